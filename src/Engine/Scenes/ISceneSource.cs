@@ -1,0 +1,11 @@
+namespace Tundra.Engine.Scenes;
+
+/// <summary>Builds the objects of a scene by name (from content files in the game, from code in tests).</summary>
+public interface ISceneSource
+{
+    /// <summary>True when a scene of this name can be built.</summary>
+    bool Has(string name);
+
+    /// <summary>Makes the scene's objects in <paramref name="world"/>. Throws <see cref="Content.ContentException"/> for bad content.</summary>
+    void Build(string name, World world);
+}

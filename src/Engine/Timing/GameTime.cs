@@ -1,0 +1,91 @@
+namespace Tundra.Engine.Timing;
+
+/// <summary>
+/// The world's clocks: game time (scaled by <see cref="TimeScale"/>), real time (unscaled) and the fixed step.
+/// </summary>
+public sealed class GameTime
+{
+    /// <summary>Length of one fixed step in game seconds.</summary>
+    public const float FixedStep = 0.02f;
+
+    /// <summary>The most game time one frame may advance, and so the most fixed-step catch-up in one frame.</summary>
+    public const float MaxFrameStep = 0.1f;
+
+    private float _timeScale = 1f;
+    private float _frameDelta;
+
+    /// <summary>Game seconds since the world started; stands still while the time scale is 0.</summary>
+    public float Time { get; private set; }
+
+    /// <summary>Game seconds of this frame, or <see cref="FixedStep"/> while a fixed step runs.</summary>
+    public float DeltaTime => InFixedStep ? FixedStep : _frameDelta;
+
+    /// <summary>Real seconds since the world started.</summary>
+    public float UnscaledTime { get; private set; }
+
+    /// <summary>Real seconds of this frame.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Game time at the current or last fixed step.</summary>
+    public float FixedTime { get; private set; }
+
+    /// <summary>The frame number, counting from 1 at the first tick.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>The number of fixed steps run so far.</summary>
+    public long FixedStepCount { get; private set; }
+
+    /// <summary>True while fixed-step hooks run.</summary>
+    public bool InFixedStep { get; private set; }
+
+    /// <summary>The global time scale: 1 is normal speed, 0 pauses game time. Never negative.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+    }
+
+    private float _accumulator;
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (!float.IsFinite(realDelta) || realDelta < 0f)
+        {
+            realDelta = 0f;
+        }
+
+        FrameCount++;
+        UnscaledDeltaTime = realDelta;
+        UnscaledTime += realDelta;
+        _frameDelta = Math.Min(realDelta, MaxFrameStep) * _timeScale;
+        Time += _frameDelta;
+        _accumulator += _frameDelta;
+    }
+
+    /// <summary>Takes one fixed step from the accumulated game time if a whole one is there, at most a frame's worth.</summary>
+    internal bool TryBeginFixedStep(int stepsSoFar)
+    {
+        // A small tolerance keeps 0.1 s from yielding four steps and a leftover of 0.0199999.
+        if (_accumulator + 1e-6f < FixedStep)
+        {
+            return false;
+        }
+
+        if (stepsSoFar >= MaxStepsPerFrame)
+        {
+            // Drop the backlog rather than spiral: the game slows down instead of freezing.
+            _accumulator %= FixedStep;
+            return false;
+        }
+
+        _accumulator = Math.Max(0f, _accumulator - FixedStep);
+        FixedTime += FixedStep;
+        FixedStepCount++;
+        InFixedStep = true;
+        return true;
+    }
+
+    private const int MaxStepsPerFrame = 5;
+
+    internal void EndFixedStep() => InFixedStep = false;
+}

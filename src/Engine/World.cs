@@ -1,0 +1,301 @@
+using System.Collections.Concurrent;
+using Tundra.Engine.Input;
+using Tundra.Engine.Logging;
+using Tundra.Engine.Objects;
+using Tundra.Engine.Routines;
+using Tundra.Engine.Scenes;
+using Tundra.Engine.Services;
+using Tundra.Engine.Timing;
+
+namespace Tundra.Engine;
+
+/// <summary>
+/// The engine: the object tree, its clocks, routines, scenes and services, advanced one frame per <see cref="Tick"/>.
+/// Everything runs on the thread that calls <see cref="Tick"/>; only <see cref="Post"/> may be called from others.
+/// </summary>
+public sealed partial class World
+{
+    private readonly List<SceneObject> _roots = [];
+    private readonly HookList _frameHooks = new();
+    private readonly HookList _fixedHooks = new();
+    private readonly HookList _lateHooks = new();
+    private readonly List<Component> _startQueue = [];
+    private readonly List<SceneObject> _destroyQueue = [];
+    private readonly List<(SceneObject Target, float DueAt)> _timedDestroys = [];
+    private readonly List<Component> _componentDestroyQueue = [];
+    private readonly ConcurrentQueue<Action> _posted = new();
+    private readonly List<IWorldStepper>[] _steppers = [[], [], [], []];
+
+    /// <summary>Makes an empty world with the system clock and a random seed unless given.</summary>
+    public World(IWallClock? clock = null, IRandomSource? random = null)
+    {
+        Time = new GameTime();
+        Routines = new RoutineScheduler(Time);
+        Scenes = new SceneLoader(this);
+        Clock = clock ?? new SystemWallClock();
+        Random = random ?? new SeededRandom(Environment.TickCount);
+    }
+
+    /// <summary>Game time, real time, the fixed step and the time scale.</summary>
+    public GameTime Time { get; }
+
+    /// <summary>Routines and delayed calls.</summary>
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>The build list and scene switching.</summary>
+    public SceneLoader Scenes { get; }
+
+    /// <summary>Engine services by type.</summary>
+    public ServiceTable Services { get; } = new();
+
+    /// <summary>Keyboard and pointer state for this frame.</summary>
+    public InputState Input { get; } = new();
+
+    /// <summary>The local date and time.</summary>
+    public IWallClock Clock { get; set; }
+
+    /// <summary>Uniform random numbers.</summary>
+    public IRandomSource Random { get; set; }
+
+    /// <summary>The root objects in order.</summary>
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Objects alive (made and not yet destroyed).</summary>
+    public int ObjectCount { get; private set; }
+
+    /// <summary>Set when the current scene's content failed to load: the message to show instead of the scene.</summary>
+    public string? ContentFailure { get; internal set; }
+
+    /// <summary>Raised when an object is destroyed (after its components' destroyed hooks).</summary>
+    public event Action<SceneObject>? ObjectDestroyed;
+
+    /// <summary>Makes an object under <paramref name="parent"/> (or at the root).</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null, bool active = true)
+    {
+        var obj = new SceneObject(this, name);
+        ObjectCount++;
+        if (!active)
+        {
+            obj.SetActive(false);
+        }
+
+        if (parent is null)
+        {
+            _roots.Add(obj);
+            obj.ActiveInTree = active;
+            obj.WasCreated = active;
+        }
+        else
+        {
+            obj.SetParent(parent, keepWorldPlacement: false);
+        }
+
+        return obj;
+    }
+
+    /// <summary>Keeps a root object (moved to the root if need be) alive across scene loads.</summary>
+    public void Keep(SceneObject obj)
+    {
+        if (obj.Parent is not null)
+        {
+            obj.SetParent(null);
+        }
+
+        obj.KeptAcrossScenes = true;
+    }
+
+    /// <summary>Destroys <paramref name="obj"/> and its subtree at the end of this frame, or after a delay in game time.</summary>
+    public void Destroy(SceneObject obj, float delaySeconds = 0f)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        if (delaySeconds > 0f)
+        {
+            _timedDestroys.Add((obj, Time.Time + delaySeconds));
+        }
+        else
+        {
+            _destroyQueue.Add(obj);
+        }
+    }
+
+    /// <summary>Destroys one component at the end of this frame.</summary>
+    public void DestroyComponent(Component component)
+    {
+        if (!component.IsDestroyed)
+        {
+            _componentDestroyQueue.Add(component);
+        }
+    }
+
+    /// <summary>Runs <paramref name="action"/> on the world's thread at the start of the next tick. Safe from any thread.</summary>
+    public void Post(Action action) => _posted.Enqueue(action);
+
+    /// <summary>Adds an engine service's turn at <paramref name="phase"/>, after those added before it.</summary>
+    public void AddStepper(WorldPhase phase, IWorldStepper stepper) => _steppers[(int)phase].Add(stepper);
+
+    /// <summary>Removes a service's turn.</summary>
+    public void RemoveStepper(WorldPhase phase, IWorldStepper stepper) => _steppers[(int)phase].Remove(stepper);
+
+    /// <summary>
+    /// Advances one frame of <paramref name="realDelta"/> real seconds:
+    /// posted actions (host callbacks); started hooks of components live since the last frame; fixed steps
+    /// (<see cref="WorldPhase.FixedStep"/> services, fixed-step hooks, fixed-step waits); <see cref="WorldPhase.BeforeFrame"/>
+    /// services; per-frame hooks; routines and delayed calls; <see cref="WorldPhase.AfterRoutines"/> services (tweens);
+    /// late hooks; <see cref="WorldPhase.AfterLateFrame"/> services; end-of-frame waits; destructions; a pending scene switch.
+    /// </summary>
+    public void Tick(float realDelta)
+    {
+        Time.BeginFrame(realDelta);
+        RunPosted();
+        RunStarts();
+
+        for (int steps = 0; Time.TryBeginFixedStep(steps); steps++)
+        {
+            RunSteppers(WorldPhase.FixedStep);
+            RunHooks(_fixedHooks, HookSet.FixedStep);
+            Routines.RunFixedStep();
+            Time.EndFixedStep();
+        }
+
+        RunSteppers(WorldPhase.BeforeFrame);
+        RunHooks(_frameHooks, HookSet.Frame);
+        Routines.RunFrame();
+        RunSteppers(WorldPhase.AfterRoutines);
+        RunHooks(_lateHooks, HookSet.LateFrame);
+        RunSteppers(WorldPhase.AfterLateFrame);
+        Routines.RunEndOfFrame();
+        RunDestructions();
+        Scenes.SwitchIfPending();
+    }
+
+    private void RunPosted()
+    {
+        int count = _posted.Count;
+        for (int i = 0; i < count && _posted.TryDequeue(out var action); i++)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Log.Error("A posted action failed.", e);
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        int count = _startQueue.Count;
+        if (count == 0)
+        {
+            return;
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            var component = _startQueue[i];
+            component.StartQueued = false;
+            if (!component.IsLive || component.IsStarted)
+            {
+                continue;
+            }
+
+            component.IsStarted = true;
+            Call(component, HookSet.None, static c => c.OnStarted());
+            if (component.IsLive)
+            {
+                JoinHooks(component);
+            }
+        }
+
+        _startQueue.RemoveRange(0, count);
+    }
+
+    private void RunSteppers(WorldPhase phase)
+    {
+        var list = _steppers[(int)phase];
+        for (int i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].Step(this);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Engine service {list[i].GetType().Name} failed at {phase}.", e);
+            }
+        }
+    }
+
+    private static void RunHooks(HookList list, HookSet hook)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var component = list[i];
+            if (component is null || !component.IsLive)
+            {
+                continue;
+            }
+
+            try
+            {
+                switch (hook)
+                {
+                    case HookSet.Frame: component.OnFrame(); break;
+                    case HookSet.FixedStep: component.OnFixedStep(); break;
+                    default: component.OnLateFrame(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{component.GetType().Name} on '{component.Owner.PathName}' failed in {hook}.", e);
+            }
+        }
+
+        list.Sweep(hook);
+    }
+
+    private static void Call(Component component, HookSet hook, Action<Component> call)
+    {
+        try
+        {
+            call(component);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{component.GetType().Name} on '{component.Owner.PathName}' failed in a hook{(hook == HookSet.None ? "" : " " + hook)}.", e);
+        }
+    }
+
+    private void JoinHooks(Component component)
+    {
+        var hooks = component.Hooks;
+        if ((hooks & HookSet.Frame) != 0 && component.GetSlot(HookSet.Frame) < 0)
+        {
+            _frameHooks.Add(component, HookSet.Frame);
+        }
+
+        if ((hooks & HookSet.FixedStep) != 0 && component.GetSlot(HookSet.FixedStep) < 0)
+        {
+            _fixedHooks.Add(component, HookSet.FixedStep);
+        }
+
+        if ((hooks & HookSet.LateFrame) != 0 && component.GetSlot(HookSet.LateFrame) < 0)
+        {
+            _lateHooks.Add(component, HookSet.LateFrame);
+        }
+    }
+
+    private void LeaveHooks(Component component)
+    {
+        _frameHooks.Remove(component, HookSet.Frame);
+        _fixedHooks.Remove(component, HookSet.FixedStep);
+        _lateHooks.Remove(component, HookSet.LateFrame);
+    }
+}
