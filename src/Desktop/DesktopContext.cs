@@ -1,0 +1,46 @@
+using Tundra.Engine;
+
+namespace Tundra.Desktop;
+
+/// <summary>What every desktop module shares: the world, the options, the folders and the window's size.</summary>
+public sealed class DesktopContext
+{
+    /// <summary>The engine world.</summary>
+    public required World World { get; init; }
+
+    /// <summary>The command line's options.</summary>
+    public required DesktopOptions Options { get; init; }
+
+    /// <summary>True when a real window exists (false for headless runs).</summary>
+    public required bool HasWindow { get; init; }
+
+    /// <summary>The content folder (holding Scenes/, Resources/, Fonts/).</summary>
+    public required string AssetsFolder { get; init; }
+
+    /// <summary>Saves and screenshots.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>Logs.</summary>
+    public required string StateFolder { get; init; }
+
+    /// <summary>Render width in pixels this frame (framebuffer size, so high-DPI screens lay out right).</summary>
+    public int RenderWidth { get; set; }
+
+    /// <summary>Render height in pixels this frame.</summary>
+    public int RenderHeight { get; set; }
+
+    /// <summary>Milliseconds of the last frame spent in the world's tick.</summary>
+    public double LogicMilliseconds { get; set; }
+
+    /// <summary>Milliseconds of the last frame spent drawing.</summary>
+    public double DrawMilliseconds { get; set; }
+
+    /// <summary>Bytes allocated on this thread during the last frame.</summary>
+    public long AllocatedBytes { get; set; }
+
+    /// <summary>Set by any module to end the run after this frame (window close, exit request, script end).</summary>
+    public bool QuitRequested { get; set; }
+
+    /// <summary>Exit code to end with.</summary>
+    public int ExitCode { get; set; }
+}
