@@ -32,6 +32,8 @@ internal static class StoreFileFormat
     /// <summary>The only version this code writes and reads.</summary>
     public const byte Version = 1;
 
+    private const int MinEntrySize = 1 + 4 + 2 + 4;
+
     private static ReadOnlySpan<byte> Magic => "TKVS"u8;
 
     /// <summary>Serialises the entries into a complete file image.</summary>
@@ -119,8 +121,9 @@ internal static class StoreFileFormat
         }
 
         int count = BinaryPrimitives.ReadInt32LittleEndian(body[5..]);
-        // Every entry takes at least 13 bytes, which bounds a sane count before allocating anything.
-        if (count < 0 || count > (body.Length - HeaderSize) / 13)
+        // Every entry takes at least 11 bytes (kind, key length, a one-letter key, a four-byte value or text length),
+        // which bounds a sane count before allocating anything.
+        if (count < 0 || count > (body.Length - HeaderSize) / MinEntrySize)
         {
             return $"impossible entry count {count}";
         }
