@@ -1,0 +1,118 @@
+using System.Numerics;
+using Tundra.Engine.Objects;
+
+namespace Tundra.Engine.Rendering;
+
+/// <summary>
+/// Draws one unit <see cref="Rendering.Shape"/> on its object, in a flat material colour lit by the scene's sun. Composite
+/// models are object trees with one renderer per part (see <see cref="ShapeModel"/>).
+/// </summary>
+/// <remarks>
+/// Each frame, after the late hooks, the engine tests the renderer's bounds against every live camera and raises
+/// <see cref="BecameVisible"/> / <see cref="BecameInvisible"/> (and the <see cref="IVisibilityListener"/> components on the
+/// same object) when the renderer goes from seen by no camera to seen by one, and back. A hidden or disabled renderer is
+/// seen by none.
+/// </remarks>
+public sealed class ShapeRenderer : Component
+{
+    private RenderRegistry? _registry;
+
+    /// <summary>Which unit mesh to draw.</summary>
+    public Shape Shape { get; set; } = Shape.Box;
+
+    /// <summary>The material colour; game code reads and sets it. Opacity below 1 draws the shape see-through.</summary>
+    public Rgba Color { get; set; } = new(0.92f, 0.92f, 0.92f);
+
+    /// <summary>Drawn at full colour, ignoring the sun, shade and shadows (lamps, glowing pickups). Fog still applies.</summary>
+    public bool Emissive { get; set; }
+
+    /// <summary>Whether it is drawn at all; an invisible renderer is never seen by a camera.</summary>
+    public bool Visible { get; set; } = true;
+
+    /// <summary>Whether it casts a shadow from the sun.</summary>
+    public bool CastsShadow { get; set; } = true;
+
+    /// <summary>True while at least one camera saw the renderer at the last visibility check.</summary>
+    public bool IsVisible { get; internal set; }
+
+    /// <summary>Raised when the renderer comes into view of a camera after being seen by none.</summary>
+    public event Action<ShapeRenderer, ViewCamera>? BecameVisible;
+
+    /// <summary>Raised when no camera sees the renderer any more.</summary>
+    public event Action<ShapeRenderer, ViewCamera>? BecameInvisible;
+
+    /// <summary>The camera that saw it at the last visibility check (the first one, if several did).</summary>
+    public ViewCamera? SeenBy { get; internal set; }
+
+    /// <summary>True when the renderer would be drawn now: live and <see cref="Visible"/>.</summary>
+    public bool IsDrawn => IsLive && Visible;
+
+    /// <summary>The world-space box around the shape.</summary>
+    public RenderBounds Bounds
+    {
+        get
+        {
+            var placed = Owner.LocalToWorld;
+            if (Shape == Shape.Plane)
+            {
+                // A plane is flat; keep a sliver of its local height so it is never culled edge-on.
+                placed.M21 *= 0.02f;
+                placed.M22 *= 0.02f;
+                placed.M23 *= 0.02f;
+            }
+
+            return RenderBounds.OfUnitBox(placed);
+        }
+    }
+
+    internal int RegistrySlot { get; set; } = -1;
+
+    /// <inheritdoc />
+    protected internal override void OnEnabled()
+    {
+        _registry = RenderRegistry.Of(World);
+        _registry.AddRenderer(this);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnDisabled()
+    {
+        _registry?.RemoveRenderer(this);
+        if (IsVisible)
+        {
+            var camera = SeenBy;
+            IsVisible = false;
+            SeenBy = null;
+            if (camera is not null)
+            {
+                RaiseInvisible(camera);
+            }
+        }
+    }
+
+    internal void RaiseVisible(ViewCamera camera)
+    {
+        BecameVisible?.Invoke(this, camera);
+        var components = Owner.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IVisibilityListener listener && !components[i].IsDestroyed)
+            {
+                listener.OnBecameVisible(this, camera);
+            }
+        }
+    }
+
+    internal void RaiseInvisible(ViewCamera camera)
+    {
+        BecameInvisible?.Invoke(this, camera);
+        var components = Owner.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IVisibilityListener listener && !components[i].IsDestroyed)
+            {
+                listener.OnBecameInvisible(this, camera);
+            }
+        }
+    }
+}

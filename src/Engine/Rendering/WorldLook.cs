@@ -1,0 +1,47 @@
+using Tundra.Engine.Objects;
+
+namespace Tundra.Engine.Rendering;
+
+/// <summary>
+/// The look of a scene's air and light: sky gradient, hemisphere ambient light and distance fog. One per scene; the first
+/// live one counts, and without one the renderer uses these defaults (a bright, soft daytime look).
+/// </summary>
+public sealed class WorldLook : Component
+{
+    /// <summary>Sky colour straight up.</summary>
+    public Rgba SkyTop { get; set; } = new(0.36f, 0.62f, 0.95f);
+
+    /// <summary>Sky colour at the horizon (and below it).</summary>
+    public Rgba SkyHorizon { get; set; } = new(0.80f, 0.91f, 0.98f);
+
+    /// <summary>Ambient light from above (surfaces facing up).</summary>
+    public Rgba AmbientSky { get; set; } = new(0.62f, 0.70f, 0.82f);
+
+    /// <summary>Ambient light from below (surfaces facing down), bounced off the ground.</summary>
+    public Rgba AmbientGround { get; set; } = new(0.42f, 0.38f, 0.36f);
+
+    /// <summary>Whether distant things fade into <see cref="FogColor"/>.</summary>
+    public bool FogEnabled { get; set; } = true;
+
+    /// <summary>Fog colour; usually the horizon colour so far ground melts into the sky.</summary>
+    public Rgba FogColor { get; set; } = new(0.80f, 0.91f, 0.98f);
+
+    /// <summary>Distance from the camera where fog begins.</summary>
+    public float FogStart { get; set; } = 40f;
+
+    /// <summary>Distance from the camera where fog is complete.</summary>
+    public float FogEnd { get; set; } = 160f;
+
+    /// <summary>The live look of <paramref name="world"/>, or null.</summary>
+    public static WorldLook? Active(World world)
+    {
+        var looks = RenderRegistry.Of(world).Looks;
+        return looks.Count > 0 ? looks[0] : null;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnabled() => RenderRegistry.Of(World).LookList.Add(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisabled() => RenderRegistry.Of(World).LookList.Remove(this);
+}
