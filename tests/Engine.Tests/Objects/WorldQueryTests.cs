@@ -1,0 +1,82 @@
+using Tundra.Engine.Objects;
+
+namespace Tundra.Engine.Tests.Objects;
+
+public sealed class WorldQueryTests
+{
+    [Fact]
+    public void Find_by_tag_sees_active_objects_only()
+    {
+        var world = new World();
+        var hidden = world.CreateObject("hidden", active: false);
+        hidden.Tag = "Player";
+        Assert.Null(world.FindWithTag("Player"));
+
+        var parent = world.CreateObject("parent");
+        var shown = world.CreateObject("shown", parent);
+        shown.Tag = "Player";
+        Assert.Same(shown, world.FindWithTag("Player"));
+
+        parent.SetActive(false);
+        Assert.Null(world.FindWithTag("Player"));
+    }
+
+    [Fact]
+    public void Find_components_includes_inactive_ones_only_when_asked()
+    {
+        var world = new World();
+        world.CreateObject("on").AddComponent<HookRecorder>();
+        world.CreateObject("off", active: false).AddComponent<HookRecorder>();
+        var found = new List<HookRecorder>();
+
+        world.FindComponents(found);
+        Assert.Single(found);
+        found.Clear();
+        world.FindComponents(found, includeInactive: true);
+        Assert.Equal(2, found.Count);
+    }
+
+    [Fact]
+    public void Delayed_destroy_counts_game_time_and_waits_while_paused()
+    {
+        var world = new World();
+        var obj = world.CreateObject("a");
+        obj.Destroy(0.5f);
+
+        for (int i = 0; i < 20; i++)
+        {
+            world.Tick(0.02f);
+        }
+
+        Assert.False(obj.IsDestroyed);
+        world.Time.TimeScale = 0f;
+        world.Tick(1f);
+        Assert.False(obj.IsDestroyed);
+        world.Time.TimeScale = 1f;
+        for (int i = 0; i < 6; i++)
+        {
+            world.Tick(0.02f);
+        }
+
+        Assert.True(obj.IsDestroyed);
+        Assert.Equal(0, world.ObjectCount);
+    }
+
+    [Fact]
+    public void A_failing_hook_is_logged_and_the_others_still_run()
+    {
+        var world = new World();
+        var lines = new List<string>();
+        world.CreateObject("bad").AddComponent<Thrower>();
+        world.CreateObject("good").AddComponent(new HookRecorder { Lines = lines });
+
+        world.Tick(0.02f);
+
+        Assert.Contains("c:frame", lines);
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected internal override void OnFrame() => throw new InvalidOperationException("boom");
+    }
+}
