@@ -40,7 +40,7 @@ EXTRA_RANGES = [
     (0xFF01, 0xFF5E),
     (0xFFE0, 0xFFE6),
 ]
-EXTRA_CHARS = "×÷•…※℃№←↑→↓√∞≈≠≤≥■□▲△▼▽◆◇○◎●★☆♪♥✓✔✕✖"
+EXTRA_CHARS = "×÷•…※℃№←↑→↓√∞≈≠≤≥■□▲△▼▽◆◇○◎●★☆♪♥✓"
 
 
 def decode_escapes(body):
