@@ -1,3 +1,4 @@
+using Tundra.Desktop.Input;
 using Tundra.Engine;
 
 namespace Tundra.Desktop;
@@ -43,4 +44,29 @@ public sealed class DesktopContext
 
     /// <summary>Exit code to end with.</summary>
     public int ExitCode { get; set; }
+
+    /// <summary>Input a play script injects; when set, the input module feeds this instead of the window's input.</summary>
+    public ScriptInput? ScriptedInput { get; set; }
+
+    /// <summary>Frames run so far.</summary>
+    public long FrameIndex { get; set; }
+
+    /// <summary>Screenshots asked for and not yet written (window only; the loop writes them after the next draw).</summary>
+    internal Queue<string> ScreenshotRequests { get; } = new();
+
+    /// <summary>
+    /// Asks for a PNG of the next drawn frame at <paramref name="path"/> (relative paths are against the current directory).
+    /// Without a window nothing is drawn, so the request is logged and dropped.
+    /// </summary>
+    public void RequestScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        if (!HasWindow)
+        {
+            Tundra.Engine.Logging.Log.Info($"Screenshot '{path}' skipped: there is no window in a headless run.");
+            return;
+        }
+
+        ScreenshotRequests.Enqueue(Path.GetFullPath(path));
+    }
 }

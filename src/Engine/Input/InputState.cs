@@ -13,8 +13,22 @@ public sealed class InputState
     private readonly bool[] _previousKeys = new bool[_keyCount];
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _previousButtons = new bool[3];
+    private readonly Touch[] _touches = new Touch[MaxTouches * 2];
+    private readonly TouchContact[] _contacts = new TouchContact[MaxTouches];
+    private readonly GamepadState[] _gamepads = [new(), new(), new(), new()];
     private Vector2 _previousPointer;
     private bool _pointerSeen;
+    private int _touchCount;
+    private int _contactCount;
+
+    /// <summary>The most fingers tracked at once; further contacts are ignored.</summary>
+    public const int MaxTouches = 10;
+
+    /// <summary>How many gamepad slots there are.</summary>
+    public const int MaxGamepads = 4;
+
+    /// <summary>Stick deflection below this counts as centred for the named axes.</summary>
+    public const float StickDeadZone = 0.2f;
 
     /// <summary>Pointer position in window pixels (origin top left, y down).</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -33,6 +47,122 @@ public sealed class InputState
         _previousPointer = PointerPosition;
         PointerDelta = Vector2.Zero;
         Scroll = 0f;
+        for (int i = 0; i < _gamepads.Length; i++)
+        {
+            _gamepads[i].BeginFrame();
+        }
+    }
+
+    /// <summary>The device language, "zh" or "en"; set by the backend at startup (from the system or the command line).</summary>
+    public string Language { get; set; } = DeviceLanguage.English;
+
+    /// <summary>
+    /// When true (the default) and the device reports no finger, a held left mouse button acts as finger 0 at the
+    /// pointer, so touch controls work with a mouse.
+    /// </summary>
+    public bool MouseActsAsTouch { get; set; } = true;
+
+    /// <summary>Fingers this frame, including those that ended or were cancelled this frame.</summary>
+    public int TouchCount => _touchCount;
+
+    /// <summary>The finger at <paramref name="index"/> (0 to <see cref="TouchCount"/> - 1) this frame.</summary>
+    public Touch GetTouch(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _touchCount);
+        return _touches[index];
+    }
+
+    /// <summary>
+    /// Sets the fingers down right now, once per frame after the pointer and buttons: new ids begin, known ids move or
+    /// stay, ids no longer present end. With no contacts the mouse may stand in (see <see cref="MouseActsAsTouch"/>).
+    /// </summary>
+    public void SetTouches(ReadOnlySpan<TouchContact> contacts)
+    {
+        Span<TouchContact> now = stackalloc TouchContact[MaxTouches];
+        int nowCount = 0;
+        if (contacts.IsEmpty)
+        {
+            if (MouseActsAsTouch && IsDown(PointerButton.Left))
+            {
+                now[nowCount++] = new TouchContact(0, PointerPosition);
+            }
+        }
+        else
+        {
+            for (int i = 0; i < contacts.Length && nowCount < MaxTouches; i++)
+            {
+                if (IndexOfContact(now[..nowCount], contacts[i].FingerId) < 0)
+                {
+                    now[nowCount++] = contacts[i];
+                }
+            }
+        }
+
+        _touchCount = 0;
+        var last = _contacts.AsSpan(0, _contactCount);
+        for (int i = 0; i < nowCount; i++)
+        {
+            var contact = now[i];
+            int before = IndexOfContact(last, contact.FingerId);
+            if (before < 0)
+            {
+                _touches[_touchCount++] = new Touch(contact.FingerId, contact.Position, Vector2.Zero, TouchPhase.Began);
+            }
+            else
+            {
+                var delta = contact.Position - last[before].Position;
+                var phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+                _touches[_touchCount++] = new Touch(contact.FingerId, contact.Position, delta, phase);
+            }
+        }
+
+        for (int i = 0; i < last.Length; i++)
+        {
+            if (IndexOfContact(now[..nowCount], last[i].FingerId) < 0)
+            {
+                _touches[_touchCount++] = new Touch(last[i].FingerId, last[i].Position, Vector2.Zero, TouchPhase.Ended);
+            }
+        }
+
+        now[..nowCount].CopyTo(_contacts);
+        _contactCount = nowCount;
+    }
+
+    /// <summary>Cancels every finger down (the window lost focus): each is reported once as <see cref="TouchPhase.Canceled"/>.</summary>
+    public void CancelTouches()
+    {
+        _touchCount = 0;
+        for (int i = 0; i < _contactCount; i++)
+        {
+            _touches[_touchCount++] = new Touch(_contacts[i].FingerId, _contacts[i].Position, Vector2.Zero, TouchPhase.Canceled);
+        }
+
+        _contactCount = 0;
+    }
+
+    /// <summary>The gamepad slot <paramref name="index"/> (0 to <see cref="MaxGamepads"/> - 1), connected or not.</summary>
+    public GamepadState GetGamepad(int index) => _gamepads[index];
+
+    /// <summary>Releases every key, button and finger (focus lost, or a script takes over the input).</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(_keys);
+        Array.Clear(_buttons);
+        CancelTouches();
+    }
+
+    private static int IndexOfContact(ReadOnlySpan<TouchContact> contacts, int fingerId)
+    {
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            if (contacts[i].FingerId == fingerId)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>Sets whether <paramref name="key"/> is held.</summary>
@@ -77,15 +207,20 @@ public sealed class InputState
 
     /// <summary>
     /// A named axis: "Mouse X" and "Mouse Y" (pointer movement this frame, y up, in hundredths of the window height),
-    /// "Mouse ScrollWheel" (wheel movement), "Horizontal" and "Vertical" (arrow keys and WASD, -1 to 1). Unknown names give 0.
+    /// "Mouse ScrollWheel" (wheel movement), "Horizontal" and "Vertical" (arrow keys and WASD, -1 to 1, up positive; the
+    /// first connected gamepad's left stick or direction pad when pushed further). Unknown names give 0.
     /// </summary>
     public float GetAxis(string name) => name switch
     {
         "Mouse X" => PointerDelta.X * AxisScale,
         "Mouse Y" => -PointerDelta.Y * AxisScale,
         "Mouse ScrollWheel" => Scroll * 0.1f,
-        "Horizontal" => Pair(Key.Right, Key.D) - Pair(Key.Left, Key.A),
-        "Vertical" => Pair(Key.Up, Key.W) - Pair(Key.Down, Key.S),
+        "Horizontal" => Stronger(
+            Pair(Key.Right, Key.D) - Pair(Key.Left, Key.A),
+            PadAxis(GamepadAxis.LeftX, GamepadButton.DPadRight, GamepadButton.DPadLeft, 1f)),
+        "Vertical" => Stronger(
+            Pair(Key.Up, Key.W) - Pair(Key.Down, Key.S),
+            PadAxis(GamepadAxis.LeftY, GamepadButton.DPadUp, GamepadButton.DPadDown, -1f)),
         _ => 0f,
     };
 
@@ -93,4 +228,25 @@ public sealed class InputState
     public float AxisScale { get; set; } = 0.1f;
 
     private float Pair(Key a, Key b) => IsDown(a) || IsDown(b) ? 1f : 0f;
+
+    private static float Stronger(float a, float b) => Math.Abs(b) > Math.Abs(a) ? b : a;
+
+    // The first connected pad; the stick's y runs down, so the vertical axis flips it.
+    private float PadAxis(GamepadAxis axis, GamepadButton positive, GamepadButton negative, float sign)
+    {
+        for (int i = 0; i < _gamepads.Length; i++)
+        {
+            var pad = _gamepads[i];
+            if (!pad.Connected)
+            {
+                continue;
+            }
+
+            float pads = (pad.IsDown(positive) ? 1f : 0f) - (pad.IsDown(negative) ? 1f : 0f);
+            float stick = pad.GetAxis(axis) * sign;
+            return Stronger(Math.Abs(stick) < StickDeadZone ? 0f : stick, pads);
+        }
+
+        return 0f;
+    }
 }

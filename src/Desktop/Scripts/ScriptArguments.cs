@@ -1,0 +1,107 @@
+using System.Globalization;
+
+namespace Tundra.Desktop.Scripts;
+
+/// <summary>
+/// The words after a command's name on one line (quotes removed), with readers that throw
+/// <see cref="ScriptSyntaxException"/> naming the command when a word is missing or malformed.
+/// </summary>
+public sealed class ScriptArguments
+{
+    private readonly string[] _words;
+
+    /// <summary>Wraps the words of one line.</summary>
+    public ScriptArguments(string command, IReadOnlyList<string> words)
+    {
+        Command = command;
+        _words = [.. words];
+    }
+
+    /// <summary>The command's name, for messages.</summary>
+    public string Command { get; }
+
+    /// <summary>How many words there are.</summary>
+    public int Count => _words.Length;
+
+    /// <summary>The word at <paramref name="index"/>.</summary>
+    public string this[int index] => Text(index, "argument");
+
+    /// <summary>Fails unless there are exactly <paramref name="count"/> words; <paramref name="usage"/> shows the form.</summary>
+    public void ExpectCount(int count, string usage)
+    {
+        if (_words.Length != count)
+        {
+            throw new ScriptSyntaxException(
+                $"{Command} takes {count} argument{(count == 1 ? "" : "s")} ({usage}), found {_words.Length}");
+        }
+    }
+
+    /// <summary>Fails unless there are between <paramref name="min"/> and <paramref name="max"/> words.</summary>
+    public void ExpectCount(int min, int max, string usage)
+    {
+        if (_words.Length < min || _words.Length > max)
+        {
+            throw new ScriptSyntaxException($"{Command} takes {min} to {max} arguments ({usage}), found {_words.Length}");
+        }
+    }
+
+    /// <summary>The word at <paramref name="index"/>; <paramref name="what"/> names it when missing.</summary>
+    public string Text(int index, string what)
+    {
+        if (index < 0 || index >= _words.Length)
+        {
+            throw new ScriptSyntaxException($"{Command} is missing its {what}");
+        }
+
+        return _words[index];
+    }
+
+    /// <summary>The word at <paramref name="index"/> as a whole number of at least <paramref name="min"/>.</summary>
+    public int Int(int index, string what, int min = int.MinValue)
+    {
+        string word = Text(index, what);
+        if (!int.TryParse(word, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+        {
+            throw new ScriptSyntaxException($"{Command}: {what} must be a whole number, found '{word}'");
+        }
+
+        if (value < min)
+        {
+            throw new ScriptSyntaxException($"{Command}: {what} must be at least {min}, found {value}");
+        }
+
+        return value;
+    }
+
+    /// <summary>The word at <paramref name="index"/> as a finite number of at least <paramref name="min"/>.</summary>
+    public double Number(int index, string what, double min = double.MinValue)
+    {
+        string word = Text(index, what);
+        if (!double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !double.IsFinite(value))
+        {
+            throw new ScriptSyntaxException($"{Command}: {what} must be a number, found '{word}'");
+        }
+
+        if (value < min)
+        {
+            throw new ScriptSyntaxException($"{Command}: {what} must be at least {min.ToString(CultureInfo.InvariantCulture)}, found {word}");
+        }
+
+        return value;
+    }
+
+    /// <summary>The word at <paramref name="index"/>, which must be one of <paramref name="choices"/> (compared ignoring case).</summary>
+    public string Choice(int index, string what, params string[] choices)
+    {
+        string word = Text(index, what);
+        foreach (string choice in choices)
+        {
+            if (string.Equals(choice, word, StringComparison.OrdinalIgnoreCase))
+            {
+                return choice;
+            }
+        }
+
+        throw new ScriptSyntaxException($"{Command}: {what} must be {string.Join(" or ", choices)}, found '{word}'");
+    }
+}

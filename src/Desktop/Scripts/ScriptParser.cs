@@ -1,0 +1,139 @@
+using System.Reflection;
+
+namespace Tundra.Desktop.Scripts;
+
+/// <summary>
+/// Reads play scripts: one command a line, <c>#</c> comments, quoted arguments. The commands are found by reflection:
+/// every <see cref="IScriptCommand"/> with a <see cref="ScriptCommandAttribute"/> in the given assemblies.
+/// </summary>
+public sealed class ScriptParser
+{
+    private static readonly Lazy<ScriptParser> _default = new(() => new ScriptParser([typeof(ScriptParser).Assembly]));
+    private readonly Dictionary<string, Type> _commands = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Finds the commands in <paramref name="assemblies"/>.</summary>
+    /// <exception cref="InvalidOperationException">Two commands share a name, or one cannot be made.</exception>
+    public ScriptParser(IEnumerable<Assembly> assemblies)
+    {
+        ArgumentNullException.ThrowIfNull(assemblies);
+        foreach (var assembly in assemblies)
+        {
+            foreach (var type in assembly.GetTypes())
+            {
+                var attribute = type.GetCustomAttribute<ScriptCommandAttribute>();
+                if (attribute is null || type.IsAbstract || !typeof(IScriptCommand).IsAssignableFrom(type))
+                {
+                    continue;
+                }
+
+                if (type.GetConstructor(Type.EmptyTypes) is null)
+                {
+                    throw new InvalidOperationException($"Script command {type.Name} needs a public parameterless constructor.");
+                }
+
+                string name = NormalizeName(attribute.Name);
+                if (!_commands.TryAdd(name, type))
+                {
+                    throw new InvalidOperationException($"Script commands {_commands[name].Name} and {type.Name} are both named '{name}'.");
+                }
+            }
+        }
+    }
+
+    /// <summary>The parser over this assembly's commands.</summary>
+    public static ScriptParser Default => _default.Value;
+
+    /// <summary>The registered command names.</summary>
+    public IEnumerable<string> CommandNames => _commands.Keys;
+
+    /// <summary>Reads a script file.</summary>
+    /// <exception cref="ScriptSyntaxException">A line is wrong: the message starts with <c>line N:</c>.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public PlayScript ParseFile(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+
+    /// <summary>Reads a script's text.</summary>
+    /// <exception cref="ScriptSyntaxException">A line is wrong: the message starts with <c>line N:</c>.</exception>
+    public PlayScript Parse(string text, string name = "script")
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var lines = new List<ScriptLine>();
+        string[] rows = text.ReplaceLineEndings("\n").Split('\n');
+        for (int i = 0; i < rows.Length; i++)
+        {
+            int number = i + 1;
+            try
+            {
+                var line = ParseLine(rows[i], number);
+                if (line is not null)
+                {
+                    lines.Add(line);
+                }
+            }
+            catch (ScriptSyntaxException e)
+            {
+                throw new ScriptSyntaxException($"line {number}: {e.Message}", e);
+            }
+        }
+
+        return new PlayScript(name, lines);
+    }
+
+    private ScriptLine? ParseLine(string row, int number)
+    {
+        var words = ScriptTokenizer.Split(row);
+        if (words.Count == 0)
+        {
+            return null;
+        }
+
+        // The longest name wins, so "expect scene" and "expect" could live side by side.
+        string? name = null;
+        Type? type = null;
+        int used = 0;
+        if (words.Count >= 2 && _commands.TryGetValue(words[0] + " " + words[1], out type))
+        {
+            name = words[0] + " " + words[1];
+            used = 2;
+        }
+        else if (_commands.TryGetValue(words[0], out type))
+        {
+            name = words[0];
+            used = 1;
+        }
+
+        if (type is null || name is null)
+        {
+            throw new ScriptSyntaxException(UnknownMessage(words));
+        }
+
+        var command = (IScriptCommand)Activator.CreateInstance(type)!;
+        name = NormalizeName(name).ToLowerInvariant();
+        command.Parse(new ScriptArguments(name, words.GetRange(used, words.Count - used)));
+        return new ScriptLine(number, name, command);
+    }
+
+    private string UnknownMessage(List<string> words)
+    {
+        // "expect colour ..." reads better as "unknown expectation 'colour'" when "expect ..." commands exist.
+        string prefix = words[0] + " ";
+        var family = new List<string>();
+        foreach (string known in _commands.Keys)
+        {
+            if (known.StartsWith(prefix, StringComparison.OrdinalIgnoreCase))
+            {
+                family.Add(known[prefix.Length..]);
+            }
+        }
+
+        if (family.Count > 0)
+        {
+            family.Sort(StringComparer.Ordinal);
+            string what = words.Count > 1 ? $"'{words[1]}'" : "nothing";
+            return $"{words[0]} needs one of {string.Join(", ", family)}; found {what}";
+        }
+
+        return $"unknown command '{words[0]}'";
+    }
+
+    private static string NormalizeName(string name) => string.Join(' ', name.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+}
