@@ -1,0 +1,112 @@
+using Tundra.Engine.Objects;
+using System.Numerics;
+using Tundra.Engine.Rendering;
+
+namespace Tundra.Engine.UI;
+
+/// <summary>
+/// The top of a user-interface tree, drawn over the whole screen after the world. Canvases draw in ascending
+/// <see cref="SortOrder"/> (ties in the order they were made) and the pointer meets the last drawn first.
+/// </summary>
+/// <remarks>
+/// With <see cref="UiScaleMode.ScaleWithScreen"/> the canvas is laid out at its <see cref="ReferenceResolution"/> and
+/// scaled to the screen: the scale is a blend, in log space, of the width ratio (<see cref="Match"/> 0) and the height
+/// ratio (<see cref="Match"/> 1), so a half-way match treats a screen twice as wide and half as tall as neutral.
+/// </remarks>
+public sealed class UiCanvas : Component
+{
+    private Vector2 _referenceResolution = new(1280f, 720f);
+    private float _match;
+    private int _sortOrder;
+    private UiScaleMode _scaleMode = UiScaleMode.ScaleWithScreen;
+    private float _constantScale = 1f;
+
+    /// <summary>The canvas size the layout is designed at, in canvas units.</summary>
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set => _referenceResolution = new Vector2(Math.Max(1f, value.X), Math.Max(1f, value.Y));
+    }
+
+    /// <summary>0 scales with the screen width, 1 with the height, in between a log-space blend.</summary>
+    public float Match
+    {
+        get => _match;
+        set => _match = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Canvases with a higher order draw later (on top) and are hit first.</summary>
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder != value)
+            {
+                _sortOrder = value;
+                UiSystem.Find(World)?.SortCanvases();
+            }
+        }
+    }
+
+    /// <summary>How canvas units map to screen pixels.</summary>
+    public UiScaleMode ScaleMode
+    {
+        get => _scaleMode;
+        set => _scaleMode = value;
+    }
+
+    /// <summary>Pixels per canvas unit when <see cref="ScaleMode"/> is <see cref="UiScaleMode.ConstantPixelSize"/>.</summary>
+    public float ConstantScale
+    {
+        get => _constantScale;
+        set => _constantScale = Math.Max(0.01f, value);
+    }
+
+    /// <summary>Pixels per canvas unit on the current screen.</summary>
+    public float ScaleFactor => _scaleMode == UiScaleMode.ConstantPixelSize ? _constantScale : ComputeScale(ScreenSize, _referenceResolution, _match);
+
+    /// <summary>The canvas's rectangle (added with the canvas).</summary>
+    public UiRect Rect { get; private set; } = null!;
+
+    /// <summary>Order in which canvases of equal sort order were registered.</summary>
+    internal int Serial { get; set; }
+
+    private Vector2 ScreenSize
+    {
+        get
+        {
+            var screen = ScreenInfo.Of(World);
+            return new Vector2(Math.Max(1, screen.Width), Math.Max(1, screen.Height));
+        }
+    }
+
+    /// <summary>The scale for a screen, a reference resolution and a match between width (0) and height (1).</summary>
+    public static float ComputeScale(Vector2 screen, Vector2 reference, float match)
+    {
+        var logWidth = MathF.Log(screen.X / reference.X);
+        var logHeight = MathF.Log(screen.Y / reference.Y);
+        return MathF.Exp(logWidth + ((logHeight - logWidth) * Math.Clamp(match, 0f, 1f)));
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnCreated()
+    {
+        Rect = Owner.GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>();
+        Rect.Canvas = this;
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnabled() => UiSystem.Of(World).Register(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisabled() => UiSystem.Find(World)?.Unregister(this);
+
+    /// <summary>Lays the canvas's own rectangle over the screen.</summary>
+    internal void LayoutRoot()
+    {
+        Rect ??= Owner.GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>();
+        Rect.Canvas = this;
+        Rect.LayoutAsCanvas(ScreenSize, ScaleFactor);
+    }
+}

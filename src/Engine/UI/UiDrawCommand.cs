@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Tundra.Engine.UI;
+
+/// <summary>
+/// One step of drawing the user interface, in the form a renderer wants it: the element's rectangle in its own
+/// y-down units (origin at its top-left corner, <see cref="Size"/> wide and high) and the matrix taking those units to
+/// window pixels (origin top left, y down), already turned, scaled and flipped.
+/// </summary>
+public struct UiDrawCommand
+{
+    /// <summary>What to draw.</summary>
+    public UiDrawKind Kind;
+
+    /// <summary>From the element's y-down units to window pixels.</summary>
+    public Matrix3x2 Transform;
+
+    /// <summary>The element's size in its own units.</summary>
+    public Vector2 Size;
+
+    /// <summary>The final colour: the element's colour, its transition tint and the opacity of its groups.</summary>
+    public Rgba Color;
+
+    /// <summary>The sprite's id in the <see cref="UiSpriteTable"/>, or -1.</summary>
+    public int Sprite;
+
+    /// <summary>How the sprite covers the rectangle.</summary>
+    public UiImageMode Mode;
+
+    /// <summary>Corner radius of a shape, in the element's units.</summary>
+    public float CornerRadius;
+
+    /// <summary>How much of the image is shown.</summary>
+    public UiFillMethod Fill;
+
+    /// <summary>The shown part, 0 to 1.</summary>
+    public float FillAmount;
+
+    /// <summary>Where the fill starts (see <see cref="UiFillMethod"/>).</summary>
+    public int FillOrigin;
+
+    /// <summary>Radial fills sweep clockwise.</summary>
+    public bool FillClockwise;
+
+    /// <summary>Window pixels per element unit (for slicing borders and text sharpness).</summary>
+    public float PixelScale;
+
+    /// <summary>The text element for <see cref="UiDrawKind.Text"/>.</summary>
+    public UiText? Text;
+
+    /// <summary>The clip rectangle for <see cref="UiDrawKind.PushClip"/>, in window pixels: x, y, width, height.</summary>
+    public Vector4 Clip;
+}

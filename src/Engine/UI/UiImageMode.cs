@@ -1,0 +1,11 @@
+namespace Tundra.Engine.UI;
+
+/// <summary>How a sprite covers an image's rectangle.</summary>
+public enum UiImageMode
+{
+    /// <summary>Stretched over the whole rectangle.</summary>
+    Simple,
+
+    /// <summary>Nine pieces: corners keep their size, edges and centre stretch (panels, buttons).</summary>
+    Sliced,
+}
