@@ -12,7 +12,8 @@ namespace Tundra.Engine.Text;
 /// Rules: '\n' always breaks. Latin words wrap at spaces and are split only when one word is wider
 /// than the box. CJK characters may break between any two. A line never starts with closing
 /// punctuation (，。！？ etc. and their ASCII forms): such a mark stays on the previous line even if it
-/// overhangs the box, and a line never ends with opening punctuation.
+/// overhangs the box, and a line never ends with opening punctuation. Text taller than the box overflows it
+/// (the block stays aligned as if it fitted); clip when that must not show. An empty text is one empty line.
 /// </remarks>
 public sealed class TextLayout
 {
@@ -147,8 +148,9 @@ public sealed class TextLayout
     {
         if (Rune.DecodeFromUtf16(text.AsSpan(index), out var rune, out length) != System.Buffers.OperationStatus.Done)
         {
+            // A broken surrogate pair shows as the replacement character instead of throwing.
             length = Math.Max(length, 1);
-            return text[index];
+            return Rune.ReplacementChar.Value;
         }
 
         return rune.Value;
