@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tundra.Engine.Objects;
 using Tundra.Engine.Rendering;
 using Tundra.Engine.Services;
 using Tundra.Engine.Text;
@@ -102,6 +103,27 @@ public sealed class UiSystem
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// What a press at the centre of <paramref name="target"/>'s rectangle would meet; true when that is the target
+    /// itself or something below it (so a click there reaches it), false when another element covers it or nothing is hit.
+    /// </summary>
+    public bool ProbeCenter(SceneObject target, out Vector2 screenPoint, out UiElement? hit)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var rect = target.GetComponent<UiRect>();
+        screenPoint = rect is null ? Vector2.Zero : rect.ScreenCenter;
+        hit = rect is null || !target.ActiveInTree ? null : HitTest(screenPoint);
+        for (var node = hit?.Owner; node is not null; node = node.Parent)
+        {
+            if (node == target)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Fills <paramref name="list"/> with this frame's drawing steps, canvas by canvas, in tree order.</summary>

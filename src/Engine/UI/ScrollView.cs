@@ -1,0 +1,231 @@
+using System.Numerics;
+using Tundra.Engine.Objects;
+
+namespace Tundra.Engine.UI;
+
+/// <summary>
+/// A viewport that clips a larger content rectangle and scrolls it by dragging (with a little glide after letting
+/// go) and by the wheel. The vertical position runs from 1 at the top to 0 at the bottom; the horizontal one from 0
+/// at the left to 1 at the right. The content should be a child of the viewport.
+/// </summary>
+public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
+{
+    private UiRect? _viewport;
+    private Vector2 _velocity;
+    private bool _dragging;
+
+    /// <summary>The scrolled rectangle.</summary>
+    public UiRect? Content { get; set; }
+
+    /// <summary>The visible window (clips its children); the scroll view's own rectangle unless set.</summary>
+    public UiRect Viewport
+    {
+        get => _viewport ??= Owner.GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>();
+        set => _viewport = value;
+    }
+
+    /// <summary>Scrolls up and down.</summary>
+    public bool Vertical { get; set; } = true;
+
+    /// <summary>Scrolls left and right.</summary>
+    public bool Horizontal { get; set; }
+
+    /// <summary>Keeps gliding after a drag.</summary>
+    public bool Inertia { get; set; } = true;
+
+    /// <summary>Fraction of the glide speed left after one second.</summary>
+    public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Canvas units one wheel notch scrolls.</summary>
+    public float WheelStep { get; set; } = 60f;
+
+    /// <summary>Raised after the content moved.</summary>
+    public event Action? Scrolled;
+
+    /// <summary>1 with the content's top at the viewport's top, 0 with its bottom at the viewport's bottom.</summary>
+    public float VerticalPosition
+    {
+        get
+        {
+            if (!Measure(out var view, out var content))
+            {
+                return 1f;
+            }
+
+            var range = content.W - view.W;
+            var top = content.Y + content.W;
+            var viewTop = view.Y + view.W;
+            return range <= 0f ? 1f : Math.Clamp(1f - ((top - viewTop) / range), 0f, 1f);
+        }
+
+        set => SetPosition(1, value);
+    }
+
+    /// <summary>0 with the content's left at the viewport's left, 1 with its right at the viewport's right.</summary>
+    public float HorizontalPosition
+    {
+        get
+        {
+            if (!Measure(out var view, out var content))
+            {
+                return 0f;
+            }
+
+            var range = content.Z - view.Z;
+            return range <= 0f ? 0f : Math.Clamp((view.X - content.X) / range, 0f, 1f);
+        }
+
+        set => SetPosition(0, value);
+    }
+
+    /// <summary>Moves the content by a distance in canvas units, then keeps it in bounds.</summary>
+    public void ScrollBy(Vector2 canvasUnits)
+    {
+        if (Content is null)
+        {
+            return;
+        }
+
+        var step = new Vector2(Horizontal ? canvasUnits.X : 0f, Vertical ? canvasUnits.Y : 0f);
+        if (step == Vector2.Zero)
+        {
+            return;
+        }
+
+        Content.AnchoredPosition += step;
+        Clamp();
+        Scrolled?.Invoke();
+    }
+
+    /// <inheritdoc />
+    public void OnDragStart(PointerInfo pointer)
+    {
+        _dragging = true;
+        _velocity = Vector2.Zero;
+    }
+
+    /// <inheritdoc />
+    public void OnDrag(PointerInfo pointer)
+    {
+        var step = ToCanvas(pointer.Position, pointer.Delta);
+        ScrollBy(step);
+        var dt = Time.UnscaledDeltaTime;
+        if (dt > 0f)
+        {
+            _velocity = Vector2.Lerp(_velocity, step / dt, 0.5f);
+        }
+    }
+
+    /// <inheritdoc />
+    public void OnDragEnd(PointerInfo pointer) => _dragging = false;
+
+    /// <inheritdoc />
+    public void OnWheel(PointerInfo pointer)
+    {
+        _velocity = Vector2.Zero;
+        // Wheel away from the player scrolls towards the top.
+        ScrollBy(new Vector2(0f, -pointer.Scroll * WheelStep));
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnCreated() => Viewport.ClipsChildren = true;
+
+    /// <inheritdoc />
+    protected internal override void OnFrame()
+    {
+        if (_dragging || !Inertia || _velocity == Vector2.Zero)
+        {
+            return;
+        }
+
+        var dt = Time.UnscaledDeltaTime;
+        _velocity *= MathF.Pow(DecelerationRate, dt);
+        if (_velocity.LengthSquared() < 1f)
+        {
+            _velocity = Vector2.Zero;
+            return;
+        }
+
+        ScrollBy(_velocity * dt);
+    }
+
+    private Vector2 ToCanvas(Vector2 position, Vector2 delta) => Viewport.ScreenToLocal(position) - Viewport.ScreenToLocal(position - delta);
+
+    /// <summary>Viewport and content as (left, bottom, width, height) in the viewport's pivot space.</summary>
+    private bool Measure(out Vector4 view, out Vector4 content)
+    {
+        view = default;
+        content = default;
+        if (Content is null)
+        {
+            return false;
+        }
+
+        var viewport = Viewport;
+        var viewSize = viewport.Size;
+        view = new Vector4(-viewport.Pivot.X * viewSize.X, -viewport.Pivot.Y * viewSize.Y, viewSize.X, viewSize.Y);
+        var contentSize = Content.Size;
+        var at = Content.Owner.LocalPosition;
+        content = new Vector4(at.X - (Content.Pivot.X * contentSize.X), at.Y - (Content.Pivot.Y * contentSize.Y), contentSize.X, contentSize.Y);
+        return true;
+    }
+
+    private void SetPosition(int axis, float position)
+    {
+        if (Content is null || !Measure(out var view, out var content))
+        {
+            return;
+        }
+
+        position = Math.Clamp(position, 0f, 1f);
+        if (axis == 1)
+        {
+            var range = content.W - view.W;
+            if (range <= 0f)
+            {
+                return;
+            }
+
+            var wantedTop = view.Y + view.W + ((1f - position) * range);
+            Content.AnchoredPosition += new Vector2(0f, wantedTop - (content.Y + content.W));
+        }
+        else
+        {
+            var range = content.Z - view.Z;
+            if (range <= 0f)
+            {
+                return;
+            }
+
+            var wantedLeft = view.X - (position * range);
+            Content.AnchoredPosition += new Vector2(wantedLeft - content.X, 0f);
+        }
+
+        Scrolled?.Invoke();
+    }
+
+    private void Clamp()
+    {
+        if (Content is null || !Measure(out var view, out var content))
+        {
+            return;
+        }
+
+        var shift = Vector2.Zero;
+        var rangeY = Math.Max(0f, content.W - view.W);
+        var top = content.Y + content.W;
+        var viewTop = view.Y + view.W;
+        var clampedTop = Math.Clamp(top, viewTop, viewTop + rangeY);
+        shift.Y = clampedTop - top;
+
+        var rangeX = Math.Max(0f, content.Z - view.Z);
+        var clampedLeft = Math.Clamp(content.X, view.X - rangeX, view.X);
+        shift.X = clampedLeft - content.X;
+
+        if (shift != Vector2.Zero)
+        {
+            Content.AnchoredPosition += shift;
+            _velocity = new Vector2(shift.X != 0f ? 0f : _velocity.X, shift.Y != 0f ? 0f : _velocity.Y);
+        }
+    }
+}
