@@ -1,0 +1,123 @@
+using Tundra.Engine.Objects;
+using Tundra.Engine.Resources;
+using Tundra.Engine.Scenes;
+
+namespace Tundra.Engine.Content;
+
+/// <summary>
+/// Loads every content file of a library's roots and collects every error: the build list (each listed scene must
+/// exist), each scene, each object-tree resource (built under an inactive holder, so no hook runs but every field and
+/// reference is read) and each file of a registered kind's folder through that kind's loader.
+/// </summary>
+public static class ContentCheck
+{
+    /// <summary>The error messages, one per failing file; empty when all content loads.</summary>
+    /// <param name="library">The library to check, with its kinds registered.</param>
+    /// <param name="skipFolders">Folders under <c>Resources/</c> of kinds not registered here, left out of the check.</param>
+    public static IReadOnlyList<string> Run(ResourceLibrary library, IEnumerable<string>? skipFolders = null)
+    {
+        var skipped = new HashSet<string>(skipFolders ?? [], StringComparer.Ordinal);
+        var errors = new List<string>();
+        var world = new World(random: new Timing.SeededRandom(1));
+        var holder = world.CreateObject("ContentCheck", null, active: false);
+        foreach (var root in library.Roots)
+        {
+            CheckScenes(library, root, world, holder, errors);
+            CheckResources(library, root, world, holder, skipped, errors);
+        }
+
+        return errors;
+    }
+
+    private static void CheckScenes(ResourceLibrary library, ContentRoot root, World world, SceneObject holder, List<string> errors)
+    {
+        var folder = Path.Combine(root.Folder, "Scenes");
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        foreach (var file in Sorted(Directory.EnumerateFiles(folder, "*.json", SearchOption.TopDirectoryOnly)))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            if (name == "build")
+            {
+                Try(errors, $"{root.Label}/Scenes/build.json", () =>
+                {
+                    var list = SceneList.Parse(File.ReadAllText(file), $"{root.Label}/Scenes/build.json");
+                    foreach (var scene in list.Names)
+                    {
+                        if (!library.HasScene(scene))
+                        {
+                            errors.Add($"{root.Label}/Scenes/build.json: scene \"{scene}\" is listed but {root.Label}/Scenes/{scene}.json does not exist");
+                        }
+                    }
+                });
+                continue;
+            }
+
+            Try(errors, $"{root.Label}/Scenes/{name}.json", () => library.BuildScene(name, world, holder));
+        }
+    }
+
+    private static void CheckResources(ResourceLibrary library, ContentRoot root, World world, SceneObject holder, HashSet<string> skipped, List<string> errors)
+    {
+        var folder = Path.Combine(root.Folder, "Resources");
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        foreach (var file in Sorted(Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)))
+        {
+            var relative = Path.GetRelativePath(folder, file).Replace('\\', '/');
+            int slash = relative.IndexOf('/', StringComparison.Ordinal);
+            string top = slash < 0 ? "" : relative[..slash];
+            string path = relative[..^Path.GetExtension(relative).Length];
+            string display = $"{root.Label}/Resources/{relative}";
+            if (skipped.Contains(top))
+            {
+                continue;
+            }
+
+            var kind = library.KindOf(top);
+            if (kind is not null)
+            {
+                if (relative.EndsWith(kind.Extension, StringComparison.Ordinal))
+                {
+                    Try(errors, display, () => library.Load(kind.Type, path));
+                }
+
+                continue;
+            }
+
+            if (relative.EndsWith(".json", StringComparison.Ordinal))
+            {
+                Try(errors, display, () => library.Load(path).Instantiate(world, holder));
+            }
+        }
+    }
+
+    private static void Try(List<string> errors, string display, Action check)
+    {
+        try
+        {
+            check();
+        }
+        catch (ContentException e)
+        {
+            errors.Add(e.Message);
+        }
+        catch (Exception e)
+        {
+            errors.Add($"{display}: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private static List<string> Sorted(IEnumerable<string> files)
+    {
+        var list = new List<string>(files);
+        list.Sort(StringComparer.Ordinal);
+        return list;
+    }
+}

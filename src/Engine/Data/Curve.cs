@@ -1,0 +1,103 @@
+namespace Tundra.Engine.Data;
+
+/// <summary>
+/// A float function of time given by keys (level data such as a jump's speed over normalized time or a pop-in scale).
+/// Between two keys the value follows a cubic Hermite segment built from the keys' slopes; keys without slopes give
+/// straight segments. Before the first key and after the last the end values hold.
+/// </summary>
+public sealed class Curve
+{
+    private readonly CurveKey[] _keys;
+
+    /// <summary>Makes a curve of <paramref name="keys"/>; they are sorted by time.</summary>
+    public Curve(IEnumerable<CurveKey> keys)
+    {
+        _keys = [.. keys];
+        Array.Sort(_keys, static (a, b) => a.Time.CompareTo(b.Time));
+    }
+
+    /// <summary>Makes a curve through (time, value) pairs with straight segments.</summary>
+    public Curve(params (float Time, float Value)[] points)
+        : this(ToKeys(points))
+    {
+    }
+
+    /// <summary>The keys in time order.</summary>
+    public IReadOnlyList<CurveKey> Keys => _keys;
+
+    /// <summary>The time of the first key, or 0 for an empty curve.</summary>
+    public float StartTime => _keys.Length == 0 ? 0f : _keys[0].Time;
+
+    /// <summary>The time of the last key, or 0 for an empty curve.</summary>
+    public float EndTime => _keys.Length == 0 ? 0f : _keys[^1].Time;
+
+    /// <summary>A straight line from (0, <paramref name="from"/>) to (1, <paramref name="to"/>).</summary>
+    public static Curve Line(float from, float to) => new((0f, from), (1f, to));
+
+    /// <summary>The value at <paramref name="t"/>; 0 for an empty curve. Allocation-free.</summary>
+    public float Evaluate(float t)
+    {
+        var keys = _keys;
+        if (keys.Length == 0)
+        {
+            return 0f;
+        }
+
+        if (t <= keys[0].Time || keys.Length == 1)
+        {
+            return keys[0].Value;
+        }
+
+        if (t >= keys[^1].Time)
+        {
+            return keys[^1].Value;
+        }
+
+        // The segment [lo, lo + 1] holding t.
+        int lo = 0;
+        int hi = keys.Length - 1;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (keys[mid].Time <= t)
+            {
+                lo = mid;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        var a = keys[lo];
+        var b = keys[hi];
+        float span = b.Time - a.Time;
+        if (span <= 0f)
+        {
+            return b.Value;
+        }
+
+        float line = (b.Value - a.Value) / span;
+        float m0 = float.IsNaN(a.OutSlope) ? line : a.OutSlope;
+        float m1 = float.IsNaN(b.InSlope) ? line : b.InSlope;
+        float s = (t - a.Time) / span;
+        float s2 = s * s;
+        float s3 = s2 * s;
+        float h00 = (2f * s3) - (3f * s2) + 1f;
+        float h10 = s3 - (2f * s2) + s;
+        float h01 = (-2f * s3) + (3f * s2);
+        float h11 = s3 - s2;
+        return (h00 * a.Value) + (h10 * span * m0) + (h01 * b.Value) + (h11 * span * m1);
+    }
+
+    private static CurveKey[] ToKeys((float Time, float Value)[] points)
+    {
+        var keys = new CurveKey[points.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            keys[i] = new CurveKey(points[i].Time, points[i].Value);
+        }
+
+        return keys;
+    }
+}
