@@ -128,9 +128,14 @@ public sealed class ViewCamera : Component
     public Vector3 ViewportToWorld(Vector3 viewport)
     {
         var ray = ViewportToRay(new Vector2(viewport.X, viewport.Y));
-        var forward = Owner.Forward;
-        float along = Vector3.Dot(ray.Direction, forward);
-        return ray.Origin + (ray.Direction * (viewport.Z / along));
+        if (Orthographic)
+        {
+            return ray.Origin + (ray.Direction * (viewport.Z - NearClip));
+        }
+
+        // Rays start on the near plane; depth is measured from the eye along the forward axis.
+        float along = Vector3.Dot(ray.Direction, Owner.Forward);
+        return Owner.Position + (ray.Direction * (viewport.Z / along));
     }
 
     /// <summary>The world point at a screen point (pixels, y down) and distance <paramref name="screen"/>.Z in front.</summary>

@@ -1,0 +1,16 @@
+using System.Numerics;
+using Tundra.Engine;
+
+namespace Tundra.Desktop.Rendering;
+
+/// <summary>One mesh draw gathered for this frame.</summary>
+internal struct DrawItem
+{
+    /// <summary>Placement in Raylib's form.</summary>
+    public Matrix4x4 Model;
+    public Rgba Color;
+    public MeshKind Mesh;
+    public bool Emissive;
+    public bool InView;
+    public bool CastsShadow;
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Tundra.Engine;
+using Tundra.Engine.Objects;
+using Tundra.Engine.Rendering;
+
+namespace Tundra.Engine.Tests.Rendering;
+
+public class ShapeRendererTests
+{
+    private const float Frame = 1f / 60f;
+
+    private sealed class Fixture
+    {
+        public Fixture()
+        {
+            var cameraObject = World.CreateObject("Camera");
+            cameraObject.Tag = ViewCamera.MainTag;
+            cameraObject.LocalPosition = new Vector3(0f, 0f, -10f);
+            Camera = cameraObject.AddComponent<ViewCamera>();
+
+            Target = World.CreateObject("Target");
+            Renderer = Target.AddComponent<ShapeRenderer>();
+            Listener = Target.AddComponent<RecordingListener>();
+            Renderer.BecameVisible += (r, c) => Events.Add("event visible");
+            Renderer.BecameInvisible += (r, c) => Events.Add("event invisible");
+            Listener.Events = Events;
+        }
+
+        public World World { get; } = new();
+
+        public ViewCamera Camera { get; }
+
+        public SceneObject Target { get; }
+
+        public ShapeRenderer Renderer { get; }
+
+        public RecordingListener Listener { get; }
+
+        public List<string> Events { get; } = [];
+
+        public void Tick() => World.Tick(Frame);
+    }
+
+    private sealed class RecordingListener : Component, IVisibilityListener
+    {
+        public List<string> Events { get; set; } = [];
+
+        public void OnBecameVisible(ShapeRenderer renderer, ViewCamera camera) => Events.Add("listener visible");
+
+        public void OnBecameInvisible(ShapeRenderer renderer, ViewCamera camera) => Events.Add("listener invisible");
+    }
+
+    [Fact]
+    public void VisibilityIsReportedOnEnterAndLeaveOnly()
+    {
+        var f = new Fixture();
+
+        f.Tick();
+        f.Tick();
+        Assert.Equal(["event visible", "listener visible"], f.Events);
+        Assert.True(f.Renderer.IsVisible);
+        Assert.Same(f.Camera, f.Renderer.SeenBy);
+
+        f.Events.Clear();
+        f.Target.LocalPosition = new Vector3(0f, 0f, -30f);
+        f.Tick();
+        f.Tick();
+        Assert.Equal(["event invisible", "listener invisible"], f.Events);
+        Assert.False(f.Renderer.IsVisible);
+
+        f.Events.Clear();
+        f.Target.LocalPosition = new Vector3(0f, 0f, 5f);
+        f.Tick();
+        Assert.Equal(["event visible", "listener visible"], f.Events);
+    }
+
+    [Fact]
+    public void HidingDisablingOrLosingTheCameraMakesItInvisible()
+    {
+        var f = new Fixture();
+        f.Tick();
+
+        f.Events.Clear();
+        f.Renderer.Visible = false;
+        f.Tick();
+        Assert.Equal(["event invisible", "listener invisible"], f.Events);
+
+        f.Events.Clear();
+        f.Renderer.Visible = true;
+        f.Tick();
+        f.Renderer.Enabled = false;
+        Assert.Equal(["event visible", "listener visible", "event invisible", "listener invisible"], f.Events);
+
+        f.Events.Clear();
+        f.Renderer.Enabled = true;
+        f.Tick();
+        f.Camera.Owner.SetActive(false);
+        f.Tick();
+        Assert.Equal(["event visible", "listener visible", "event invisible", "listener invisible"], f.Events);
+    }
+
+    [Fact]
+    public void AnyOfSeveralCamerasKeepsItVisible()
+    {
+        var f = new Fixture();
+        var second = f.World.CreateObject("Second");
+        second.LocalPosition = new Vector3(0f, 0f, 60f);
+        second.LocalEulerDegrees = new Vector3(0f, 180f, 0f);
+        second.AddComponent<ViewCamera>();
+        f.Tick();
+
+        f.Events.Clear();
+        // Behind the main camera, in front of the second one.
+        f.Target.LocalPosition = new Vector3(0f, 0f, -20f);
+        f.Tick();
+        Assert.Empty(f.Events);
+        Assert.Same(second.GetComponent<ViewCamera>(), f.Renderer.SeenBy);
+    }
+
+    [Fact]
+    public void ScaledObjectsAreSeenByTheirWholeBox()
+    {
+        var f = new Fixture();
+        // Centre well off to the side, but a 40-wide platform reaches into view.
+        f.Target.LocalPosition = new Vector3(25f, 0f, 0f);
+        f.Tick();
+        Assert.False(f.Renderer.IsVisible);
+
+        f.Target.LocalScale = new Vector3(40f, 1f, 1f);
+        f.Tick();
+        Assert.True(f.Renderer.IsVisible);
+    }
+
+    [Fact]
+    public void RegistryFollowsEnableDisableAndDestroy()
+    {
+        var world = new World();
+        var registry = RenderRegistry.Of(world);
+        var a = world.CreateObject("A").AddComponent<ShapeRenderer>();
+        var b = world.CreateObject("B").AddComponent<ShapeRenderer>();
+        var c = world.CreateObject("C").AddComponent<ShapeRenderer>();
+        var parked = world.CreateObject("Parked", active: false);
+        parked.AddComponent<ShapeRenderer>();
+
+        Assert.Equal(3, registry.Renderers.Count);
+
+        a.Owner.SetActive(false);
+        b.Owner.Destroy();
+        world.Tick(Frame);
+        Assert.Equal([c], registry.Renderers);
+
+        parked.SetActive(true);
+        a.Owner.SetActive(true);
+        Assert.Equal(3, registry.Renderers.Count);
+        Assert.Contains(a, registry.Renderers);
+    }
+
+    [Fact]
+    public void ModelPartsAreTintedTogether()
+    {
+        var world = new World();
+        var root = world.CreateObject("Runner");
+        var body = ShapeModel.AddPart(root, "Body", Shape.Capsule, Rgba.White, new Vector3(0f, 1f, 0f), new Vector3(0.6f, 1.2f, 0.6f));
+        var hat = ShapeModel.AddPart(body.Owner, "Hat", Shape.Cylinder, Rgba.Black, new Vector3(0f, 0.7f, 0f), Vector3.One * 0.5f);
+        hat.Owner.SetActive(false);
+        Assert.True(Rgba.TryParse("#ff8040ff", out var orange));
+
+        ShapeModel.Tint(root, orange);
+
+        Assert.Equal(orange, body.Color);
+        Assert.Equal(orange, hat.Color);
+        Assert.Equal("#ff8040ff", hat.Color.ToHex());
+        // The hat sits on the body, so the body's height scale stretches its offset.
+        Assert.Equal(1f + (0.7f * 1.2f), hat.Owner.Position.Y, 4);
+    }
+}
