@@ -41,4 +41,7 @@ public sealed record DesktopOptions
 
     /// <summary>Scene to start in instead of build index 0.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>Also write the log to standard output.</summary>
+    public bool LogToConsole { get; init; }
 }

@@ -1,8 +1,16 @@
+using System.Text;
+using Tundra.Desktop.Shell;
+
 namespace Tundra.Desktop;
 
 /// <summary>Entry point of the desktop game.</summary>
 public static class Program
 {
-    /// <summary>Runs the game.</summary>
-    public static int Main(string[] args) => args.Length >= 0 ? 0 : 1;
+    /// <summary>Reads the command line and runs the game; see <see cref="ExitCodes"/> for what the exit code means.</summary>
+    public static int Main(string[] args)
+    {
+        Console.OutputEncoding = Encoding.UTF8;
+        var parsed = DesktopCommandLine.Parse(args, Console.Out, Console.Error);
+        return parsed.Options is null ? parsed.ExitCode : GameHost.Run(parsed.Options);
+    }
 }

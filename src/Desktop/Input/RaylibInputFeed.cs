@@ -1,0 +1,120 @@
+using System.Numerics;
+using Raylib_cs;
+using Tundra.Engine.Input;
+using Tundra.Engine.Logging;
+using EngineGamepadAxis = Tundra.Engine.Input.GamepadAxis;
+using EngineGamepadButton = Tundra.Engine.Input.GamepadButton;
+
+namespace Tundra.Desktop.Input;
+
+/// <summary>
+/// Reads the window's keyboard, mouse, touches and gamepads into the world's input each frame. Positions are in
+/// framebuffer pixels (the space everything is drawn in), so high-DPI screens hit what they show.
+/// </summary>
+public sealed class RaylibInputFeed
+{
+    private static readonly int _buttonCount = Enum.GetValues<EngineGamepadButton>().Length;
+    private static readonly int _axisCount = Enum.GetValues<EngineGamepadAxis>().Length;
+    private bool _focused = true;
+
+    /// <summary>Writes this frame's window input into <paramref name="input"/> (after its frame began).</summary>
+    public void Poll(InputState input)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (!focused)
+        {
+            // Keys let go while another window had focus never arrive: drop everything held.
+            if (_focused)
+            {
+                input.ReleaseAll();
+            }
+            else
+            {
+                input.SetTouches([]);
+            }
+
+            _focused = false;
+            PollGamepads(input);
+            return;
+        }
+
+        _focused = true;
+        var keys = KeyMap.ToRaylib;
+        var all = KeyMap.AllKeys;
+        for (int i = 0; i < all.Length; i++)
+        {
+            input.SetKey(all[i], Raylib.IsKeyDown(keys[(int)all[i]]));
+        }
+
+        var scale = PixelScale();
+        input.SetPointer(Raylib.GetMousePosition() * scale);
+        input.SetButton(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetButton(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.AddScroll(wheel);
+        }
+
+        int count = Math.Min(Raylib.GetTouchPointCount(), InputState.MaxTouches);
+        Span<TouchContact> contacts = stackalloc TouchContact[InputState.MaxTouches];
+        for (int i = 0; i < count; i++)
+        {
+            contacts[i] = new TouchContact(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i) * scale);
+        }
+
+        input.SetTouches(contacts[..count]);
+        input.AxisScale = 100f / Math.Max(1, Raylib.GetRenderHeight());
+        PollGamepads(input);
+    }
+
+    // Window points to framebuffer pixels.
+    private static Vector2 PixelScale()
+    {
+        int screenWidth = Raylib.GetScreenWidth();
+        int screenHeight = Raylib.GetScreenHeight();
+        return screenWidth <= 0 || screenHeight <= 0
+            ? Vector2.One
+            : new Vector2(Raylib.GetRenderWidth() / (float)screenWidth, Raylib.GetRenderHeight() / (float)screenHeight);
+    }
+
+    private static void PollGamepads(InputState input)
+    {
+        for (int i = 0; i < InputState.MaxGamepads; i++)
+        {
+            var pad = input.GetGamepad(i);
+            bool available = Raylib.IsGamepadAvailable(i);
+            if (available != pad.Connected)
+            {
+                string name = available ? Raylib.GetGamepadName_(i) : "";
+                pad.SetConnected(available, name);
+                Log.Info(available ? $"Gamepad {i} connected: {name}." : $"Gamepad {i} disconnected.");
+            }
+
+            if (!available)
+            {
+                continue;
+            }
+
+            // Our buttons follow the window library's order, which starts after its "unknown" button.
+            for (int b = 0; b < _buttonCount; b++)
+            {
+                pad.SetButton((EngineGamepadButton)b, Raylib.IsGamepadButtonDown(i, (Raylib_cs.GamepadButton)(b + 1)));
+            }
+
+            for (int a = 0; a < _axisCount; a++)
+            {
+                float value = Raylib.GetGamepadAxisMovement(i, (Raylib_cs.GamepadAxis)a);
+
+                // Triggers come as -1 released to 1 pressed.
+                if ((EngineGamepadAxis)a is EngineGamepadAxis.LeftTrigger or EngineGamepadAxis.RightTrigger)
+                {
+                    value = (value + 1f) * 0.5f;
+                }
+
+                pad.SetAxis((EngineGamepadAxis)a, value);
+            }
+        }
+    }
+}

@@ -1,0 +1,268 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Tundra.Desktop.Shell;
+
+/// <summary>
+/// The executable's options. A bad option or value prints the problem and the usage to standard error and gives
+/// exit code 2; <c>--help</c> prints the usage to standard output and gives 0.
+/// </summary>
+public static class DesktopCommandLine
+{
+    /// <summary>Exit code for a bad command line or a bad play script.</summary>
+    public const int UsageExitCode = ExitCodes.Usage;
+
+    /// <summary>Reads <paramref name="args"/>; messages go to <paramref name="output"/> and <paramref name="error"/>.</summary>
+    public static CommandLineResult Parse(string[] args, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        var options = new Definitions();
+        var root = options.Build();
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var problem in result.Errors)
+            {
+                error.WriteLine(problem.Message);
+            }
+
+            error.WriteLine();
+            WriteUsage(root, error);
+            return new CommandLineResult(null, UsageExitCode);
+        }
+
+        if (result.Action is not null && result.Action is not ParsedAction)
+        {
+            // --help or --version.
+            int code = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new CommandLineResult(null, code);
+        }
+
+        var parsed = options.Read(result);
+        string? conflict = Check(parsed);
+        if (conflict is not null)
+        {
+            error.WriteLine(conflict);
+            error.WriteLine();
+            WriteUsage(root, error);
+            return new CommandLineResult(null, UsageExitCode);
+        }
+
+        return new CommandLineResult(parsed, 0);
+    }
+
+    /// <summary>The usage text, as <c>--help</c> prints it.</summary>
+    public static string Usage()
+    {
+        using var writer = new StringWriter(CultureInfo.InvariantCulture);
+        WriteUsage(new Definitions().Build(), writer);
+        return writer.ToString();
+    }
+
+    private static void WriteUsage(RootCommand root, TextWriter writer)
+    {
+        var help = root.Parse(["--help"]);
+        help.Invoke(new InvocationConfiguration { Output = writer, Error = writer });
+    }
+
+    private static string? Check(DesktopOptions options)
+    {
+        if (options.Headless && options.Frames is null && options.ScriptPath is null)
+        {
+            return "--headless needs --frames N or --script FILE to know when to stop.";
+        }
+
+        return null;
+    }
+
+    // A marker so a plain run (no --help) is told apart from the built-in actions.
+    private sealed class ParsedAction : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult) => 0;
+    }
+
+    private sealed class Definitions
+    {
+        public Option<string?> Data { get; } = new("--data")
+        {
+            Description = "Folder for saves and screenshots (logs go to DIR/logs) instead of the user data folder.",
+            HelpName = "DIR",
+            CustomParser = r => NotEmpty(r, "--data"),
+        };
+
+        public Option<(int Width, int Height)?> Size { get; } = new("--size")
+        {
+            Description = "Window size in pixels, such as 1280x720.",
+            HelpName = "WxH",
+            CustomParser = ParseSize,
+        };
+
+        public Option<bool> Fullscreen { get; } = new("--fullscreen") { Description = "Start in borderless fullscreen (F11 or Alt+Enter toggles)." };
+
+        public Option<bool> Headless { get; } = new("--headless")
+        {
+            Description = "Run without a window at a fixed 1/60 s frame time; needs --frames or --script.",
+        };
+
+        public Option<int?> Frames { get; } = new("--frames")
+        {
+            Description = "Stop after N frames.",
+            HelpName = "N",
+            CustomParser = r => PositiveInt(r, "--frames", 1),
+        };
+
+        public Option<string?> Script { get; } = new("--script")
+        {
+            Description = "Play script to run; exit code 0 when every expectation held, 1 when one failed.",
+            HelpName = "FILE",
+            CustomParser = r => NotEmpty(r, "--script"),
+        };
+
+        public Option<string?> Screenshot { get; } = new("--screenshot")
+        {
+            Description = "Save a PNG of the last frame (window runs only).",
+            HelpName = "FILE",
+            CustomParser = r => NotEmpty(r, "--screenshot"),
+        };
+
+        public Option<int?> Seed { get; } = new("--seed")
+        {
+            Description = "Seed of the random numbers, for repeatable runs.",
+            HelpName = "N",
+            CustomParser = r => PositiveInt(r, "--seed", int.MinValue),
+        };
+
+        public Option<DateTime?> Clock { get; } = new("--clock")
+        {
+            Description = "Start the wall clock at this local time (ISO 8601, such as 2025-01-31T08:00:00); it runs on from there.",
+            HelpName = "ISO-8601",
+            CustomParser = ParseClock,
+        };
+
+        public Option<string?> Lang { get; } = new("--lang")
+        {
+            Description = "Language: zh or en (default: the system's).",
+            HelpName = "zh|en",
+            CustomParser = ParseLanguage,
+        };
+
+        public Option<bool> Dev { get; } = new("--dev") { Description = "Developer keys and developer scenes." };
+
+        public Option<string?> Scene { get; } = new("--scene")
+        {
+            Description = "Start in this scene instead of the first of the build list.",
+            HelpName = "NAME",
+            CustomParser = r => NotEmpty(r, "--scene"),
+        };
+
+        public Option<bool> LogConsole { get; } = new("--log-console") { Description = "Also write the log to the console (always on with --headless)." };
+
+        public RootCommand Build()
+        {
+            var root = new RootCommand("Tundra: a casual 3D action game.");
+            root.Options.Add(Data);
+            root.Options.Add(Size);
+            root.Options.Add(Fullscreen);
+            root.Options.Add(Headless);
+            root.Options.Add(Frames);
+            root.Options.Add(Script);
+            root.Options.Add(Screenshot);
+            root.Options.Add(Seed);
+            root.Options.Add(Clock);
+            root.Options.Add(Lang);
+            root.Options.Add(Dev);
+            root.Options.Add(Scene);
+            root.Options.Add(LogConsole);
+            root.Action = new ParsedAction();
+            return root;
+        }
+
+        public DesktopOptions Read(ParseResult result)
+        {
+            var size = result.GetValue(Size);
+            return new DesktopOptions
+            {
+                DataFolder = result.GetValue(Data),
+                Width = size?.Width ?? 1280,
+                Height = size?.Height ?? 720,
+                Fullscreen = result.GetValue(Fullscreen),
+                Headless = result.GetValue(Headless),
+                Frames = result.GetValue(Frames),
+                ScriptPath = result.GetValue(Script),
+                ScreenshotPath = result.GetValue(Screenshot),
+                Seed = result.GetValue(Seed),
+                ClockStart = result.GetValue(Clock),
+                Language = result.GetValue(Lang),
+                Dev = result.GetValue(Dev),
+                Scene = result.GetValue(Scene),
+                LogToConsole = result.GetValue(LogConsole) || result.GetValue(Headless),
+            };
+        }
+
+        private static string? NotEmpty(ArgumentResult result, string name)
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (string.IsNullOrWhiteSpace(text))
+            {
+                result.AddError($"{name} needs a value.");
+                return null;
+            }
+
+            return text;
+        }
+
+        private static int? PositiveInt(ArgumentResult result, string name, int min)
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) || value < min)
+            {
+                result.AddError(min == int.MinValue
+                    ? $"{name} needs a whole number, not '{text}'."
+                    : $"{name} needs a whole number of at least {min}, not '{text}'.");
+                return null;
+            }
+
+            return value;
+        }
+
+        private static (int Width, int Height)? ParseSize(ArgumentResult result)
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (WindowSize.TryParse(text, out int width, out int height))
+            {
+                return (width, height);
+            }
+
+            result.AddError($"--size needs WIDTHxHEIGHT between {WindowSize.MinWidth}x{WindowSize.MinHeight} and {WindowSize.MaxSide}x{WindowSize.MaxSide}, not '{text}'.");
+            return null;
+        }
+
+        private static DateTime? ParseClock(ArgumentResult result)
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (ClockText.TryParse(text, out var moment))
+            {
+                return moment;
+            }
+
+            result.AddError($"--clock needs an ISO 8601 date and time such as 2025-01-31T08:00:00, not '{text}'.");
+            return null;
+        }
+
+        private static string? ParseLanguage(ArgumentResult result)
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (text is "zh" or "en")
+            {
+                return text;
+            }
+
+            result.AddError($"--lang needs zh or en, not '{text}'.");
+            return null;
+        }
+    }
+}

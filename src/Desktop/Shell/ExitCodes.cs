@@ -1,0 +1,17 @@
+namespace Tundra.Desktop.Shell;
+
+/// <summary>How a run of the executable ends.</summary>
+public static class ExitCodes
+{
+    /// <summary>A normal end: the window closed, the frames ran, or every expectation of the script held.</summary>
+    public const int Success = 0;
+
+    /// <summary>A play script's expectation failed (or the run stopped before the script ended).</summary>
+    public const int ExpectationFailed = 1;
+
+    /// <summary>A bad option or value, a bad play script, or an unknown start scene.</summary>
+    public const int Usage = 2;
+
+    /// <summary>The game could not start: no content folder, no scenes, no window.</summary>
+    public const int StartFailed = 3;
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Raylib_cs;
+using Tundra.Engine;
+
+namespace Tundra.Desktop.Window;
+
+/// <summary>
+/// When the current scene's content failed to load, covers the screen with a readable panel giving the failure
+/// (file, object and field) instead of a half-built scene.
+/// </summary>
+public sealed class ContentFailurePanel : IDesktopModule
+{
+    private const string Title = "This scene's content could not be loaded";
+    private static readonly Rgba _backdrop = new(0.07f, 0.08f, 0.11f);
+    private static readonly Rgba _card = new(0.16f, 0.13f, 0.15f);
+    private static readonly Rgba _accent = new(0.93f, 0.36f, 0.32f);
+    private static readonly Rgba _text = new(0.95f, 0.95f, 0.97f);
+    private static readonly Rgba _hint = new(0.7f, 0.72f, 0.78f);
+
+    private string? _shownFailure;
+    private string _hintLine = "";
+
+    /// <inheritdoc />
+    public int Order => 350;
+
+    /// <inheritdoc />
+    public void Attach(DesktopContext context)
+    {
+    }
+
+    /// <inheritdoc />
+    public void Draw(DesktopContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        string? failure = context.World.ContentFailure;
+        if (failure is null)
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(failure, _shownFailure))
+        {
+            _shownFailure = failure;
+            _hintLine = $"Scene '{context.World.Scenes.Current}'. The full message is in the log.";
+        }
+
+        int width = context.RenderWidth;
+        int height = context.RenderHeight;
+        float unit = Math.Max(12f, height / 40f);
+        Raylib.DrawRectangle(0, 0, width, height, OverlayText.ToColor(_backdrop));
+        float cardWidth = Math.Min(width - (unit * 4), unit * 56);
+        float cardHeight = Math.Min(height - (unit * 4), unit * 24);
+        var card = new Rectangle((width - cardWidth) / 2f, (height - cardHeight) / 2f, cardWidth, cardHeight);
+        Raylib.DrawRectangleRounded(card, 0.06f, 8, OverlayText.ToColor(_card));
+        Raylib.DrawRectangleRec(new Rectangle(card.X, card.Y + (unit * 0.8f), unit * 0.35f, unit * 2.2f), OverlayText.ToColor(_accent));
+        float inset = unit * 1.6f;
+        OverlayText.Draw(Title, new Vector2(card.X + inset, card.Y + unit), unit * 1.5f, _accent);
+        var body = new Rectangle(card.X + inset, card.Y + (unit * 4f), card.Width - (inset * 2), card.Height - (unit * 7f));
+        OverlayText.DrawWrapped(failure, body, unit * 1.05f, _text);
+        OverlayText.Draw(
+            _hintLine,
+            new Vector2(card.X + inset, card.Y + card.Height - (unit * 2.2f)),
+            unit * 0.9f,
+            _hint);
+    }
+}

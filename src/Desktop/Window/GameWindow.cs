@@ -1,0 +1,121 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tundra.Engine.Logging;
+
+namespace Tundra.Desktop.Window;
+
+/// <summary>The game's one window: opening with the right hints, fullscreen toggling, minimised state and screen capture.</summary>
+public sealed class GameWindow : IDisposable
+{
+    /// <summary>The window title.</summary>
+    public const string Title = "Tundra";
+
+    private bool _open;
+
+    private GameWindow()
+    {
+    }
+
+    /// <summary>
+    /// Opens a resizable, vsynced window of <paramref name="width"/> x <paramref name="height"/> with 4x multisampling,
+    /// in borderless fullscreen when asked. Returns null (and logs why) when no window can be made.
+    /// </summary>
+    public static GameWindow? Open(int width, int height, bool fullscreen)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // Hints only count when set before the window exists.
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no display or no OpenGL 3.3).");
+            return null;
+        }
+
+        // Escape belongs to the game (pause, back), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+
+        // A cap as well as vsync: without a working swap interval (some drivers, virtual displays) the loop would spin.
+        Raylib.SetTargetFPS(Math.Max(60, refresh));
+        var window = new GameWindow { _open = true };
+        if (fullscreen)
+        {
+            window.ToggleFullscreen();
+        }
+
+        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} (render {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}), monitor {refresh} Hz.");
+        return window;
+    }
+
+    /// <summary>True when the player asked to close the window.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>True while the window is minimised (the game does not tick then).</summary>
+    public bool Minimized => Raylib.IsWindowMinimized();
+
+    /// <summary>True in borderless fullscreen.</summary>
+    public bool Fullscreen { get; private set; }
+
+    /// <summary>Seconds the last frame took, as measured by the window library.</summary>
+    public float FrameSeconds => Raylib.GetFrameTime();
+
+    /// <summary>Framebuffer width in pixels (more than the window's on high-DPI screens).</summary>
+    public int RenderWidth => Raylib.GetRenderWidth();
+
+    /// <summary>Framebuffer height in pixels.</summary>
+    public int RenderHeight => Raylib.GetRenderHeight();
+
+    /// <summary>Switches between windowed and borderless fullscreen.</summary>
+    public void ToggleFullscreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Fullscreen = !Fullscreen;
+        Log.Info(Fullscreen ? "Borderless fullscreen on." : "Borderless fullscreen off.");
+    }
+
+    /// <summary>Takes in window events without drawing (while minimised), and rests a little so the loop does not spin.</summary>
+    public static void Idle()
+    {
+        Raylib.PollInputEvents();
+        Thread.Sleep(50);
+    }
+
+    /// <summary>
+    /// Reads the frame drawn so far (call before the frame ends) as RGBA rows top to bottom.
+    /// </summary>
+    public static unsafe (byte[] Pixels, int Width, int Height) Capture()
+    {
+        // Shapes are batched: send them to the screen before reading it back.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            }
+
+            int length = image.Width * image.Height * 4;
+            var pixels = new byte[length];
+            Marshal.Copy((IntPtr)image.Data, pixels, 0, length);
+            return (pixels, image.Width, image.Height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Closes the window.</summary>
+    public void Dispose()
+    {
+        if (_open)
+        {
+            _open = false;
+            Raylib.CloseWindow();
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Tundra.Engine;
+
+namespace Tundra.Desktop.Window;
+
+/// <summary>
+/// F3 shows frame statistics in the top left corner: frames per second, logic and draw milliseconds, bytes
+/// allocated per frame and live objects. The text is refreshed four times a second, and only while shown.
+/// </summary>
+public sealed class StatsOverlay : IDesktopModule
+{
+    private const double RefreshSeconds = 0.25;
+    private const float TextSize = 18f;
+    private static readonly Rgba _panel = new(0.05f, 0.07f, 0.12f, 0.72f);
+    private static readonly Rgba _text = new(0.92f, 0.96f, 1f);
+    private readonly string[] _lines = ["", "", "", ""];
+    private double _nextRefresh;
+    private double _logicSum;
+    private double _drawSum;
+    private long _bytesSum;
+    private int _samples;
+
+    /// <summary>True while the overlay is shown.</summary>
+    public bool Visible { get; set; }
+
+    /// <inheritdoc />
+    public int Order => 400;
+
+    /// <inheritdoc />
+    public void Attach(DesktopContext context)
+    {
+    }
+
+    /// <inheritdoc />
+    public void BeforeTick(DesktopContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (context.HasWindow && Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            Visible = !Visible;
+            _nextRefresh = 0;
+        }
+    }
+
+    /// <inheritdoc />
+    public void Draw(DesktopContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (!Visible)
+        {
+            return;
+        }
+
+        _logicSum += context.LogicMilliseconds;
+        _drawSum += context.DrawMilliseconds;
+        _bytesSum += context.AllocatedBytes;
+        _samples++;
+        double now = Raylib.GetTime();
+        if (now >= _nextRefresh)
+        {
+            Refresh(context, Math.Max(1, _samples));
+            _nextRefresh = now + RefreshSeconds;
+            _logicSum = 0;
+            _drawSum = 0;
+            _bytesSum = 0;
+            _samples = 0;
+        }
+
+        float width = 0f;
+        foreach (string line in _lines)
+        {
+            width = Math.Max(width, OverlayText.Measure(line, TextSize));
+        }
+
+        float lineHeight = TextSize * 1.3f;
+        var box = new Rectangle(10, 10, width + 24, (lineHeight * _lines.Length) + 16);
+        Raylib.DrawRectangleRounded(box, 0.15f, 6, OverlayText.ToColor(_panel));
+        for (int i = 0; i < _lines.Length; i++)
+        {
+            OverlayText.Draw(_lines[i], new Vector2(box.X + 12, box.Y + 8 + (i * lineHeight)), TextSize, _text);
+        }
+    }
+
+    private void Refresh(DesktopContext context, int samples)
+    {
+        var culture = CultureInfo.InvariantCulture;
+        _lines[0] = string.Create(culture, $"{Raylib.GetFPS()} fps  {context.RenderWidth}x{context.RenderHeight}");
+        _lines[1] = string.Create(culture, $"logic {_logicSum / samples:0.00} ms  draw {_drawSum / samples:0.00} ms");
+        _lines[2] = string.Create(culture, $"allocated {_bytesSum / samples:N0} B/frame");
+        _lines[3] = string.Create(culture, $"objects {context.World.ObjectCount:N0}  scene {context.World.Scenes.Current}");
+    }
+}
