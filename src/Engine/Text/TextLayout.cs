@@ -133,7 +133,7 @@ public sealed class TextLayout
     private static bool IsBreakingSpace(int c) =>
         c is ' ' or '\t' or 0x3000 or (>= 0x2000 and <= 0x2006) or (>= 0x2008 and <= 0x200A) or 0x205F;
 
-    private static bool IsControl(int c) => c < 0x20 || (c >= 0x7F && c < 0xA0) || c is 0x200B or 0xFEFF;
+    private static bool IsControl(int c) => (c < 0x20 && c != '\t') || (c >= 0x7F && c < 0xA0) || c is 0x200B or 0xFEFF;
 
     private static float WrapWidth(float boxWidth, bool wrap) =>
         wrap && boxWidth > 0f && float.IsFinite(boxWidth) ? boxWidth : float.PositiveInfinity;
@@ -248,6 +248,7 @@ public sealed class TextLayout
             var breakContentEnd = 0;
             var breakContentWidth = 0f;
             var previous = -1;
+            var lastVisible = -1;
             var next = -1;
             var i = lineStart;
             while (i < end)
@@ -268,7 +269,8 @@ public sealed class TextLayout
                     continue;
                 }
 
-                if (previous >= 0 && CanBreakBetween(previous, c))
+                // An opening mark keeps the next word even across spaces ("（ text").
+                if (previous >= 0 && !IsOpening(lastVisible) && CanBreakBetween(previous, c))
                 {
                     breakAt = i;
                     breakContentEnd = contentEnd;
@@ -282,20 +284,22 @@ public sealed class TextLayout
                         next = breakAt;
                         contentEnd = breakContentEnd;
                         contentWidth = breakContentWidth;
-                    }
-                    else
-                    {
-                        // One word wider than the box: split it where it overflows.
-                        next = i;
+                        break;
                     }
 
-                    break;
+                    // One word wider than the box: split it where it overflows, but never right after an opening mark.
+                    if (!IsOpening(lastVisible))
+                    {
+                        next = i;
+                        break;
+                    }
                 }
 
                 width += advance;
                 contentEnd = i + length;
                 contentWidth = width;
                 previous = c;
+                lastVisible = c;
                 i += length;
             }
 
