@@ -127,7 +127,7 @@ public sealed class UiSlider : Component, IPressReceiver, IDragReceiver
         value = Math.Clamp(value, low, high);
         if (_wholeNumbers)
         {
-            value = Math.Clamp(MathF.Round(value), MathF.Ceiling(low), MathF.Floor(high));
+            value = Math.Clamp(MathF.Round(value, MidpointRounding.AwayFromZero), MathF.Ceiling(low), MathF.Floor(high));
         }
 
         if (value == _value)

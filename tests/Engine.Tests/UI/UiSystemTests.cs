@@ -1,0 +1,129 @@
+using System.Numerics;
+using Tundra.Engine.UI;
+
+namespace Tundra.Engine.Tests.UI;
+
+public class UiSystemTests
+{
+    private static readonly Vector2 Centre = new(640, 360);
+
+    [Fact]
+    public void The_last_drawn_element_under_the_pointer_is_hit_and_covered_ones_are_not()
+    {
+        var ui = new UiFixture();
+        var back = ui.Box("back", null, new(0.5f, 0.5f), new(400, 400), Vector2.Zero);
+        var button = ui.Box("button", back.Owner, new(0.5f, 0.5f), new(100, 100), Vector2.Zero);
+        var cover = ui.Box("cover", null, new(0.5f, 0.5f), new(50, 50), Vector2.Zero);
+
+        Assert.Same(cover, ui.System.HitTest(Centre));
+        Assert.Same(button, ui.System.HitTest(Centre + new Vector2(40, 0)));
+        Assert.Same(back, ui.System.HitTest(Centre + new Vector2(150, 0)));
+        Assert.Null(ui.System.HitTest(Centre + new Vector2(300, 0)));
+
+        // Bringing the back panel to the front puts it (and its child) above the cover.
+        back.Owner.SetAsLastSibling();
+        Assert.Same(button, ui.System.HitTest(Centre));
+    }
+
+    [Fact]
+    public void Inactive_disabled_and_non_target_elements_are_skipped()
+    {
+        var ui = new UiFixture();
+        var back = ui.Box("back", null, new(0.5f, 0.5f), new(400, 400), Vector2.Zero);
+        var front = ui.Box("front", null, new(0.5f, 0.5f), new(100, 100), Vector2.Zero);
+        Assert.Same(front, ui.System.HitTest(Centre));
+
+        front.RaycastTarget = false;
+        Assert.Same(back, ui.System.HitTest(Centre));
+        front.RaycastTarget = true;
+
+        front.Enabled = false;
+        Assert.Same(back, ui.System.HitTest(Centre));
+        front.Enabled = true;
+
+        front.Owner.SetActive(false);
+        Assert.Same(back, ui.System.HitTest(Centre));
+    }
+
+    [Fact]
+    public void An_opacity_group_that_lets_the_pointer_through_exposes_what_is_under_it()
+    {
+        var ui = new UiFixture();
+        var back = ui.Box("back", null, new(0.5f, 0.5f), new(400, 400), Vector2.Zero);
+        var panel = ui.Box("panel", null, new(0.5f, 0.5f), new(300, 300), Vector2.Zero);
+        var button = ui.Box("button", panel.Owner, new(0.5f, 0.5f), new(100, 100), Vector2.Zero);
+        var group = panel.Owner.AddComponent<OpacityGroup>();
+
+        // A fully transparent group still catches the pointer unless it lets it through.
+        group.Opacity = 0f;
+        Assert.Same(button, ui.System.HitTest(Centre));
+
+        group.BlocksPointer = false;
+        Assert.Same(back, ui.System.HitTest(Centre));
+
+        // A group below that starts afresh catches the pointer again.
+        var inner = button.Owner.AddComponent<OpacityGroup>();
+        inner.IgnoreParentGroups = true;
+        Assert.Same(button, ui.System.HitTest(Centre));
+    }
+
+    [Fact]
+    public void Clipping_parents_hide_children_outside_them_from_the_pointer()
+    {
+        var ui = new UiFixture();
+        var view = ui.Box("view", null, new(0.5f, 0.5f), new(100, 100), Vector2.Zero);
+        view.Rect.ClipsChildren = true;
+        var item = ui.Box("item", view.Owner, new(0.5f, 0.5f), new(300, 40), Vector2.Zero);
+
+        Assert.Same(item, ui.System.HitTest(Centre + new Vector2(40, 0)));
+        Assert.Null(ui.System.HitTest(Centre + new Vector2(120, 0)));
+    }
+
+    [Fact]
+    public void Draw_list_follows_tree_order_multiplies_opacity_and_skips_hidden_parts()
+    {
+        var ui = new UiFixture();
+        var panel = ui.Box("panel", null, new(0.5f, 0.5f), new(300, 300), Vector2.Zero);
+        panel.Owner.AddComponent<OpacityGroup>().Opacity = 0.5f;
+        var icon = ui.Box("icon", panel.Owner, new(0.5f, 0.5f), new(50, 50), Vector2.Zero);
+        icon.Color = new Rgba(1, 0, 0, 0.5f);
+        var label = ui.World.CreateObject("label", panel.Owner).AddComponent<UiText>();
+        label.Text = "Play 开始";
+        var hidden = ui.Box("hidden", null, new(0.5f, 0.5f), new(50, 50), Vector2.Zero);
+        hidden.Owner.SetActive(false);
+        var empty = ui.Box("bar", null, new(0.5f, 0.5f), new(50, 50), Vector2.Zero);
+        empty.Fill = UiFillMethod.Horizontal;
+        empty.FillAmount = 0f;
+
+        var list = new UiDrawList();
+        ui.System.BuildDrawList(list);
+        var commands = list.Commands.ToArray();
+
+        Assert.Equal(3, commands.Length);
+        Assert.Equal(UiDrawKind.Shape, commands[0].Kind);
+        Assert.Equal(0.5f, commands[0].Color.A, 3);
+        Assert.Equal(0.25f, commands[1].Color.A, 3);
+        Assert.Equal(UiDrawKind.Text, commands[2].Kind);
+        Assert.Same(label, commands[2].Text);
+
+        // The panel's transform takes its top-left corner to window pixels (y down).
+        var topLeft = Vector2.Transform(Vector2.Zero, commands[0].Transform);
+        UiRectTests.AssertNear(new Vector2(490, 210), topLeft);
+    }
+
+    [Fact]
+    public void A_probe_at_the_centre_names_what_covers_the_target()
+    {
+        var ui = new UiFixture();
+        var button = ui.Box("button", null, new(0.5f, 0.5f), new(100, 100), Vector2.Zero);
+        var label = ui.World.CreateObject("label", button.Owner).AddComponent<UiText>();
+        label.RaycastTarget = true;
+        Assert.True(ui.System.ProbeCenter(button.Owner, out _, out var hit));
+        Assert.Same(label, hit);
+
+        var popup = ui.Box("popup", null, new(0.5f, 0.5f), new(500, 500), Vector2.Zero);
+        Assert.False(ui.System.ProbeCenter(button.Owner, out var point, out hit));
+        Assert.Same(popup, hit);
+        UiRectTests.AssertNear(Centre, point);
+    }
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Tundra.Engine.UI;
+
+namespace Tundra.Engine.Tests.UI;
+
+public class UiWidgetTests
+{
+    private static readonly Vector2 Centre = new(640, 360);
+
+    // min, max, whole numbers, value set, expected value
+    [Theory]
+    [InlineData(0f, 1f, false, 1.7f, 1f)]
+    [InlineData(0f, 1f, false, -3f, 0f)]
+    [InlineData(0f, 1f, false, 0.35f, 0.35f)]
+    [InlineData(0f, 10f, true, 3.4f, 3f)]
+    [InlineData(0f, 10f, true, 2.5f, 3f)]
+    [InlineData(0f, 10f, true, 12.2f, 10f)]
+    [InlineData(1f, 4.5f, true, 4.4f, 4f)] // rounding never leaves the range
+    [InlineData(5f, 1f, false, 7f, 5f)] // reversed bounds still clamp
+    public void Slider_values_are_clamped_and_rounded(float min, float max, bool whole, float set, float expected)
+    {
+        var ui = new UiFixture();
+        var slider = ui.Box("s", null, new(0.5f, 0.5f), new(400, 40), Vector2.Zero).Owner.AddComponent<UiSlider>();
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.WholeNumbers = whole;
+        slider.Value = set;
+        Assert.Equal(expected, slider.Value, 4);
+    }
+
+    [Fact]
+    public void Loading_bar_steps_of_a_tenth_end_at_exactly_one()
+    {
+        var ui = new UiFixture();
+        var slider = ui.Box("s", null, new(0.5f, 0.5f), new(400, 40), Vector2.Zero).Owner.AddComponent<UiSlider>();
+        var steps = 0;
+        while (slider.Value < 1f && steps < 20)
+        {
+            slider.Value += 0.1f;
+            steps++;
+        }
+
+        Assert.Equal(1f, slider.Value);
+        Assert.InRange(steps, 10, 11);
+    }
+
+    [Fact]
+    public void Slider_follows_the_pointer_and_moves_its_fill_and_handle()
+    {
+        var ui = new UiFixture();
+        var track = ui.Box("track", null, new(0.5f, 0.5f), new(400, 40), Vector2.Zero);
+        var slider = track.Owner.AddComponent<UiSlider>();
+        var fill = ui.Box("fill", track.Owner, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var handle = ui.Box("handle", track.Owner, Vector2.Zero, new(30, 0), Vector2.Zero);
+        slider.FillRect = fill.Rect;
+        slider.HandleRect = handle.Rect;
+        slider.MaxValue = 10f;
+        slider.WholeNumbers = true;
+        var changes = new List<float>();
+        slider.ValueChanged += changes.Add;
+
+        // Press a quarter of the way along (the handle is on top there at 0, so press on the track).
+        ui.Frame(new Vector2(440 + 100, 360), true);
+        Assert.Equal(3f, slider.Value); // 2.5 rounds up
+        ui.Frame(new Vector2(440 + 300, 360), true);
+        ui.Frame(new Vector2(440 + 300, 360), false);
+        Assert.Equal(8f, slider.Value);
+        Assert.Equal(8f / 10f, fill.Rect.AnchorMax.X, 4);
+        UiRectTests.AssertNear(new Vector2(440 + 320, 360), handle.Rect.ScreenCenter);
+        Assert.Equal(8f, changes[^1]);
+    }
+
+    [Fact]
+    public void Button_tints_by_state_with_a_short_fade_and_clicks_only_when_interactable()
+    {
+        var ui = new UiFixture();
+        var image = ui.Box("b", null, new(0.5f, 0.5f), new(200, 80), Vector2.Zero);
+        var button = image.Owner.AddComponent<UiButton>();
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+        ui.Frame(new Vector2(10, 10), false);
+        Assert.Equal(button.NormalColor, image.TransitionTint);
+
+        ui.Frame(Centre, true);
+        Assert.Equal(UiButtonState.Pressed, button.State);
+        // One frame of a 0.1 s fade: part way.
+        Assert.True(image.TransitionTint.R < 1f && image.TransitionTint.R > button.PressedColor.R);
+        for (int i = 0; i < 8; i++)
+        {
+            ui.Frame(Centre, true);
+        }
+
+        Assert.Equal(button.PressedColor.R, image.TransitionTint.R, 3);
+        ui.Frame(Centre, false);
+        Assert.Equal(1, clicks);
+
+        button.Interactable = false;
+        ui.Click(Centre);
+        Assert.Equal(1, clicks);
+        Assert.Equal(UiButtonState.Disabled, button.State);
+
+        // An opacity group above turns it off too.
+        button.Interactable = true;
+        var group = ui.Root.Owner.AddComponent<OpacityGroup>();
+        group.Interactable = false;
+        ui.Click(Centre);
+        Assert.Equal(1, clicks);
+        for (int i = 0; i < 10; i++)
+        {
+            ui.Frame(Centre, false);
+        }
+
+        Assert.Equal(button.DisabledColor, image.TransitionTint);
+        group.Interactable = true;
+        ui.Click(Centre);
+        Assert.Equal(2, clicks);
+    }
+
+    [Fact]
+    public void A_release_off_the_button_or_a_drag_does_not_click()
+    {
+        var ui = new UiFixture();
+        var image = ui.Box("b", null, new(0.5f, 0.5f), new(200, 80), Vector2.Zero);
+        var button = image.Owner.AddComponent<UiButton>();
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+
+        ui.Frame(Centre, true);
+        ui.Frame(Centre + new Vector2(300, 0), false);
+        Assert.Equal(0, clicks);
+
+        // A covered button gets nothing at all.
+        var cover = ui.Box("cover", null, new(0.5f, 0.5f), new(400, 400), Vector2.Zero);
+        ui.Click(Centre);
+        Assert.Equal(0, clicks);
+        cover.Owner.SetActive(false);
+        ui.Click(Centre);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Drag_events_come_in_order_press_start_moves_release_end()
+    {
+        var ui = new UiFixture();
+        var area = ui.Box("area", null, new(0.5f, 0.5f), new(400, 400), Vector2.Zero);
+        var surface = area.Owner.AddComponent<DragSurface>();
+        var events = new List<string>();
+        surface.Pressed += p => events.Add($"press {p.Position.X}");
+        surface.DragStarted += p => events.Add($"start {p.Delta.X}");
+        surface.Dragged += p => events.Add($"drag {p.Delta.X}");
+        surface.Released += p => events.Add("release");
+        surface.DragEnded += p => events.Add($"end {p.Position.X}");
+
+        ui.Frame(Centre, true);
+        ui.Frame(Centre + new Vector2(3, 0), true); // under the threshold
+        ui.Frame(Centre + new Vector2(20, 0), true);
+        ui.Frame(Centre + new Vector2(20, 0), true); // no movement, no drag event
+        ui.Frame(Centre + new Vector2(50, 0), true);
+        ui.Frame(Centre + new Vector2(50, 0), false);
+
+        Assert.Equal(["press 640", "start 20", "drag 17", "drag 30", "release", "end 690"], events);
+        Assert.False(surface.IsDragging);
+    }
+
+    [Fact]
+    public void Hold_button_reports_press_release_and_held_time()
+    {
+        var ui = new UiFixture();
+        var hold = ui.Box("dash", null, new(0.5f, 0.5f), new(100, 100), Vector2.Zero).Owner.AddComponent<HoldButton>();
+        var log = new List<string>();
+        hold.Pressed += () => log.Add("down");
+        hold.Released += seconds => log.Add($"up {seconds:0.00}");
+
+        ui.Frame(Centre, true);
+        for (int i = 0; i < 30; i++)
+        {
+            ui.Frame(Centre + new Vector2(300, 0), true); // leaving the button keeps it held
+        }
+
+        Assert.True(hold.IsHeld);
+        Assert.Equal(0.5f, hold.HeldSeconds, 2);
+        ui.Frame(Centre + new Vector2(300, 0), false);
+        Assert.Equal(["down", "up 0.52"], log);
+        Assert.False(hold.IsHeld);
+    }
+
+    [Fact]
+    public void Scroll_view_drags_within_bounds_and_reports_its_position()
+    {
+        var ui = new UiFixture();
+        var view = ui.Box("view", null, new(0.5f, 0.5f), new(300, 200), Vector2.Zero);
+        var scroll = view.Owner.AddComponent<ScrollView>();
+        scroll.Inertia = false;
+        var content = ui.World.CreateObject("content", view.Owner).AddComponent<UiRect>();
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = new Vector2(0, 600);
+        scroll.Content = content;
+
+        Assert.Equal(1f, scroll.VerticalPosition);
+        scroll.VerticalPosition = 0f;
+        Assert.Equal(400f, content.AnchoredPosition.Y, 3);
+        scroll.VerticalPosition = 0.5f;
+        Assert.Equal(200f, content.AnchoredPosition.Y, 3);
+
+        // Drag the content down by 300: it stops at the top.
+        ui.Frame(Centre, true);
+        ui.Frame(Centre + new Vector2(0, -150), true);
+        ui.Frame(Centre + new Vector2(0, -300), true);
+        ui.Frame(Centre + new Vector2(0, -300), false);
+        Assert.Equal(1f, scroll.VerticalPosition);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 3);
+    }
+}
