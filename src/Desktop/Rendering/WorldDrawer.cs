@@ -75,8 +75,8 @@ internal sealed class WorldDrawer : IDisposable
         var rotation = camera.Owner.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var sunDirection = sun is null ? _defaultSunDirection : Vector3.Normalize(sun.Direction);
-        var sunColour = sun is null ? new Vector3(0.95f, 0.92f, 0.85f) : LitShader.Rgb(sun.Color) * sun.Intensity;
-        float shadowStrength = sun is null ? 0.5f : Math.Clamp(sun.ShadowStrength, 0f, 1f);
+        var sunColour = sun is null ? new Vector3(0.7f, 0.67f, 0.6f) : LitShader.Rgb(sun.Color) * sun.Intensity;
+        float shadowStrength = sun is null ? 0.6f : Math.Clamp(sun.ShadowStrength, 0f, 1f);
 
         Gather(registry, camera.GetFrustum(), eye);
 

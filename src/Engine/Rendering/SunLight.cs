@@ -13,10 +13,10 @@ public sealed class SunLight : Component
     public Rgba Color { get; set; } = new(1f, 0.96f, 0.88f);
 
     /// <summary>Brightness multiplier of <see cref="Color"/>.</summary>
-    public float Intensity { get; set; } = 1f;
+    public float Intensity { get; set; } = 0.7f;
 
     /// <summary>How dark the sun's shadows are, 0 (none) to 1 (only ambient light in shadow).</summary>
-    public float ShadowStrength { get; set; } = 0.55f;
+    public float ShadowStrength { get; set; } = 0.6f;
 
     /// <summary>The direction the light travels in world space (unit length).</summary>
     public Vector3 Direction => Owner.Forward;

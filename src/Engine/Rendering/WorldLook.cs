@@ -15,10 +15,10 @@ public sealed class WorldLook : Component
     public Rgba SkyHorizon { get; set; } = new(0.80f, 0.91f, 0.98f);
 
     /// <summary>Ambient light from above (surfaces facing up).</summary>
-    public Rgba AmbientSky { get; set; } = new(0.62f, 0.70f, 0.82f);
+    public Rgba AmbientSky { get; set; } = new(0.50f, 0.55f, 0.66f);
 
     /// <summary>Ambient light from below (surfaces facing down), bounced off the ground.</summary>
-    public Rgba AmbientGround { get; set; } = new(0.42f, 0.38f, 0.36f);
+    public Rgba AmbientGround { get; set; } = new(0.34f, 0.31f, 0.32f);
 
     /// <summary>Whether distant things fade into <see cref="FogColor"/>.</summary>
     public bool FogEnabled { get; set; } = true;
