@@ -133,7 +133,7 @@ public sealed class FieldLoader
             };
         }
 
-        if (type.IsSubclassOf(typeof(Component)))
+        if (typeof(Component).IsAssignableFrom(type))
         {
             return (e, scope) => ReadComponent(e, scope, type);
         }

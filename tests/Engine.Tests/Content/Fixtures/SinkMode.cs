@@ -1,0 +1,8 @@
+namespace Tundra.Engine.Tests.Content.Fixtures;
+
+public enum SinkMode
+{
+    Idle,
+    Run,
+    Jump,
+}
