@@ -1,8 +1,8 @@
 #!/usr/bin/python3
 """Regenerates the bundled UI font from the full Noto Sans CJK collection.
 
-Collects every character the game can show (string literals in src/Game/**/*.cs,
-string values in assets/**/*.json, the base set in base-chars.txt and a fixed
+Collects every character the game can show (string and character literals in
+src/Game/**/*.cs, string values in assets/**/*.json, text files under assets/, the base set in base-chars.txt and a fixed
 set of punctuation and symbols), subsets the Simplified Chinese face to those
 characters and converts its CFF outlines to TrueType quadratics, which is what
 raylib's font loader handles best.
@@ -114,10 +114,13 @@ class CSharpScanner:
                 self.pos += 1
 
     def char_literal(self):
+        """Character literals count too: a '，' in code may end up on screen."""
         t = self.text
+        start = self.pos
         self.pos += 1
         while self.pos < len(t) and t[self.pos] not in "'\n":
             self.pos += 2 if t[self.pos] == "\\" else 1
+        self.found.append((decode_escapes(t[start + 1:self.pos]), start))
         self.pos += 1
 
     def string_literal(self):
@@ -251,6 +254,11 @@ def collect_texts(repo):
                 sys.exit(f"{path}: {e}")
         for text in json_strings(data):
             chars.update(text)
+    fonts = os.path.join(repo, "assets", "Fonts")
+    for path in files_under(os.path.join(repo, "assets"), ".txt"):
+        if not path.startswith(fonts + os.sep):  # the licence is not shown
+            with open(path, encoding="utf-8-sig") as f:
+                chars.update(f.read())
     return chars
 
 
@@ -345,6 +353,8 @@ def main():
     if not args.keep_cff:
         to_truetype(font)
     os.makedirs(os.path.dirname(os.path.abspath(args.output)), exist_ok=True)
+    # Keep the source's dates so the same texts give the same bytes (no churn in the repository).
+    font.recalcTimestamp = False
     font.save(args.output)
     size = os.path.getsize(args.output)
     print(f"{len(font.getBestCmap())} characters, {size / 1024 / 1024:.2f} MB -> {args.output}")
