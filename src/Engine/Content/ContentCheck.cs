@@ -93,7 +93,16 @@ public static class ContentCheck
 
             if (relative.EndsWith(".json", StringComparison.Ordinal))
             {
-                Try(errors, display, () => library.Load(path).Instantiate(world, holder));
+                Try(errors, display, () =>
+                {
+                    var json = ContentJson.ReadFile(file, display);
+                    if (json.ValueKind == System.Text.Json.JsonValueKind.Object && !json.TryGetProperty("name", out _) && !json.TryGetProperty("include", out _))
+                    {
+                        throw new ContentException($"{display}: not an object tree (it has no \"name\"); a folder of other data needs its kind registered with the resource library, or leaving out of the content check");
+                    }
+
+                    library.Load(path).Instantiate(world, holder);
+                });
             }
         }
     }

@@ -16,6 +16,7 @@ namespace Tundra.Engine.Content;
 public sealed class FieldLoader
 {
     private static readonly MethodInfo _bindOne = typeof(FieldLoader).GetMethod(nameof(BindOne), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private readonly Dictionary<Type, ValueParser> _known = [];
     private readonly Dictionary<Type, ValueParser> _parsers = [];
     private readonly Dictionary<Type, FieldTable> _tables = [];
     private readonly ResourceLibrary _library;
@@ -30,45 +31,60 @@ public sealed class FieldLoader
         AddNumber<uint>("a whole number from 0 up", static e => e.TryGetUInt32(out uint v) ? v : null);
         AddNumber<float>("a number", static e => e.TryGetDouble(out double v) && float.IsFinite((float)v) ? (float)v : null);
         AddNumber<double>("a number", static e => e.TryGetDouble(out double v) ? v : null);
-        _parsers[typeof(bool)] = static (e, _) => e.ValueKind switch
+        _known[typeof(bool)] = static (e, _) => e.ValueKind switch
         {
             JsonValueKind.True => true,
             JsonValueKind.False => false,
             _ => throw ContentErrors.Expected("true or false", e),
         };
-        _parsers[typeof(string)] = static (e, _) => e.ValueKind switch
+        _known[typeof(string)] = static (e, _) => e.ValueKind switch
         {
             JsonValueKind.String => e.GetString(),
             JsonValueKind.Null => null,
             _ => throw ContentErrors.Expected("a text", e),
         };
-        _parsers[typeof(Vector2)] = static (e, _) => { var n = ReadNumbers(e, 2, "a list of 2 numbers"); return new Vector2(n[0], n[1]); };
-        _parsers[typeof(Vector3)] = static (e, _) => ReadVector3(e);
-        _parsers[typeof(Vector4)] = static (e, _) => { var n = ReadNumbers(e, 4, "a list of 4 numbers"); return new Vector4(n[0], n[1], n[2], n[3]); };
-        _parsers[typeof(Quaternion)] = static (e, _) =>
+        _known[typeof(Vector2)] = static (e, _) => { var n = ReadNumbers(e, 2, "a list of 2 numbers"); return new Vector2(n[0], n[1]); };
+        _known[typeof(Vector3)] = static (e, _) => ReadVector3(e);
+        _known[typeof(Vector4)] = static (e, _) => { var n = ReadNumbers(e, 4, "a list of 4 numbers"); return new Vector4(n[0], n[1], n[2], n[3]); };
+        _known[typeof(Quaternion)] = static (e, _) =>
         {
             var n = ReadNumbers(e, 3, "a list of 3 angles in degrees");
             return Rotations.FromEulerDegrees(new Vector3(n[0], n[1], n[2]));
         };
-        _parsers[typeof(Rgba)] = static (e, _) =>
+        _known[typeof(Rgba)] = static (e, _) =>
             e.ValueKind == JsonValueKind.String && Rgba.TryParse(e.GetString()!, out var colour)
                 ? colour
                 : throw ContentErrors.Expected("a colour \"#rrggbb\" or \"#rrggbbaa\"", e);
-        _parsers[typeof(Curve)] = static (e, _) => ReadCurve(e);
-        _parsers[typeof(SceneObject)] = static (e, scope) => ReadObject(e, scope);
-        _parsers[typeof(CallList)] = (e, scope) => ReadCalls(e, scope);
+        _known[typeof(Curve)] = static (e, _) => ReadCurve(e);
+        _known[typeof(SceneObject)] = static (e, scope) => ReadObject(e, scope);
+        _known[typeof(CallList)] = (e, scope) => ReadCalls(e, scope);
+        Forget();
     }
 
     /// <summary>
     /// Adds (or replaces) the parser of values of <typeparamref name="T"/>. <paramref name="parse"/> returns false when the
     /// value does not fit; the error then reads "expected <paramref name="expected"/>, found ...".
-    /// Add parsers before the first load: lists and records of the type keep the parser they were first made with.
+    /// Files already read keep the parsers they were read with; add parsers before loading content.
     /// </summary>
-    public void AddParser<T>(string expected, ContentValueParser<T> parse) =>
-        _parsers[typeof(T)] = (e, _) => parse(e, out var value) ? value : throw ContentErrors.Expected(expected, e);
+    public void AddParser<T>(string expected, ContentValueParser<T> parse)
+    {
+        _known[typeof(T)] = (e, _) => parse(e, out var value) ? value : throw ContentErrors.Expected(expected, e);
+        Forget();
+    }
 
     /// <summary>True when content can set values of <paramref name="type"/>.</summary>
     public bool CanLoad(Type type) => GetParser(type) != (ValueParser)Unsupported;
+
+    /// <summary>Drops every derived parser and member table (after the table of parsers or the resource kinds changed).</summary>
+    internal void Forget()
+    {
+        _tables.Clear();
+        _parsers.Clear();
+        foreach (var (type, parser) in _known)
+        {
+            _parsers[type] = parser;
+        }
+    }
 
     internal FieldTable GetTable(Type type)
     {
@@ -180,7 +196,7 @@ public sealed class FieldLoader
 
     private void AddNumber<T>(string expected, Func<JsonElement, T?> read) where T : struct
     {
-        _parsers[typeof(T)] = (e, _) =>
+        _known[typeof(T)] = (e, _) =>
         {
             if (e.ValueKind == JsonValueKind.Number)
             {

@@ -52,8 +52,10 @@ public sealed class ResourceLibrary
 
     /// <summary>
     /// Registers a kind of resource other than object trees. <paramref name="load"/> gets the resource path and the full
-    /// file name and returns the resource; it may throw <see cref="ContentException"/> with a message naming the file.
-    /// Fields of type <typeparamref name="T"/> in content then take a resource path.
+    /// file name and returns the resource. Its errors reach callers as <see cref="ContentException"/>s naming the file
+    /// (a message that does not mention the resource path gets the file's name in front).
+    /// Fields of type <typeparamref name="T"/> in content then take a resource path. Register kinds at start, before
+    /// content is loaded (registering empties the caches).
     /// </summary>
     /// <param name="load">Reads one resource.</param>
     /// <param name="extension">The file extension, with its dot.</param>
@@ -62,13 +64,9 @@ public sealed class ResourceLibrary
     public void Register<T>(Func<string, string, T> load, string extension = ".json", string? folder = null) where T : class
     {
         _kinds[typeof(T)] = new ResourceKind(typeof(T), (path, file) => load(path, file), extension, folder?.Trim('/'));
-        foreach (var key in _loaded.Keys.ToList())
-        {
-            if (key.Kind == typeof(T))
-            {
-                _loaded.Remove(key);
-            }
-        }
+
+        // Fields of this type now read resource paths: files read before must be read again.
+        ClearCache();
     }
 
     /// <summary>The folders under <c>Resources/</c> claimed by registered kinds.</summary>
@@ -135,6 +133,10 @@ public sealed class ResourceLibrary
         {
             resource = kind.Load(path, full) ?? throw new ContentException($"{display}: the {type.Name} loader returned nothing");
         }
+        catch (ContentException e) when (!e.Message.Contains(path, StringComparison.Ordinal))
+        {
+            throw new ContentException($"{display}: {e.Message}", e);
+        }
         catch (ContentException)
         {
             throw;
@@ -200,6 +202,7 @@ public sealed class ResourceLibrary
         _templates.Clear();
         _scenes.Clear();
         _loaded.Clear();
+        Fields.Forget();
     }
 
     /// <summary>Registers this library as <paramref name="world"/>'s resource service.</summary>

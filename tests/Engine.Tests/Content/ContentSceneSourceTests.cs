@@ -1,0 +1,87 @@
+using Tundra.Engine.Content;
+using Tundra.Engine.Resources;
+using Tundra.Engine.Tests.Content.Fixtures;
+
+namespace Tundra.Engine.Tests.Content;
+
+public sealed class ContentSceneSourceTests : IDisposable
+{
+    private const string Level = """
+        {"objects": [
+          {"name": "Runner", "components": [{"type": "Probe", "Other": "@Canvas/Ok"}]},
+          {"name": "Canvas", "children": [{"name": "Ok", "components": [{"type": "Probe", "Partner": "@Runner"}]}]},
+        ]}
+        """;
+
+    private readonly TempContent _content = new();
+
+    public void Dispose() => _content.Dispose();
+
+    [Fact]
+    public void ASceneFileLoadsThroughTheSceneLoaderWithReferencesAcrossRoots()
+    {
+        var library = _content.With("Scenes/Level.json", Level).Library();
+        var world = new World { Scenes = { Source = new ContentSceneSource(library) } };
+        int objectsAtLoaded = -1;
+        world.Scenes.SceneLoaded += _ => objectsAtLoaded = world.ObjectCount;
+
+        Assert.True(world.Scenes.Load("Level"));
+        world.Tick(1f / 60f);
+
+        Assert.Equal(3, objectsAtLoaded);
+        var runner = world.FindRoot("Runner")!.GetComponent<Probe>()!;
+        var ok = world.FindRoot("Canvas")!.Find("Ok")!.GetComponent<Probe>()!;
+        Assert.Equal("Canvas/Ok", runner.OtherAtCreated);
+        Assert.Same(runner, ok.Partner);
+        Assert.Null(world.ContentFailure);
+        Assert.False(runner.IsStarted);
+        world.Tick(1f / 60f);
+        Assert.True(runner.IsStarted);
+    }
+
+    [Fact]
+    public void ABrokenSceneLeavesItsMessageForTheGameToShowAndNoObjects()
+    {
+        var library = _content.With("Scenes/Level.json", Level.Replace("@Canvas/Ok", "@Canvas/Cancel", StringComparison.Ordinal)).Library();
+        var world = new World { Scenes = { Source = new ContentSceneSource(library) } };
+
+        world.Scenes.Load("Level");
+        world.Tick(1f / 60f);
+        world.Tick(1f / 60f);
+
+        Assert.Equal("assets/Scenes/Level.json: object \"Runner\", component \"Probe\", field \"Other\": no object at \"@Canvas/Cancel\"", world.ContentFailure);
+        Assert.Empty(world.Roots);
+        Assert.Empty(world.Services.Get<HookJournal>().Lines);
+    }
+
+    [Theory]
+    [InlineData("""{"objects": {}}""", "assets/Scenes/Bad.json: expected {\"objects\": [...]}, found an object")]
+    [InlineData("""{"objects": [], "lights": []}""", "assets/Scenes/Bad.json: unknown key \"lights\" (a scene has \"objects\")")]
+    [InlineData("""{"objects": [{"name": "A"}, 3]}""", "assets/Scenes/Bad.json: object \"#1\": expected an object, found 3")]
+    public void MalformedSceneFilesAreNamed(string json, string expected)
+    {
+        var library = _content.With("Scenes/Bad.json", json).Library();
+
+        Assert.Equal(expected, Assert.Throws<ContentException>(() => library.BuildScene("Bad", new World())).Message);
+    }
+
+    [Fact]
+    public void SetupWiresTheLibraryTheScenesAndTheBuildList()
+    {
+        _content.With("Scenes/build.json", """["Level"]""").With("Scenes/Level.json", Level);
+        var world = new World();
+
+        // The test assembly holds deliberate twins, so it is not scanned; its probe is added by hand.
+        var library = ContentSetup.Install(world, _content.Folder);
+        library.Registry.Add<Probe>();
+
+        Assert.Same(library, world.Services.Find<ResourceLibrary>());
+        Assert.Equal(["Level"], world.Scenes.List.Names);
+        Assert.True(world.Scenes.Source!.Has("Level"));
+        Assert.False(world.Scenes.Source.Has("build"));
+        Assert.True(world.Scenes.Load(0));
+        world.Tick(1f / 60f);
+        Assert.Null(world.ContentFailure);
+        Assert.NotNull(world.FindRoot("Runner"));
+    }
+}

@@ -1,0 +1,51 @@
+using Tundra.Engine.Data;
+
+namespace Tundra.Engine.Tests.Data;
+
+public sealed class CurveTests
+{
+    [Theory]
+    [InlineData(-1f, 0f)]
+    [InlineData(0f, 0f)]
+    [InlineData(0.25f, 0.5f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(0.75f, 0.5f)]
+    [InlineData(1f, 0f)]
+    [InlineData(2f, 0f)]
+    public void StraightKeysInterpolateAndHoldTheEnds(float t, float expected)
+    {
+        var curve = new Curve((0f, 0f), (0.5f, 1f), (1f, 0f));
+
+        Assert.Equal(expected, curve.Evaluate(t), 5);
+    }
+
+    [Fact]
+    public void KeysAreSortedByTime()
+    {
+        var curve = new Curve([new CurveKey(1f, 10f), new CurveKey(0f, 0f)]);
+
+        Assert.Equal(5f, curve.Evaluate(0.5f), 5);
+        Assert.Equal((0f, 1f), (curve.StartTime, curve.EndTime));
+    }
+
+    [Fact]
+    public void SlopesShapeTheSegmentThroughTheKeys()
+    {
+        // Flat at both ends: an ease in and out, symmetric about the middle.
+        var curve = new Curve([new CurveKey(0f, 0f, 0f, 0f), new CurveKey(1f, 1f, 0f, 0f)]);
+
+        Assert.Equal(0.5f, curve.Evaluate(0.5f), 5);
+        Assert.True(curve.Evaluate(0.1f) < 0.1f);
+        Assert.Equal(1f - curve.Evaluate(0.2f), curve.Evaluate(0.8f), 5);
+        float slopeNearStart = (curve.Evaluate(0.001f) - curve.Evaluate(0f)) / 0.001f;
+        Assert.True(slopeNearStart < 0.01f);
+    }
+
+    [Fact]
+    public void EmptyAndSingleKeyCurvesAreConstant()
+    {
+        Assert.Equal(0f, new Curve(Array.Empty<CurveKey>()).Evaluate(0.3f));
+        Assert.Equal(4f, new Curve((2f, 4f)).Evaluate(-10f));
+        Assert.Equal(4f, new Curve((2f, 4f)).Evaluate(10f));
+    }
+}

@@ -1,0 +1,116 @@
+using Tundra.Engine.Content;
+using Tundra.Engine.Resources;
+using Tundra.Engine.Tests.Content;
+using Tundra.Engine.Tests.Content.Fixtures;
+
+namespace Tundra.Engine.Tests.Resources;
+
+public sealed class ResourceLibraryTests : IDisposable
+{
+    private readonly TempContent _content = new();
+    private readonly TempContent _bundle = new();
+
+    public void Dispose()
+    {
+        _content.Dispose();
+        _bundle.Dispose();
+    }
+
+    [Fact]
+    public void ATemplateIsReadOnceAndServedFromTheCache()
+    {
+        var library = _content.With("Resources/UI/MainPanel.json", """{"name": "MainPanel"}""").Library();
+
+        var first = library.Load("UI/MainPanel");
+        File.WriteAllText(Path.Combine(_content.Folder, "Resources/UI/MainPanel.json"), "broken");
+        var second = library.Load("/UI/MainPanel");
+
+        Assert.Same(first, second);
+        Assert.Equal(("UI/MainPanel", "MainPanel", "assets/Resources/UI/MainPanel.json"), (first.Path, first.Name, first.FileName));
+        library.ClearCache();
+        Assert.Throws<ContentException>(() => library.Load("UI/MainPanel"));
+    }
+
+    [Fact]
+    public void MissingResourcesAndScenesNameEveryRootLookedIn()
+    {
+        var library = _content.Library();
+        library.Mount(_bundle.Folder, "bundles/levels");
+
+        Assert.False(library.Exists("UI/Nope"));
+        Assert.Equal(
+            "resource \"UI/Nope\" not found in assets/Resources, bundles/levels/Resources",
+            Assert.Throws<ContentException>(() => library.Load("UI/Nope")).Message);
+        Assert.Equal(
+            "scene \"Nope\" not found in assets/Scenes, bundles/levels/Scenes",
+            Assert.Throws<ContentException>(() => library.BuildScene("Nope", new World())).Message);
+    }
+
+    [Fact]
+    public void TheFirstRootHoldingAFileWins()
+    {
+        _content.With("Resources/Shared.json", """{"name": "FromAssets"}""");
+        _bundle.With("Resources/Shared.json", """{"name": "FromBundle"}""").With("Resources/Extra.json", """{"name": "Extra"}""");
+        var library = _content.Library();
+        library.Mount(_bundle.Folder, "bundle");
+
+        Assert.Equal("FromAssets", library.Load("Shared").Name);
+        Assert.Equal("bundle/Resources/Extra.json", library.Load("Extra").FileName);
+        Assert.Equal(2, library.Roots.Count);
+    }
+
+    [Fact]
+    public void RegisteredKindsLoadThroughTheirLoaderOnceAndFillFields()
+    {
+        _content.With("Resources/Notes/Hello.txt", "hello").With("Resources/Notes/Bye.txt", "bye")
+            .With("Resources/Holder.json", """
+                {"name": "Holder", "components": [{"type": "NoteHolder", "Memo": "Notes/Hello", "Pile": ["Notes/Bye", "Notes/Hello"]}]}
+                """);
+        var library = new ResourceLibrary(_content.Folder, TempContent.Registry().Add<NoteHolder>(), "assets");
+        int reads = 0;
+        library.Register((path, file) =>
+        {
+            reads++;
+            return new Note(path, File.ReadAllText(file));
+        }, ".txt", "Notes");
+
+        var holder = library.Instantiate("Holder", new World()).GetComponent<NoteHolder>()!;
+
+        Assert.Equal(new Note("Notes/Hello", "hello"), holder.Memo);
+        Assert.Equal(["bye", "hello"], holder.Pile.Select(n => n.Text));
+        Assert.Same(holder.Memo, holder.Pile[1]);
+        Assert.Same(holder.Memo, library.Load<Note>("Notes/Hello"));
+        Assert.Equal(2, reads);
+        Assert.Equal(["Notes"], library.KindFolders);
+    }
+
+    [Fact]
+    public void KindFailuresNameTheFile()
+    {
+        _content.With("Resources/Notes/Bad.txt", "x").With("Resources/Holder.json", """
+            {"name": "Holder", "components": [{"type": "NoteHolder", "Memo": "Notes/Bad"}]}
+            """);
+        var library = new ResourceLibrary(_content.Folder, TempContent.Registry().Add<NoteHolder>(), "assets");
+        library.Register<Note>((_, _) => throw new FormatException("not a note"), ".txt");
+
+        var error = Assert.Throws<ContentException>(() => library.Instantiate("Holder", new World()));
+
+        Assert.Equal(
+            "assets/Resources/Holder.json: object \"Holder\", component \"NoteHolder\", field \"Memo\": assets/Resources/Notes/Bad.txt: not a note",
+            error.Message);
+        Assert.Equal(
+            "resource \"Notes/Bad\": no loader is registered for ResourceLibraryTests",
+            Assert.Throws<ContentException>(() => library.Load<ResourceLibraryTests>("Notes/Bad")).Message);
+    }
+
+    [Fact]
+    public void InstallMakesTheLibraryAWorldService()
+    {
+        var library = _content.Library();
+        var world = new World();
+
+        library.Install(world);
+
+        Assert.Same(library, world.Services.Find<ResourceLibrary>());
+    }
+}
