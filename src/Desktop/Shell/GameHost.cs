@@ -8,7 +8,6 @@ using Tundra.Engine.Content;
 using Tundra.Engine.Input;
 using Tundra.Engine.Logging;
 using Tundra.Engine.Platform;
-using Tundra.Engine.Scenes;
 using Tundra.Engine.Storage;
 using Tundra.Engine.Timing;
 
@@ -99,11 +98,13 @@ public sealed class GameHost
             store = KeyValueStore.Open(dataFolder);
             world.Services.Set(store);
 
-            var list = _setup.SceneList ?? ReadSceneList(assets);
+            // Content: components from the engine, the game and this assembly; scene files and the build list.
+            ContentSetup.Install(world, assets, typeof(GameHost).Assembly, GameAssembly());
+            var content = _setup.Scenes ?? world.Scenes.Source!;
             var dev = new DevSceneSource(_options.Dev);
             world.Services.Set(dev);
-            world.Scenes.List = list;
-            world.Scenes.Source = new CompositeSceneSource(_setup.Scenes ?? ContentScenes.Create(assets, list), dev);
+            world.Scenes.List = _setup.SceneList ?? world.Scenes.List;
+            world.Scenes.Source = new CompositeSceneSource(content, dev);
             Log.Info($"Tundra: data '{dataFolder}', content '{assets}', seed {seed}, language {world.Input.Language}, clock {clock.Now:yyyy-MM-dd HH:mm:ss}, {(_options.Headless ? "headless" : "window")}.");
 
             string? problem = StartSceneProblem(world, dev, out string startScene);
@@ -403,17 +404,8 @@ public sealed class GameHost
         return code;
     }
 
-    private static SceneList ReadSceneList(string assets)
-    {
-        string path = Path.Combine(assets, "Scenes", "build.json");
-        if (!File.Exists(path))
-        {
-            Log.Warn($"No build list at {path}; only --scene can start the game.");
-            return new SceneList([]);
-        }
-
-        return SceneList.Parse(File.ReadAllText(path), "Scenes/build.json");
-    }
+    private static System.Reflection.Assembly GameAssembly() =>
+        System.Reflection.Assembly.Load(new System.Reflection.AssemblyName("Tundra.Game"));
 
     private enum ModuleCall
     {

@@ -4,8 +4,8 @@ using Tundra.Engine.Input;
 namespace Tundra.Desktop.Scripts.Commands;
 
 /// <summary>
-/// <c>key down NAME</c> holds a key from the next frame, <c>key up NAME</c> lets it go, <c>key tap NAME</c> holds it
-/// for one frame (which runs) and lets it go on the next.
+/// <c>key down NAME</c> holds a key from the next frame, <c>key up NAME</c> lets it go, <c>key tap NAME</c> runs two
+/// frames: one with the key down, one with it up again (so taps in a row are separate presses).
 /// </summary>
 [ScriptCommand("key", Usage = "key down|up|tap NAME")]
 public sealed class KeyCommand : IScriptCommand
@@ -38,7 +38,7 @@ public sealed class KeyCommand : IScriptCommand
                 return ScriptOutcome.Next;
             default:
                 context.Input.Tap(_key);
-                return ScriptOutcome.Frames(1);
+                return ScriptOutcome.Frames(2);
         }
     }
 }

@@ -1,0 +1,18 @@
+using System.Globalization;
+using Tundra.Engine.Input;
+
+namespace Tundra.Desktop.Tests.Input;
+
+public sealed class DeviceLanguageTests
+{
+    [Theory]
+    [InlineData("zh", "zh")]
+    [InlineData("zh-CN", "zh")]
+    [InlineData("zh-TW", "zh")]
+    [InlineData("zh-Hant-HK", "zh")]
+    [InlineData("en-US", "en")]
+    [InlineData("ja-JP", "en")]
+    [InlineData("", "en")]
+    public void AnyChineseCultureIsChinese(string culture, string language) =>
+        Assert.Equal(language, DeviceLanguage.FromCulture(CultureInfo.GetCultureInfo(culture)));
+}

@@ -1,0 +1,99 @@
+using Tundra.Desktop.Scripts;
+using Tundra.Desktop.Scripts.Commands;
+
+namespace Tundra.Desktop.Tests.Scripts;
+
+public sealed class ScriptParserTests
+{
+    [Fact]
+    public void ReadsEveryBuiltInCommand()
+    {
+        var script = ScriptParser.Default.Parse("""
+            # warm up
+            frames 3
+            wait 0.5
+
+            key down Right
+            key up Right
+            key tap Space   # jump
+            clock +300
+            clock 2025-01-31T08:00:00
+            load MainScene
+            expect scene MainScene
+            expect store TundraCoins 100
+            expect log "Scene 'MainScene' loaded"
+            screenshot out/main.png
+            """);
+        Assert.Equal(
+            ["frames", "wait", "key", "key", "key", "clock", "clock", "load", "expect scene", "expect store", "expect log", "screenshot"],
+            script.Lines.Select(l => l.Name));
+        Assert.Equal([2, 3, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14], script.Lines.Select(l => l.Number));
+        Assert.IsType<ExpectSceneCommand>(script.Lines[8].Command);
+    }
+
+    [Theory]
+    [InlineData("frames 1\njump 3", "line 2: unknown command 'jump'")]
+    [InlineData("frames", "line 1: frames takes 1 argument (frames N), found 0")]
+    [InlineData("frames 1 2", "line 1: frames takes 1 argument (frames N), found 2")]
+    [InlineData("frames ten", "line 1: frames: frame count must be a whole number, found 'ten'")]
+    [InlineData("frames -1", "line 1: frames: frame count must be at least 0, found -1")]
+    [InlineData("\n\n  wait soon", "line 3: wait: seconds must be a number, found 'soon'")]
+    [InlineData("wait -2", "line 1: wait: seconds must be at least 0, found -2")]
+    [InlineData("key press Space", "line 1: key: action must be down or up or tap, found 'press'")]
+    [InlineData("key tap Spacebar", "line 1: key: unknown key 'Spacebar'")]
+    [InlineData("key tap 12", "line 1: key: unknown key '12'")]
+    [InlineData("clock tomorrow", "line 1: clock: 'tomorrow' is neither +SECONDS nor an ISO 8601 date and time")]
+    [InlineData("clock +soon", "line 1: clock: '+soon' is not a number of seconds")]
+    [InlineData("expect colour red", "line 1: expect needs one of log, scene, store; found 'colour'")]
+    [InlineData("expect", "line 1: expect needs one of log, scene, store; found nothing")]
+    [InlineData("expect store TundraCoins", "line 1: expect store takes 2 arguments (expect store KEY VALUE), found 1")]
+    [InlineData("expect log \"open", "line 1: a quoted argument is not closed")]
+    [InlineData("expect log \"\"", "line 1: expect log: the text is empty")]
+    [InlineData("load", "line 1: load takes 1 argument (load SCENE), found 0")]
+    public void BadLinesAreReportedWithTheirNumber(string text, string message)
+    {
+        var e = Assert.Throws<ScriptSyntaxException>(() => ScriptParser.Default.Parse(text));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void CommandNamesIgnoreCaseAndTheirArgumentsKeepIt()
+    {
+        var script = ScriptParser.Default.Parse("EXPECT Scene MainScene\nKey TAP space");
+        Assert.Equal(["expect scene", "key"], script.Lines.Select(l => l.Name));
+    }
+
+    [Theory]
+    [InlineData(0.0, 0)]
+    [InlineData(1.0 / 60, 1)]
+    [InlineData(0.5, 30)]
+    [InlineData(1.0, 60)]
+    [InlineData(0.01, 1)]
+    [InlineData(2.51, 151)]
+    public void WaitCoversTheTimeInWholeFrames(double seconds, int frames) =>
+        Assert.Equal(frames, WaitCommand.FramesFor(seconds));
+
+    [Fact]
+    public void CommandsFromAnotherAssemblyJoinTheBuiltIns()
+    {
+        var parser = new ScriptParser([typeof(ScriptParser).Assembly, typeof(ScriptParserTests).Assembly]);
+        var script = parser.Parse("expect answer 42");
+        Assert.IsType<ExpectAnswerCommand>(script.Lines[0].Command);
+        Assert.Contains("frames", parser.CommandNames);
+    }
+}
+
+[ScriptCommand("expect answer")]
+public sealed class ExpectAnswerCommand : IScriptCommand
+{
+    private int _value;
+
+    public void Parse(ScriptArguments arguments)
+    {
+        arguments.ExpectCount(1, "expect answer N");
+        _value = arguments.Int(0, "answer");
+    }
+
+    public ScriptOutcome Run(ScriptContext context) =>
+        _value == 42 ? ScriptOutcome.Next : ScriptOutcome.Fail("answer 42", $"answer {_value}");
+}

@@ -1,0 +1,150 @@
+using Tundra.Desktop.Tests.Shell;
+using Tundra.Engine.Storage;
+
+namespace Tundra.Desktop.Tests.Scripts;
+
+[Collection(GameHostCollection.Name)]
+public sealed class ScriptRunTests
+{
+    [Fact]
+    public void AScriptWhoseExpectationsHoldEndsWithZero()
+    {
+        using var run = new TestRun();
+        int code = run.Script("""
+            expect scene Alpha
+            frames 5
+            key tap Space
+            frames 2
+            key tap Space
+            expect store SpacePresses 2
+            expect log "Space pressed at frame"
+            load Beta
+            expect scene Beta
+            """);
+        Assert.Equal("", run.Error.ToString());
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
+    public void AFailedExpectationStopsWithOneAndSaysWhatWasFound()
+    {
+        using var run = new TestRun();
+        int code = run.Script("""
+            key tap Space
+            expect store SpacePresses 1
+            expect scene Beta
+            frames 1000
+            """);
+        Assert.Equal(1, code);
+        Assert.Equal("line 3: expected scene Beta, found scene Alpha" + Environment.NewLine, run.Error.ToString());
+
+        // Stopped there: the thousand frames never ran.
+        Assert.True(run.World!.Time.FrameCount < 10, $"{run.World.Time.FrameCount} frames ran");
+    }
+
+    [Theory]
+    [InlineData("expect store SpacePresses 3", "line 2: expected store SpacePresses 3, found 1")]
+    [InlineData("expect store Nothing 3", "line 2: expected store Nothing 3, found no value")]
+    [InlineData("expect store LastPressClock 2000-01-01T00:00:00", "line 2: expected store LastPressClock 2000-01-01T00:00:00, found \"2025-03-04T05:06:07\"")]
+    [InlineData("expect log \"never written\"", "line 2: expected a log line containing \"never written\", found none in")]
+    [InlineData("load Nowhere", "line 2: expected a scene named Nowhere, found none")]
+    public void FailureMessagesNameTheLineAndWhatWasThere(string line, string message)
+    {
+        using var run = new TestRun();
+        int code = run.Script("key tap Space\n" + line, options: new DesktopOptions { ClockStart = new DateTime(2025, 3, 4, 5, 6, 7) });
+        Assert.Equal(1, code);
+        Assert.StartsWith(message, run.Error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void KeysHeldDownStayDownUntilReleased()
+    {
+        using var run = new TestRun();
+        int code = run.Script("""
+            key down Right
+            frames 3
+            expect store HeldRight 1
+            key up Right
+            key down Left
+            frames 1
+            expect store HeldRight 1
+            """);
+        Assert.Equal("", run.Error.ToString());
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
+    public void TheClockFollowsFramesAndScriptMoves()
+    {
+        using var run = new TestRun();
+        int code = run.Script("""
+            wait 1
+            key tap Space
+            expect store LastPressClock 2025-03-04T05:06:08
+            clock +3600
+            key tap Space
+            expect store LastPressClock 2025-03-04T06:06:08
+            clock 2030-12-31T23:59:59
+            key tap Space
+            expect store LastPressClock 2030-12-31T23:59:59
+            """, options: new DesktopOptions { ClockStart = new DateTime(2025, 3, 4, 5, 6, 7) });
+        Assert.Equal("", run.Error.ToString());
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
+    public void WaitRunsSixtyFramesASecond()
+    {
+        using var run = new TestRun();
+        Assert.Equal(0, run.Script("wait 2\nframes 10"));
+
+        // One frame at start loads the first scene.
+        Assert.Equal(1 + 120 + 10, run.World!.Time.FrameCount);
+        Assert.Equal(130 / 60f, run.World.Time.UnscaledTime, 3);
+    }
+
+    [Fact]
+    public void TheFrameLimitCutsAScriptShortAsAFailure()
+    {
+        using var run = new TestRun();
+        int code = run.Script("frames 10\nframes 100\nexpect scene Alpha", options: new DesktopOptions { Frames = 50 });
+        Assert.Equal(1, code);
+        Assert.Equal("line 2: stopped: the --frames limit of 50 came before the script's end" + Environment.NewLine, run.Error.ToString());
+    }
+
+    [Fact]
+    public void ABadScriptStopsBeforeAnythingRuns()
+    {
+        using var run = new TestRun();
+        int code = run.Script("frames 1\nkey tap Space\nexpect scene");
+        Assert.Equal(2, code);
+        Assert.EndsWith("test-script.txt: line 3: expect scene takes 1 argument (expect scene NAME), found 0" + Environment.NewLine, run.Error.ToString(), StringComparison.Ordinal);
+
+        // Nothing ran, so nothing was saved.
+        Assert.Null(run.World);
+        Assert.False(File.Exists(Path.Combine(run.DataFolder, KeyValueStore.DefaultFileName)));
+    }
+
+    [Fact]
+    public void TheStoreIsSavedAtTheEnd()
+    {
+        using var run = new TestRun();
+        Assert.Equal(0, run.Script("key tap Space\nkey tap Space\nkey tap Space"));
+        var store = KeyValueStore.Open(run.DataFolder);
+        Assert.Equal(3, store.GetInt("SpacePresses"));
+    }
+
+    [Fact]
+    public void SameSeedSameNumbers()
+    {
+        float First(int seed)
+        {
+            using var run = new TestRun();
+            Assert.Equal(0, run.Script("frames 1", options: new DesktopOptions { Seed = seed }));
+            return run.World!.Random.Value();
+        }
+
+        Assert.Equal(First(7), First(7));
+        Assert.NotEqual(First(7), First(8));
+    }
+}

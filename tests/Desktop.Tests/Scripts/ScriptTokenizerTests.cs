@@ -1,0 +1,26 @@
+using Tundra.Desktop.Scripts;
+
+namespace Tundra.Desktop.Tests.Scripts;
+
+public sealed class ScriptTokenizerTests
+{
+    [Theory]
+    [InlineData("frames 10", new[] { "frames", "10" })]
+    [InlineData("   \tkey   tap\tSpace  ", new[] { "key", "tap", "Space" })]
+    [InlineData("expect log \"Scene 'MainScene' loaded\"", new[] { "expect", "log", "Scene 'MainScene' loaded" })]
+    [InlineData("expect store Name \"\"", new[] { "expect", "store", "Name", "" })]
+    [InlineData("expect log \"say \\\"hi\\\" \\\\ ok\"", new[] { "expect", "log", "say \"hi\" \\ ok" })]
+    [InlineData("expect log \"# not a comment\" # a comment", new[] { "expect", "log", "# not a comment" })]
+    [InlineData("expect store Colour a#b", new[] { "expect", "store", "Colour", "a#b" })]
+    [InlineData("expect log 金币\"加 10\"", new[] { "expect", "log", "金币加 10" })]
+    [InlineData("# only a comment", new string[0])]
+    [InlineData("", new string[0])]
+    public void SplitsIntoWords(string line, string[] words) => Assert.Equal(words, ScriptTokenizer.Split(line));
+
+    [Fact]
+    public void AnOpenQuoteIsAnError()
+    {
+        var e = Assert.Throws<ScriptSyntaxException>(() => ScriptTokenizer.Split("expect log \"never closed"));
+        Assert.Contains("not closed", e.Message, StringComparison.Ordinal);
+    }
+}

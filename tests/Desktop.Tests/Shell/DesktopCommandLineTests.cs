@@ -1,0 +1,132 @@
+using Tundra.Desktop.Shell;
+
+namespace Tundra.Desktop.Tests.Shell;
+
+public sealed class DesktopCommandLineTests
+{
+    private static (CommandLineResult Result, string Output, string Error) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var result = DesktopCommandLine.Parse(args, output, error);
+        return (result, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void NoArgumentsGiveTheDefaults()
+    {
+        var options = Parse().Result.Options!;
+        Assert.Equal(new DesktopOptions(), options);
+        Assert.Equal((1280, 720), (options.Width, options.Height));
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var (result, _, error) = Parse(
+            "--data", "/tmp/存档", "--size", "800x600", "--fullscreen", "--frames", "30", "--script", "a.txt",
+            "--screenshot", "s.png", "--seed", "-7", "--clock", "2025-01-31T08:30:00", "--lang", "zh", "--dev",
+            "--scene", "MainScene", "--log-console");
+        Assert.Equal("", error);
+        var o = result.Options!;
+        Assert.Equal("/tmp/存档", o.DataFolder);
+        Assert.Equal((800, 600), (o.Width, o.Height));
+        Assert.True(o.Fullscreen);
+        Assert.False(o.Headless);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal("a.txt", o.ScriptPath);
+        Assert.Equal("s.png", o.ScreenshotPath);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal(new DateTime(2025, 1, 31, 8, 30, 0), o.ClockStart);
+        Assert.Equal("zh", o.Language);
+        Assert.True(o.Dev);
+        Assert.Equal("MainScene", o.Scene);
+        Assert.True(o.LogToConsole);
+    }
+
+    [Fact]
+    public void HeadlessLogsToTheConsole()
+    {
+        var o = Parse("--headless", "--frames", "1").Result.Options!;
+        Assert.True(o.Headless);
+        Assert.True(o.LogToConsole);
+    }
+
+    [Theory]
+    [InlineData("--clock", "2025-01-31", 2025, 1, 31, 0, 0)]
+    [InlineData("--clock", "2025-01-31T23:59", 2025, 1, 31, 23, 59)]
+    [InlineData("--clock", "2025-02-01 07:05:00", 2025, 2, 1, 7, 5)]
+    public void ClockFormsAreLocalTimes(string option, string value, int y, int mo, int d, int h, int mi)
+    {
+        var o = Parse(option, value).Result.Options!;
+        Assert.Equal(new DateTime(y, mo, d, h, mi, 0), o.ClockStart);
+    }
+
+    [Fact]
+    public void ClockWithAnOffsetIsTurnedIntoLocalTime()
+    {
+        var o = Parse("--clock", "2025-01-31T08:00:00Z").Result.Options!;
+        Assert.Equal(new DateTimeOffset(2025, 1, 31, 8, 0, 0, TimeSpan.Zero).LocalDateTime, o.ClockStart);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("extra-word")]
+    [InlineData("--size")]
+    [InlineData("--size", "1280")]
+    [InlineData("--size", "1280x")]
+    [InlineData("--size", "100x100")]
+    [InlineData("--size", "-1280x720")]
+    [InlineData("--size", "axb")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--clock", "tomorrow")]
+    [InlineData("--clock", "31/01/2025")]
+    [InlineData("--clock", "2025-13-01")]
+    [InlineData("--lang", "fr")]
+    [InlineData("--lang", "ZH")]
+    [InlineData("--lang")]
+    [InlineData("--data", "")]
+    [InlineData("--scene")]
+    [InlineData("--headless")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    public void BadCommandLinesPrintTheUsageAndGiveTwo(params string[] args)
+    {
+        var (result, output, error) = Parse(args);
+        Assert.Null(result.Options);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Equal("", output);
+        Assert.Contains("Usage:", error, StringComparison.Ordinal);
+        Assert.Contains("--screenshot <FILE>", error, StringComparison.Ordinal);
+
+        // The problem comes first, above the usage.
+        Assert.False(error.StartsWith("Description", StringComparison.Ordinal), error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void HelpPrintsTheUsageAndGivesZero(string flag)
+    {
+        var (result, output, error) = Parse(flag);
+        Assert.Null(result.Options);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal("", error);
+        foreach (string option in new[] { "--data", "--size", "--fullscreen", "--headless", "--frames", "--script", "--screenshot", "--seed", "--clock", "--lang", "--dev", "--scene" })
+        {
+            Assert.Contains(option, output, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void HeadlessWithAScriptNeedsNoFrameCount()
+    {
+        var (result, _, error) = Parse("--headless", "--script", "x.txt");
+        Assert.Equal("", error);
+        Assert.NotNull(result.Options);
+    }
+}

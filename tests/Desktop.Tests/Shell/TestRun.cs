@@ -1,0 +1,59 @@
+using System.Reflection;
+using Tundra.Desktop.Shell;
+using Tundra.Engine;
+
+namespace Tundra.Desktop.Tests.Shell;
+
+/// <summary>Runs the game in-process, headless, in a fresh data folder, and keeps what it printed.</summary>
+internal sealed class TestRun : IDisposable
+{
+    public TestRun()
+    {
+        DataFolder = Path.Combine(Path.GetTempPath(), "tundra-shell-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+    }
+
+    public string DataFolder { get; }
+
+    public StringWriter Error { get; } = new();
+
+    public World? World { get; private set; }
+
+    public static string RepoRoot { get; } = typeof(TestRun).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>()
+        .First(a => a.Key == "TundraRepoRoot").Value!;
+
+    /// <summary>Runs <paramref name="script"/> against the test scenes (starting in <paramref name="scene"/>).</summary>
+    public int Script(string script, string scene = "Alpha", DesktopOptions? options = null)
+    {
+        string path = Path.Combine(DataFolder, "test-script.txt");
+        File.WriteAllText(path, script);
+        options ??= new DesktopOptions();
+        return Run(options with { Headless = true, ScriptPath = path, Scene = scene, DataFolder = DataFolder }, testScenes: true);
+    }
+
+    public int Run(DesktopOptions options, bool testScenes)
+    {
+        var setup = new GameHostSetup
+        {
+            AssetsFolder = Path.Combine(RepoRoot, "assets"),
+            Scenes = testScenes ? new TestScenes() : null,
+            SceneList = testScenes ? TestScenes.List : null,
+            Error = Error,
+            ConfigureLog = false,
+            Finished = world => World = world,
+        };
+        return GameHost.Run(options with { DataFolder = options.DataFolder ?? DataFolder }, setup);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

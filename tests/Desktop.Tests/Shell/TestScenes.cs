@@ -1,0 +1,56 @@
+using Tundra.Engine;
+using Tundra.Engine.Input;
+using Tundra.Engine.Logging;
+using Tundra.Engine.Objects;
+using Tundra.Engine.Scenes;
+using Tundra.Engine.Storage;
+
+namespace Tundra.Desktop.Tests.Shell;
+
+/// <summary>
+/// Two tiny scenes for in-process runs. "Alpha" holds a counter that saves how many times Space went down and logs
+/// each press; "Broken" fails to build like bad content does.
+/// </summary>
+internal sealed class TestScenes : ISceneSource
+{
+    public static SceneList List { get; } = new(["Alpha", "Beta", "Broken"]);
+
+    public bool Has(string name) => List.IndexOf(name) >= 0;
+
+    public void Build(string name, World world)
+    {
+        switch (name)
+        {
+            case "Alpha":
+                world.CreateObject("Counter").AddComponent<SpaceCounter>();
+                break;
+            case "Beta":
+                world.CreateObject("Empty");
+                break;
+            default:
+                throw new Tundra.Engine.Content.ContentException("Scenes/Broken.json: object 'Canvas/Ok': unknown field 'colr'.");
+        }
+    }
+
+    internal sealed class SpaceCounter : Component
+    {
+        private int _presses;
+
+        protected override void OnFrame()
+        {
+            if (World.Input.WasPressed(Key.Space))
+            {
+                _presses++;
+                var store = World.Services.Find<KeyValueStore>()!;
+                store.SetInt("SpacePresses", _presses);
+                store.SetString("LastPressClock", World.Clock.Now.ToString("yyyy-MM-ddTHH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
+                Log.Info($"Space pressed at frame {Time.FrameCount}");
+            }
+
+            if (World.Input.IsDown(Key.Right))
+            {
+                World.Services.Find<KeyValueStore>()!.SetFloat("HeldRight", World.Input.GetAxis("Horizontal"));
+            }
+        }
+    }
+}

@@ -1,0 +1,18 @@
+namespace Tundra.Desktop.Tests.Window;
+
+/// <summary>A test that opens a window: skipped with a reason where there is no display.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (!HasDisplay)
+        {
+            Skip = "No display: DISPLAY and WAYLAND_DISPLAY are unset (run under xvfb-run for window tests).";
+        }
+    }
+
+    public static bool HasDisplay =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+}

@@ -1,0 +1,39 @@
+using System.Buffers.Binary;
+using Tundra.Desktop.Tests.Shell;
+
+namespace Tundra.Desktop.Tests.Window;
+
+[Collection(GameHostCollection.Name)]
+public sealed class WindowRunTests
+{
+    [DisplayFact]
+    public void AWindowRunSavesItsLastFrameAndTheScriptsShots()
+    {
+        using var run = new TestRun();
+        string last = Path.Combine(run.DataFolder, "最后 last.png");
+        string scripted = Path.Combine(run.DataFolder, "shots", "scripted.png");
+        string script = Path.Combine(run.DataFolder, "window.txt");
+        File.WriteAllText(script, $"frames 3\nscreenshot \"{scripted}\"\nkey tap Space\nexpect store SpacePresses 1\n");
+        int code = run.Run(
+            new DesktopOptions { Width = 640, Height = 360, ScriptPath = script, ScreenshotPath = last, Scene = "Alpha" },
+            testScenes: true);
+        Assert.Equal("", run.Error.ToString());
+        Assert.Equal(0, code);
+        foreach (string path in new[] { last, scripted })
+        {
+            byte[] png = File.ReadAllBytes(path);
+            int width = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16));
+            int height = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20));
+            Assert.True(width >= 640 && height >= 360, $"{path}: {width}x{height}");
+        }
+    }
+
+    [DisplayFact]
+    public void AWindowRunOfSomeFramesEndsWithZero()
+    {
+        using var run = new TestRun();
+        int code = run.Run(new DesktopOptions { Width = 480, Height = 320, Frames = 5, Scene = "Broken" }, testScenes: true);
+        Assert.Equal(0, code);
+        Assert.NotNull(run.World!.ContentFailure);
+    }
+}
