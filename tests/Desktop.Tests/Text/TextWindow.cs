@@ -1,0 +1,101 @@
+using System.Numerics;
+using System.Reflection;
+using System.Runtime.ExceptionServices;
+using Raylib_cs;
+using Tundra.Desktop.Text;
+using Tundra.Engine;
+
+namespace Tundra.Desktop.Tests.Text;
+
+/// <summary>
+/// Runs a test body with a hidden window and the bundled font attached to the text painter, on a thread of its own
+/// (the GL context belongs to the thread that opened the window), and closes everything afterwards.
+/// </summary>
+internal static class TextWindow
+{
+    public static string FontPath
+    {
+        get
+        {
+            var root = typeof(TextWindow).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+                .Single(a => a.Key == "TundraRepoRoot").Value!;
+            return Path.Combine(root, "assets", TextModule.FontPath);
+        }
+    }
+
+    public static void Run(Action<FontLibrary> body)
+    {
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+                Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+                Raylib.InitWindow(64, 64, "text tests");
+                var library = FontLibrary.Load(FontPath);
+                TextPainter.Use(library);
+                try
+                {
+                    body(library);
+                }
+                finally
+                {
+                    TextPainter.Use(null);
+                    library.Dispose();
+                    Raylib.CloseWindow();
+                }
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        thread.Start();
+        thread.Join();
+        if (failure is not null)
+        {
+            ExceptionDispatchInfo.Throw(failure);
+        }
+    }
+
+    /// <summary>Draws into an off-screen target of the given size and returns the picture, top row first.</summary>
+    public static Image Render(int width, int height, Action draw)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        draw();
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.UnloadRenderTexture(target);
+        return image;
+    }
+
+    /// <summary>The bounds of pixels whose opacity exceeds half, inside the given columns; empty when none.</summary>
+    public static (float Left, float Top, float Right, float Bottom) Ink(Image image, int fromX = 0, int toX = int.MaxValue)
+    {
+        var left = int.MaxValue;
+        var top = int.MaxValue;
+        var right = int.MinValue;
+        var bottom = int.MinValue;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = Math.Max(0, fromX); x < Math.Min(image.Width, toX); x++)
+            {
+                if (Raylib.GetImageColor(image, x, y).A > 127)
+                {
+                    left = Math.Min(left, x);
+                    right = Math.Max(right, x + 1);
+                    top = Math.Min(top, y);
+                    bottom = Math.Max(bottom, y + 1);
+                }
+            }
+        }
+
+        return (left, top, right, bottom);
+    }
+
+    public static void DrawAt(string text, float x, float y, float size) => TextPainter.Draw(text, new Vector2(x, y), size, Rgba.White);
+}
