@@ -30,9 +30,6 @@ public static class SceneObjectTweens
     /// <summary>The scale relative to the parent.</summary>
     public static readonly TargetProperty<SceneObject, Vector3> LocalScale = new(static o => o.LocalScale, static (o, v) => o.LocalScale = v);
 
-    /// <summary>The world's tween runner (made and attached on first use).</summary>
-    public static TweenRunner Tweens(this World world) => TweenRunner.Attach(world);
-
     /// <summary>Moves the object to a world position.</summary>
     public static TweenHandle MoveTo(this SceneObject obj, Vector3 position, float duration) =>
         Runner(obj).To(obj, Position, position, duration);
