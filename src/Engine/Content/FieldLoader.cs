@@ -149,6 +149,11 @@ public sealed class FieldLoader
             };
         }
 
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ValueCallList<>))
+        {
+            return (e, scope) => ReadValueCalls(e, scope, type);
+        }
+
         if (typeof(Component).IsAssignableFrom(type))
         {
             return (e, scope) => ReadComponent(e, scope, type);
@@ -464,11 +469,13 @@ public sealed class FieldLoader
         return record;
     }
 
+    private const string CallShape = "a list of calls {\"target\": \"@path\", \"component\": \"Type\", \"method\": \"Name\", \"args\": [...]}";
+
     private CallList ReadCalls(JsonElement e, BuildScope? scope)
     {
         if (e.ValueKind != JsonValueKind.Array)
         {
-            throw ContentErrors.Expected("a list of calls {\"target\": \"@path\", \"component\": \"Type\", \"method\": \"Name\", \"args\": [...]}", e);
+            throw ContentErrors.Expected(CallShape, e);
         }
 
         var list = new CallList();
@@ -477,7 +484,8 @@ public sealed class FieldLoader
         {
             try
             {
-                BindCall(call, scope, list);
+                var bound = BindCall(call, scope, null);
+                list.Add(bound.Fixed!, bound.Name);
             }
             catch (ValueError error)
             {
@@ -490,7 +498,42 @@ public sealed class FieldLoader
         return list;
     }
 
-    private void BindCall(JsonElement call, BuildScope? scope, CallList into)
+    private object ReadValueCalls(JsonElement e, BuildScope? scope, Type type)
+    {
+        if (e.ValueKind != JsonValueKind.Array)
+        {
+            throw ContentErrors.Expected(CallShape, e);
+        }
+
+        var list = (IValueCallList)Activator.CreateInstance(type)!;
+        int i = 0;
+        foreach (var call in e.EnumerateArray())
+        {
+            try
+            {
+                var bound = BindCall(call, scope, list.ValueType);
+                if (bound.Value is not null)
+                {
+                    list.AddValueCall(bound.Value, bound.Name);
+                }
+                else
+                {
+                    list.AddFixedCall(bound.Fixed!, bound.Name);
+                }
+            }
+            catch (ValueError error)
+            {
+                throw error.Within($"call {i}");
+            }
+
+            i++;
+        }
+
+        return list;
+    }
+
+    // valueType: for a value list, a method of one such parameter and no "args" is bound to receive the value.
+    private (Action? Fixed, Delegate? Value, string Name) BindCall(JsonElement call, BuildScope? scope, Type? valueType)
     {
         if (call.ValueKind != JsonValueKind.Object)
         {
@@ -554,9 +597,25 @@ public sealed class FieldLoader
         }
 
         string methodName = method.GetString()!;
-        int argCount = args.ValueKind == JsonValueKind.Array ? args.GetArrayLength() : 0;
+        string name = $"{path} {receiver.GetType().Name}.{methodName}";
+        bool hasArgs = args.ValueKind == JsonValueKind.Array;
+        int argCount = hasArgs ? args.GetArrayLength() : 0;
+        var candidates = receiver.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public);
+        if (valueType is not null && !hasArgs)
+        {
+            foreach (var candidate in candidates)
+            {
+                var parameters = candidate.GetParameters();
+                if (candidate.Name == methodName && !candidate.IsGenericMethodDefinition && candidate.ReturnType == typeof(void)
+                    && parameters.Length == 1 && parameters[0].ParameterType == valueType)
+                {
+                    return (null, candidate.CreateDelegate(typeof(Action<>).MakeGenericType(valueType), receiver), name);
+                }
+            }
+        }
+
         ValueError? lastError = null;
-        foreach (var candidate in receiver.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public))
+        foreach (var candidate in candidates)
         {
             if (candidate.Name != methodName || candidate.IsGenericMethodDefinition || candidate.GetParameters().Length != argCount)
             {
@@ -574,13 +633,17 @@ public sealed class FieldLoader
                 continue;
             }
 
-            string name = $"{path} {receiver.GetType().Name}.{methodName}";
-            into.Add(MakeCall(receiver, candidate, values), name);
-            return;
+            return (MakeCall(receiver, candidate, values), null, name);
+        }
+
+        string taking = $"taking {argCount} argument{(argCount == 1 ? "" : "s")}";
+        if (valueType is not null && !hasArgs)
+        {
+            taking += $" or one {valueType.Name}";
         }
 
         throw lastError?.Within("\"args\"")
-            ?? new ValueError($"{receiver.GetType().Name} has no public method \"{methodName}\" taking {argCount} argument{(argCount == 1 ? "" : "s")}");
+            ?? new ValueError($"{receiver.GetType().Name} has no public method \"{methodName}\" {taking}");
     }
 
     private object?[] ReadArguments(MethodInfo method, JsonElement args, BuildScope? scope)

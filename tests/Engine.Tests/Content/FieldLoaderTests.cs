@@ -209,6 +209,28 @@ public sealed class FieldLoaderTests : IDisposable
         Assert.True(codeCalled);
     }
 
+    [Fact]
+    public void ValueCallListsPassTheValueToOneParameterMethodsAndConstantsToTheRest()
+    {
+        var library = _content.With("Resources/Drag.json", Sink("""
+            "OnDrag": [
+              {"target": "@P/C", "component": "Probe", "method": "Drag"},
+              {"target": "@P/C", "component": "Probe", "method": "Drag", "args": [[10, 10]]},
+              {"target": "@P/C", "component": "Probe", "method": "Hit"}]
+            """)).With("Resources/BadDrag.json", Sink("""
+            "OnDrag": [{"target": "@P/C", "component": "Probe", "method": "Say"}]
+            """)).Library();
+        var root = library.Instantiate("Drag", new World());
+        var probe = root.Find("C")!.GetComponent<Probe>()!;
+
+        root.GetComponent<KitchenSink>()!.OnDrag.Invoke(new Vector2(1, 2));
+
+        Assert.Equal((new Vector2(11, 12), 1), (probe.Dragged, probe.Hits));
+        Assert.Equal(
+            "assets/Resources/BadDrag.json: object \"P\", component \"KitchenSink\", field \"OnDrag\": call 0: Probe has no public method \"Say\" taking 0 arguments or one Vector2",
+            Assert.Throws<ContentException>(() => library.Instantiate("BadDrag", new World())).Message);
+    }
+
     private static string Sink(string fields) =>
         $$"""{"name": "P", "components": [{"type": "KitchenSink", {{fields}}}], "children": [{"name": "C", "components": [{"type": "Probe"}]}]}""";
 }

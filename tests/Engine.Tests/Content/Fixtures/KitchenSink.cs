@@ -33,6 +33,7 @@ public sealed class KitchenSink : Component
     public List<SceneObject> Marks = [];
     public ObjectTemplate? Template;
     public CallList OnDone = new();
+    public ValueCallList<Vector2> OnDrag = new();
     public List<Waypoint> Route = [];
     public Span Range;
 

@@ -16,6 +16,8 @@ public sealed class Probe : Component
 
     public Vector3 Moved;
 
+    public Vector2 Dragged;
+
     public Probe? Partner;
 
     /// <summary>What <see cref="Other"/> was when the created hook ran.</summary>
@@ -36,6 +38,8 @@ public sealed class Probe : Component
     }
 
     public void Move(Vector3 to) => Moved = to;
+
+    public void Drag(Vector2 by) => Dragged += by;
 
     public bool TryHit()
     {
