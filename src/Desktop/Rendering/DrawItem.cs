@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tundra.Engine;
+using Tundra.Engine.Rendering;
 
 namespace Tundra.Desktop.Rendering;
 
@@ -13,4 +14,7 @@ internal struct DrawItem
     public bool Emissive;
     public bool InView;
     public bool CastsShadow;
+
+    /// <summary>The renderer it came from (several items for a capsule).</summary>
+    public ShapeRenderer? Source;
 }

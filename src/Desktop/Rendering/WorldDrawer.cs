@@ -57,6 +57,11 @@ internal sealed class WorldDrawer : IDisposable
 
     internal ShadowMap? Shadow => _shadow;
 
+    internal SkyPainter Sky => _sky;
+
+    /// <summary>What the last frame gathered.</summary>
+    internal ReadOnlySpan<DrawItem> Items => _items.AsSpan(0, _count);
+
     /// <summary>Draws <paramref name="world"/> to the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(World world, int width, int height)
     {
@@ -222,6 +227,7 @@ internal sealed class WorldDrawer : IDisposable
         item.Emissive = renderer.Emissive;
         item.InView = inView;
         item.CastsShadow = renderer.CastsShadow && renderer.Color.A > 0.5f;
+        item.Source = renderer;
 
         if (inView && renderer.Color.A < 0.999f)
         {

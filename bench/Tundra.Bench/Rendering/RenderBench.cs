@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Reflection;
+using Raylib_cs;
+using Tundra.Desktop.Rendering;
+using Tundra.Engine;
+using Tundra.Engine.Rendering;
+
+namespace Tundra.Bench.Rendering;
+
+/// <summary>
+/// The world renderer against a bare Raylib loop drawing the same meshes with the same shaders and passes (sun shadow
+/// map, sky, lit shapes, six ground discs), side by side in one window. Run under a display (xvfb-run works).
+/// </summary>
+public sealed class RenderBench : IManualBench
+{
+    private const float Step = 1f / 60f;
+
+    /// <inheritdoc />
+    public string Name => "render";
+
+    /// <inheritdoc />
+    public string Description => "world renderer vs a bare Raylib loop: 500 lit primitives + 6 walking figures [--frames N] [--screenshot PATH]";
+
+    /// <inheritdoc />
+    public int Run(string[] args)
+    {
+        int frames = 300;
+        string? screenshot = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--frames" && i + 1 < args.Length)
+            {
+                frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            }
+            else if (args[i] == "--screenshot" && i + 1 < args.Length)
+            {
+                screenshot = args[++i];
+            }
+        }
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("render: needs a display (try xvfb-run -a -s \"-screen 0 1280x720x24\").");
+            return 2;
+        }
+
+        var root = typeof(RenderBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "TundraRepoRoot").Value!;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(1280, 720, "render bench");
+        Raylib.SetTargetFPS(0);
+
+        var world = BenchScene.Build();
+        var screen = ScreenInfo.Of(world);
+        screen.Width = Raylib.GetRenderWidth();
+        screen.Height = Raylib.GetRenderHeight();
+        using var drawer = new WorldDrawer(Path.Combine(root, "assets"));
+        var game = new GameLoop(world, drawer);
+        game.Frame();
+        var bare = new BareLoop(world, drawer);
+
+        if (screenshot is not null)
+        {
+            game.Frame(screenshot);
+        }
+
+        // Warm both paths up (JIT, driver caches), then alternate rounds so drift hits both alike.
+        for (int i = 0; i < 60; i++)
+        {
+            game.Frame();
+            bare.Frame();
+        }
+
+        double gameMs = 0, bareMs = 0;
+        long gameBytes = 0;
+        const int Rounds = 3;
+        for (int round = 0; round < Rounds; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < frames; i++)
+            {
+                game.Frame();
+            }
+
+            gameMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            gameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+
+            start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < frames; i++)
+            {
+                bare.Frame();
+            }
+
+            bareMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        int total = frames * Rounds;
+        double gameMean = gameMs / total;
+        double bareMean = bareMs / total;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render: {BenchScene.Primitives} primitives + {BenchScene.Figures} figures, {drawer.DrawCalls} draw calls a frame (shadow pass included), {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game renderer (tick + draw): {gameMean:F3} ms/frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare Raylib loop:            {bareMean:F3} ms/frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio game/bare:             {gameMean / bareMean:F3} (target <= 1.15)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated per game frame:    {(double)gameBytes / total:F1} bytes (target 0)"));
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>The real path: engine tick, then the world renderer.</summary>
+    private sealed class GameLoop(World world, WorldDrawer drawer)
+    {
+        public void Frame(string? screenshot = null)
+        {
+            world.Tick(Step);
+            Raylib.BeginDrawing();
+            drawer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (screenshot is not null)
+            {
+                var image = Raylib.LoadImageFromScreen();
+                Raylib.ExportImage(image, screenshot);
+                Raylib.UnloadImage(image);
+            }
+
+            Raylib.EndDrawing();
+        }
+    }
+}
