@@ -6,8 +6,8 @@ namespace Tundra.Engine.Audio;
 
 /// <summary>
 /// Sound clips by resource path ("Sounds/Button"), made from the recipe at <c>Resources/&lt;path&gt;.json</c>. Each path
-/// is read once and cached; rendering happens when the samples are first needed or in <see cref="RenderAllAsync"/>.
-/// Paths match case-insensitively, as on the phone. Safe to use from any thread.
+/// is read once and cached; a clip renders its samples when they are first needed
+/// (see <see cref="AudioService.RenderAllInBackground"/>). Paths match case-insensitively. Safe to use from any thread.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -70,19 +70,6 @@ public sealed class SoundLibrary
         _clips.TryAdd(path, new Lazy<SoundClip?>(clip));
         return Find(path)!;
     }
-
-    /// <summary>Renders every recipe's samples on worker threads; the result is the same whichever thread renders what.</summary>
-    public Task RenderAllAsync(CancellationToken cancel = default) => Task.Run(
-        () =>
-        {
-            var options = new ParallelOptions
-            {
-                CancellationToken = cancel,
-                MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1),
-            };
-            Parallel.ForEach(Paths, options, path => Find(path)?.Render());
-        },
-        cancel);
 
     private SoundClip? TryMake(string path)
     {

@@ -1,0 +1,27 @@
+using Tundra.Engine.Resources;
+
+namespace Tundra.Engine.Audio;
+
+/// <summary>
+/// Makes sound clips a kind of resource: recipes under <c>Resources/Sounds</c> load as <see cref="SoundClip"/>s, content
+/// fields of that type take a resource path ("Sounds/Button"), and the content check reads every recipe.
+/// </summary>
+public static class SoundClipResources
+{
+    /// <summary>Registers the sound clip kind with <paramref name="resources"/> unless it already knows it.</summary>
+    public static void Register(ResourceLibrary resources)
+    {
+        if (resources.IsResourceType(typeof(SoundClip)))
+        {
+            return;
+        }
+
+        resources.Register(Load, SoundLibrary.RecipeExtension, SoundLibrary.SoundsFolder);
+    }
+
+    /// <summary>True when <paramref name="resources"/> loads sound clips.</summary>
+    public static bool IsRegistered(ResourceLibrary resources) => resources.IsResourceType(typeof(SoundClip));
+
+    private static SoundClip Load(string path, string file)
+        => SoundClip.FromRecipe(path, SoundRecipeReader.ReadFile(file, "Resources/" + path + SoundLibrary.RecipeExtension));
+}
