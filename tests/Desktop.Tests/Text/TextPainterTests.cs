@@ -16,7 +16,6 @@ public sealed class TextPainterTests
     {
         TextWindow.Run(library =>
         {
-            using var _ = new Sink();
             TextWindow.Render(256, 64, () => TextWindow.DrawAt("关卡", 0, 0, 30));
             Assert.Equal(1, library.BuildCount);
             Assert.Equal(1, library.AtlasCount);
@@ -95,13 +94,5 @@ public sealed class TextPainterTests
             Assert.Equal(2f * library.Metrics.LineHeight(40f), measured.Y, 0.5f);
             Raylib.UnloadImage(image);
         });
-    }
-
-    /// <summary>Keeps the log quiet-but-working: the missing-glyph warning goes to the engine log.</summary>
-    private sealed class Sink : IDisposable
-    {
-        public void Dispose()
-        {
-        }
     }
 }

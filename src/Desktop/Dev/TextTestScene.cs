@@ -1,0 +1,21 @@
+using Tundra.Desktop.Text;
+using Tundra.Engine;
+
+namespace Tundra.Desktop.Dev;
+
+/// <summary>
+/// A look check for text: the text sheet (English and Chinese, 12 to 96 px, wrapping, alignment, outline, shadow)
+/// drawn at the window's real size. Try it at several sizes: <c>--dev --scene TextTest --size 2560x1440</c>.
+/// </summary>
+public sealed class TextTestScene : IDevScene
+{
+    /// <inheritdoc />
+    public string Name => "TextTest";
+
+    /// <inheritdoc />
+    public void Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.CreateObject("Text Sheet").AddComponent<TextSheetStage>();
+    }
+}
