@@ -31,10 +31,10 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
     public bool IsInChain => Core?.Parent is not null;
 
     /// <summary>Seconds of one pass (for a chain, of its laid-out steps), without delay or loops; 0 for an ended tween.</summary>
-    public float Duration => Core is { } core ? (float)core.PassLength : 0f;
+    public float Duration => Editable is { } core ? (float)core.PassLength : 0f;
 
     /// <summary>Seconds played since the tween was made (its delay included); 0 for an ended tween.</summary>
-    public float Elapsed => Core is { } core ? (float)core.Elapsed : 0f;
+    public float Elapsed => Editable is { } core ? (float)core.Elapsed : 0f;
 
     internal TweenCore? Core => _core is not null && _core.Version == _version ? _core : null;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FsCheck.Xunit;
 using Tundra.Engine.Objects;
 using Tundra.Engine.Tweening;
 
@@ -148,6 +149,17 @@ public class TweenChainTests
     }
 
     [Fact]
+    public void Restarting_puts_later_steps_back_to_their_start_values()
+    {
+        _runner.Chain().Then(A(1f, 0.2f)).Then(B(1f, 0.2f)).Looped(2);
+        Run(4);
+        Assert.Equal(1f, _b);
+        Run(1);
+        Assert.Equal(0.5, _a, 4);
+        Assert.Equal(0f, _b);
+    }
+
+    [Fact]
     public void Yoyo_loops_play_the_steps_back_in_reverse_and_calls_only_forward()
     {
         int calls = 0;
@@ -258,6 +270,32 @@ public class TweenChainTests
         Assert.Equal(90, wheel.LocalEulerDegrees.Z, 2);
     }
 
+    [Fact]
+    public void A_chain_made_in_a_completion_callback_plays_from_that_frame()
+    {
+        A(1f, 0.1f).WhenDone(() => _runner.Chain().Then(B(1f, 0.2f)).ThenCall(Note("second")));
+        Run(1);
+        Assert.Equal(0f, _b);
+        Run(1);
+        Assert.Equal(0.5, _b, 4);
+        Run(1);
+        Assert.Equal(["second@3"], _events);
+    }
+
+    [Fact]
+    public void Pausing_a_chain_holds_its_steps_and_calls()
+    {
+        var chain = _runner.Chain().Then(A(1f, 0.4f)).ThenCall(Note("call"));
+        Run(1);
+        chain.Pause();
+        Run(10);
+        Assert.Equal(0.25, _a, 4);
+        Assert.Empty(_events);
+        chain.Resume();
+        Run(3);
+        Assert.Equal(["call@14"], _events);
+    }
+
     public static TheoryData<string, Func<TweenRunner, Action>, string> Misuse => new()
     {
         {
@@ -324,5 +362,73 @@ public class TweenChainTests
         Run(1);
         var error = Assert.Throws<ArgumentException>(() => _runner.Chain().Then(tween));
         Assert.StartsWith("The tween has already ended", error.Message);
+    }
+
+    [Property(MaxTest = 200)]
+    public bool Random_chains_make_their_calls_and_complete_on_the_frames_their_layout_gives(int[] program)
+    {
+        // The layout written out plainly: a cursor at the end of everything, and the start of the step placed last.
+        var world = new World();
+        var runner = TweenRunner.Attach(world);
+        var chain = runner.Chain();
+        var expectedAt = new List<double>();
+        var firedFrame = new List<long>();
+        double end = 0, lastStart = 0;
+        float sink = 0f;
+        foreach (int op in program.Take(12))
+        {
+            float length = ((((op >> 2) & 0x7fffffff) % 10) + 1) * 0.05f;
+            switch (op & 3)
+            {
+                case 0:
+                    chain.Then(runner.To(() => sink, v => sink = v, 1f, length));
+                    lastStart = end;
+                    end += length;
+                    break;
+                case 1:
+                    chain.With(runner.To(() => sink, v => sink = v, 1f, length));
+                    end = Math.Max(end, lastStart + length);
+                    break;
+                case 2:
+                    chain.ThenWait(length);
+                    lastStart = end;
+                    end += length;
+                    break;
+                default:
+                    int index = expectedAt.Count;
+                    expectedAt.Add(end);
+                    firedFrame.Add(-1);
+                    chain.ThenCall(() => firedFrame[index] = world.Time.FrameCount);
+                    lastStart = end;
+                    break;
+            }
+        }
+
+        long doneFrame = -1;
+        chain.WhenDone(() => doneFrame = world.Time.FrameCount);
+        bool lengthAgrees = Math.Abs(chain.Duration - end) < 1e-5;
+        const float delta = 1f / 60f;
+        double clock = 0;
+        var expectedFrame = new long[expectedAt.Count];
+        long expectedDone = -1;
+        for (long frame = 1; doneFrame < 0 && frame < 2000; frame++)
+        {
+            world.Tick(delta);
+            clock += delta;
+            for (int i = 0; i < expectedAt.Count; i++)
+            {
+                if (expectedFrame[i] == 0 && clock >= expectedAt[i] - 1e-5)
+                {
+                    expectedFrame[i] = frame;
+                }
+            }
+
+            if (expectedDone < 0 && clock >= end - 1e-5)
+            {
+                expectedDone = frame;
+            }
+        }
+
+        return lengthAgrees && doneFrame == expectedDone && firedFrame.SequenceEqual(expectedFrame);
     }
 }
