@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tundra.Desktop.Input;
 using Tundra.Desktop.Scripts;
@@ -30,6 +31,7 @@ public sealed class GameHost
     private GameWindow? _window;
     private ScriptRunner? _runner;
     private double _simulatedSeconds;
+    private volatile bool _interrupted;
 
     private GameHost(DesktopOptions options, GameHostSetup setup)
     {
@@ -75,6 +77,10 @@ public sealed class GameHost
         }
 
         using var logHistory = new LogHistory();
+
+        // Ctrl+C or a polite kill ends the run like closing the window, so the store is saved.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         KeyValueStore? store = null;
         World? world = null;
         try
@@ -187,6 +193,13 @@ public sealed class GameHost
                 break;
             }
 
+            if (_interrupted)
+            {
+                Log.Info("Interrupted; stopping.");
+                _runner?.Stop($"line {_runner.CurrentLine}: stopped: the run was interrupted before the script ended");
+                break;
+            }
+
             if (_runner is not null && !_runner.BeforeFrame())
             {
                 break;
@@ -264,6 +277,12 @@ public sealed class GameHost
         {
             Log.Info($"--screenshot {_options.ScreenshotPath} skipped: there is no window in a headless run.");
         }
+    }
+
+    private void OnSignal(PosixSignalContext signal)
+    {
+        signal.Cancel = true;
+        _interrupted = true;
     }
 
     private void Draw()

@@ -19,6 +19,8 @@ public sealed class ContentFailurePanel : IDesktopModule
 
     private string? _shownFailure;
     private string _hintLine = "";
+    private float _bodyWidth = -1f;
+    private float _bodyHeight;
 
     /// <inheritdoc />
     public int Order => 350;
@@ -42,6 +44,7 @@ public sealed class ContentFailurePanel : IDesktopModule
         {
             _shownFailure = failure;
             _hintLine = $"Scene '{context.World.Scenes.Current}'. The full message is in the log.";
+            _bodyWidth = -1f;
         }
 
         int width = context.RenderWidth;
@@ -49,13 +52,20 @@ public sealed class ContentFailurePanel : IDesktopModule
         float unit = Math.Max(12f, height / 40f);
         Raylib.DrawRectangle(0, 0, width, height, OverlayText.ToColor(_backdrop));
         float cardWidth = Math.Min(width - (unit * 4), unit * 56);
-        float cardHeight = Math.Min(height - (unit * 4), unit * 24);
+        float inset = unit * 1.6f;
+        if (_bodyWidth != cardWidth)
+        {
+            // Measured again only when the window changes size.
+            _bodyWidth = cardWidth;
+            _bodyHeight = OverlayText.WrappedHeight(failure, cardWidth - (inset * 2), unit * 1.05f);
+        }
+
+        float cardHeight = Math.Min(height - (unit * 4), _bodyHeight + (unit * 8f));
         var card = new Rectangle((width - cardWidth) / 2f, (height - cardHeight) / 2f, cardWidth, cardHeight);
         Raylib.DrawRectangleRounded(card, 0.06f, 8, OverlayText.ToColor(_card));
         Raylib.DrawRectangleRec(new Rectangle(card.X, card.Y + (unit * 0.8f), unit * 0.35f, unit * 2.2f), OverlayText.ToColor(_accent));
-        float inset = unit * 1.6f;
         OverlayText.Draw(Title, new Vector2(card.X + inset, card.Y + unit), unit * 1.5f, _accent);
-        var body = new Rectangle(card.X + inset, card.Y + (unit * 4f), card.Width - (inset * 2), card.Height - (unit * 7f));
+        var body = new Rectangle(card.X + inset, card.Y + (unit * 4f), card.Width - (inset * 2), card.Height - (unit * 6.5f));
         OverlayText.DrawWrapped(failure, body, unit * 1.05f, _text);
         OverlayText.Draw(
             _hintLine,

@@ -47,6 +47,23 @@ internal static class OverlayText
         }
     }
 
+    public static float WrappedHeight(string text, float width, float size)
+    {
+        if (TextPainter.IsReady)
+        {
+            return TextPainter.Measure(text, size, width, 1.25f).Y;
+        }
+
+        int perLine = Math.Max(10, (int)(width / (size * 0.55f)));
+        int lines = 0;
+        foreach (string paragraph in text.Split('\n'))
+        {
+            lines += Math.Max(1, (paragraph.Length + perLine - 1) / perLine);
+        }
+
+        return lines * size * 1.25f;
+    }
+
     public static float Measure(string text, float size) =>
         TextPainter.IsReady ? TextPainter.Measure(text, size).X : Raylib.MeasureText(text, (int)size);
 

@@ -6,7 +6,7 @@ using Tundra.Engine;
 namespace Tundra.Desktop.Window;
 
 /// <summary>
-/// F3 shows frame statistics in the top left corner: frames per second, logic and draw milliseconds, bytes
+/// F3 shows (and hides) frame statistics in the top left corner: frames per second, logic and draw milliseconds, bytes
 /// allocated per frame and live objects. The text is refreshed four times a second, and only while shown.
 /// </summary>
 public sealed class StatsOverlay : IDesktopModule
@@ -28,9 +28,11 @@ public sealed class StatsOverlay : IDesktopModule
     /// <inheritdoc />
     public int Order => 400;
 
-    /// <inheritdoc />
+    /// <summary>Developer runs start with the overlay shown.</summary>
     public void Attach(DesktopContext context)
     {
+        ArgumentNullException.ThrowIfNull(context);
+        Visible = context.Options.Dev && context.HasWindow;
     }
 
     /// <inheritdoc />
