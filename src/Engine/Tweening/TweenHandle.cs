@@ -124,7 +124,10 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
         return this;
     }
 
-    /// <summary>Calls <paramref name="action"/> when the tween starts (after its delay), before its first value is shown.</summary>
+    /// <summary>
+    /// Calls <paramref name="action"/> when the tween reads its start (after its delay; at once for <see cref="FromGiven"/>),
+    /// before its first value is shown.
+    /// </summary>
     public TweenHandle WhenStarted(Action action)
     {
         Editable?.Started = action;
