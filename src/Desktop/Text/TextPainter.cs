@@ -105,7 +105,7 @@ public static class TextPainter
         var layout = Cached(text, options);
         if (layout is not null)
         {
-            Draw(layout, new Vector2(box.X, box.Y), colour, effects);
+            Draw(layout, new Vector2(box.X, box.Y), 1f, colour, effects, float.NaN);
         }
     }
 
@@ -134,12 +134,20 @@ public static class TextPainter
 
         // Unbounded boxes align at 0, so shift the block and each line by hand.
         var origin = position - (pivot * new Vector2(layout.Width, layout.Height));
-        Draw(layout, origin, colour, effects, layout.Width);
+        Draw(layout, origin, 1f, colour, effects, layout.Width);
     }
 
     /// <summary>Draws a layout the caller keeps (made with <see cref="CreateLayout"/>), its box's top left at <paramref name="origin"/>.</summary>
     public static void Draw(TextLayout layout, Vector2 origin, Rgba colour, TextEffects effects = default) =>
-        Draw(layout, origin, colour, effects, float.NaN);
+        Draw(layout, origin, 1f, colour, effects, float.NaN);
+
+    /// <summary>
+    /// Draws a layout made in other units (a canvas's reference pixels) magnified by <paramref name="scale"/> on screen.
+    /// Glyphs come from the atlas of the on-screen size, so they stay sharp, and the lines break as laid out, so a
+    /// text wraps the same at every window size. Effects are in screen pixels.
+    /// </summary>
+    public static void Draw(TextLayout layout, Vector2 origin, float scale, Rgba colour, TextEffects effects = default) =>
+        Draw(layout, origin, scale, colour, effects, float.NaN);
 
     /// <summary>Size of a text (widest line, block height) when wrapped at <paramref name="maxWidth"/> (infinity: only at '\n').</summary>
     public static Vector2 Measure(string text, float sizePx, float maxWidth = float.PositiveInfinity, float lineSpacing = 1f)
@@ -155,7 +163,7 @@ public static class TextPainter
         return measurer.Measure(text, sizePx, maxWidth, lineSpacing > 0f ? lineSpacing : 1f);
     }
 
-    private static void Draw(TextLayout layout, Vector2 origin, Rgba colour, in TextEffects effects, float alignWidth)
+    private static void Draw(TextLayout layout, Vector2 origin, float layoutScale, Rgba colour, in TextEffects effects, float alignWidth)
     {
         ArgumentNullException.ThrowIfNull(layout);
         var library = _library;
@@ -171,7 +179,13 @@ public static class TextPainter
             return;
         }
 
-        var atlas = library.AtlasFor(layout.Options.FontSize, out var scale);
+        if (!(layoutScale > 0f))
+        {
+            return;
+        }
+
+        var atlas = library.AtlasFor(layout.Options.FontSize * layoutScale, out var scale);
+        var place = new Placement(origin, layoutScale, scale, alignWidth);
         foreach (ref readonly var glyph in glyphs)
         {
             if (!atlas.Contains(glyph.Codepoint))
@@ -188,35 +202,37 @@ public static class TextPainter
         var lines = layout.Lines;
         if (effects.HasShadow)
         {
-            DrawGlyphs(atlas, layout, lines, origin + effects.ShadowOffset, scale, alignWidth, ToColor(effects.ShadowColour));
+            DrawGlyphs(atlas, layout, lines, place, effects.ShadowOffset, ToColor(effects.ShadowColour));
             if (effects.HasOutline)
             {
                 // The shadow of an outlined text is the outlined shape.
-                DrawRing(atlas, layout, lines, origin + effects.ShadowOffset, scale, alignWidth, effects.OutlineWidth, ToColor(effects.ShadowColour));
+                DrawRing(atlas, layout, lines, place, effects.ShadowOffset, effects.OutlineWidth, ToColor(effects.ShadowColour));
             }
         }
 
         if (effects.HasOutline)
         {
-            DrawRing(atlas, layout, lines, origin, scale, alignWidth, effects.OutlineWidth, ToColor(effects.OutlineColour));
+            DrawRing(atlas, layout, lines, place, Vector2.Zero, effects.OutlineWidth, ToColor(effects.OutlineColour));
         }
 
-        DrawGlyphs(atlas, layout, lines, origin, scale, alignWidth, ToColor(colour));
+        DrawGlyphs(atlas, layout, lines, place, Vector2.Zero, ToColor(colour));
     }
 
-    private static void DrawRing(GlyphAtlas atlas, TextLayout layout, ReadOnlySpan<TextLine> lines, Vector2 origin, float scale, float alignWidth, float width, Color colour)
+    private static void DrawRing(GlyphAtlas atlas, TextLayout layout, ReadOnlySpan<TextLine> lines, in Placement place, Vector2 offset, float width, Color colour)
     {
         var ring = width <= 2f ? Ring8 : Ring16;
         foreach (var direction in ring)
         {
-            DrawGlyphs(atlas, layout, lines, origin + (direction * width), scale, alignWidth, colour);
+            DrawGlyphs(atlas, layout, lines, place, offset + (direction * width), colour);
         }
     }
 
-    private static void DrawGlyphs(GlyphAtlas atlas, TextLayout layout, ReadOnlySpan<TextLine> lines, Vector2 origin, float scale, float alignWidth, Color colour)
+    private static void DrawGlyphs(GlyphAtlas atlas, TextLayout layout, ReadOnlySpan<TextLine> lines, in Placement place, Vector2 offset, Color colour)
     {
         var texture = atlas.Texture;
+        var scale = place.AtlasScale;
         var exact = scale == 1f;
+        var alignWidth = place.AlignWidth;
         var alignment = layout.Options.HorizontalAlignment;
         foreach (ref readonly var glyph in layout.Glyphs)
         {
@@ -225,21 +241,24 @@ public static class TextPainter
                 continue;
             }
 
-            var x = origin.X + glyph.X;
+            var penX = glyph.X;
             if (!float.IsNaN(alignWidth) && alignment != TextHorizontalAlignment.Left)
             {
                 var slack = alignWidth - lines[glyph.Line].Width;
-                x += alignment == TextHorizontalAlignment.Center ? slack / 2f : slack;
+                penX += alignment == TextHorizontalAlignment.Center ? slack / 2f : slack;
             }
 
-            x += picture.OffsetX * scale;
-            var y = origin.Y + glyph.Y + (picture.OffsetY * scale);
+            var x = place.Origin.X + (penX * place.LayoutScale) + (picture.OffsetX * scale);
+            var y = place.Origin.Y + (glyph.Y * place.LayoutScale) + (picture.OffsetY * scale);
             if (exact)
             {
                 // Whole pixels: the atlas is at the drawn size, so each texel lands on one screen pixel.
                 x = MathF.Round(x);
                 y = MathF.Round(y);
             }
+
+            x += offset.X;
+            y += offset.Y;
 
             var source = picture.Source;
             var target = new Rectangle(x, y, source.Width * scale, source.Height * scale);

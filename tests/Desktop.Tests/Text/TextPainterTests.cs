@@ -95,4 +95,25 @@ public sealed class TextPainterTests
             Raylib.UnloadImage(image);
         });
     }
+
+    [DisplayFact]
+    public void A_layout_in_canvas_units_drawn_magnified_matches_text_drawn_at_the_screen_size()
+    {
+        TextWindow.Run(library =>
+        {
+            var layout = TextPainter.CreateLayout();
+            layout.Update("图x", new TextLayoutOptions(20f));
+            var magnified = TextWindow.Render(128, 80, () => TextPainter.Draw(layout, new System.Numerics.Vector2(10f, 5f), 2f, Rgba.White));
+            var direct = TextWindow.Render(128, 80, () => TextWindow.DrawAt("图x", 10f, 5f, 40f));
+
+            // Both come from the 40 px atlas and land on the same pixels.
+            Assert.Equal(1, library.AtlasCount);
+            var a = TextWindow.Ink(magnified);
+            var b = TextWindow.Ink(direct);
+            Assert.InRange(Math.Abs(a.Left - b.Left) + Math.Abs(a.Top - b.Top) + Math.Abs(a.Right - b.Right) + Math.Abs(a.Bottom - b.Bottom), 0f, 2f);
+            Assert.InRange(a.Right - a.Left, 50f, 80f);
+            Raylib.UnloadImage(magnified);
+            Raylib.UnloadImage(direct);
+        });
+    }
 }
