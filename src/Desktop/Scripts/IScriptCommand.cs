@@ -6,6 +6,31 @@ namespace Tundra.Desktop.Scripts;
 /// implementing this interface with a public parameterless constructor and a <see cref="ScriptCommandAttribute"/>
 /// in this assembly, so adding a command is adding one class.
 /// </summary>
+/// <example>
+/// A new expectation, <c>expect objects N</c>, is this one file in <c>Scripts/Commands/</c>:
+/// <code>
+/// [ScriptCommand("expect objects", Usage = "expect objects N")]
+/// public sealed class ExpectObjectsCommand : IScriptCommand
+/// {
+///     private int _count;
+///
+///     public void Parse(ScriptArguments arguments)
+///     {
+///         arguments.ExpectCount(1, "expect objects N");        // wrong count: "line 7: expect objects takes 1 argument ..."
+///         _count = arguments.Int(0, "object count", min: 0);
+///     }
+///
+///     public ScriptOutcome Run(ScriptContext context) =>
+///         context.World.ObjectCount == _count
+///             ? ScriptOutcome.Next                              // go on with the next line in the same frame gap
+///             : ScriptOutcome.Fail($"{_count} objects", $"{context.World.ObjectCount}");  // "line 7: expected 3 objects, found 5"
+/// }
+/// </code>
+/// Commands that act over several frames return <see cref="ScriptOutcome.Frames"/> (done, let N frames run) or
+/// <see cref="ScriptOutcome.Repeat"/> (run me again after N frames, keeping my fields), e.g. a click: pointer down
+/// and <c>Repeat(1)</c>, then pointer up and <c>Frames(1)</c>. Input goes through <see cref="ScriptContext.Input"/>
+/// and reaches the game on the next frame.
+/// </example>
 public interface IScriptCommand
 {
     /// <summary>
