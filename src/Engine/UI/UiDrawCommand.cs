@@ -42,6 +42,12 @@ public struct UiDrawCommand
     /// <summary>Radial fills sweep clockwise.</summary>
     public bool FillClockwise;
 
+    /// <summary>Slicing borders are the sprite's borders times this, in the element's units.</summary>
+    public float BorderScale;
+
+    /// <summary>The opacity of the groups above, already in <see cref="Color"/>'s alpha (outlines and shadows use it).</summary>
+    public float Opacity;
+
     /// <summary>Window pixels per element unit (for slicing borders and text sharpness).</summary>
     public float PixelScale;
 

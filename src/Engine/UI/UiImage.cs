@@ -34,6 +34,9 @@ public sealed class UiImage : UiElement
     /// <summary>How the sprite covers the rectangle; sprites with slicing borders default to sliced when set with <see cref="UseSprite"/>.</summary>
     public UiImageMode Mode { get; set; }
 
+    /// <summary>Slicing borders in canvas units are the sprite's pixel borders times this (bigger or smaller corners).</summary>
+    public float BorderScale { get; set; } = 1f;
+
     /// <summary>How the image is partly shown.</summary>
     public UiFillMethod Fill { get; set; }
 
@@ -103,6 +106,7 @@ public sealed class UiImage : UiElement
         command.Kind = id >= 0 ? UiDrawKind.Sprite : UiDrawKind.Shape;
         command.Mode = id >= 0 ? Mode : UiImageMode.Simple;
         command.CornerRadius = CornerRadius;
+        command.BorderScale = BorderScale;
         command.Fill = Fill;
         command.FillAmount = _fillAmount;
         command.FillOrigin = FillOrigin;

@@ -252,6 +252,7 @@ public sealed class UiSystem
                 Transform = toWindow,
                 Size = size,
                 Color = new Rgba(1f, 1f, 1f, opacity),
+                Opacity = opacity,
                 Sprite = -1,
                 PixelScale = UiElement.PixelScaleOf(toWindow),
             };

@@ -1,0 +1,101 @@
+using Raylib_cs;
+using Tundra.Desktop.Text;
+using Tundra.Engine.Logging;
+using Tundra.Engine.UI;
+
+namespace Tundra.Desktop.UI;
+
+/// <summary>
+/// The user interface on the desktop: fills the world's sprite table from the art kit, gives text layout the real
+/// font's measures, paints the art atlas once the window exists, and draws every canvas each frame after the world.
+/// </summary>
+public sealed class UiModule : IDesktopModule
+{
+    private readonly UiDrawList _list = new();
+    private UiPainter? _painter;
+    private Texture2D _texture;
+    private bool _hasTexture;
+
+    /// <inheritdoc />
+    public int Order => 200;
+
+    /// <summary>The draw list of the last frame (for statistics and tests).</summary>
+    internal UiDrawList LastList => _list;
+
+    /// <inheritdoc />
+    public void Attach(DesktopContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var system = UiSystem.Of(context.World);
+        UiArtKit.Define(system.Sprites);
+        var font = context.World.Services.Find<FontLibrary>();
+        if (font is not null)
+        {
+            system.Metrics = font.Metrics;
+        }
+
+        if (!context.HasWindow)
+        {
+            return;
+        }
+
+        try
+        {
+            var atlas = ArtAtlas.Build(UiArtKit.Sprites);
+            _texture = Upload(atlas);
+            _hasTexture = true;
+            _painter = new UiPainter(_texture, atlas);
+        }
+        catch (Exception e)
+        {
+            Log.Error("The user-interface art could not be made; canvases will not be drawn.", e);
+        }
+    }
+
+    /// <inheritdoc />
+    public void Draw(DesktopContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (_painter is null)
+        {
+            return;
+        }
+
+        var system = UiSystem.Of(context.World);
+        system.BuildDrawList(_list);
+        _painter.Draw(_list.Commands, system.Sprites);
+    }
+
+    /// <inheritdoc />
+    public void Detach(DesktopContext context)
+    {
+        if (_hasTexture)
+        {
+            Raylib.UnloadTexture(_texture);
+            _hasTexture = false;
+        }
+
+        _painter = null;
+    }
+
+    private static unsafe Texture2D Upload(ArtAtlas atlas)
+    {
+        Texture2D texture;
+        fixed (byte* pixels = atlas.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = atlas.Width,
+                Height = atlas.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+}
