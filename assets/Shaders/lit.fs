@@ -20,6 +20,16 @@ uniform vec2 shadowParams;   // x: strength (0 = off), y: one texel of the map
 
 out vec4 finalColor;
 
+const vec2 poisson[16] = vec2[](
+    vec2(-0.94201624, -0.39906216), vec2(0.94558609, -0.76890725),
+    vec2(-0.09418410, -0.92938870), vec2(0.34495938, 0.29387760),
+    vec2(-0.91588581, 0.45771432), vec2(-0.81544232, -0.87912464),
+    vec2(-0.38277543, 0.27676845), vec2(0.97484398, 0.75648379),
+    vec2(0.44323325, -0.97511554), vec2(0.53742981, -0.47373420),
+    vec2(-0.26496911, -0.41893023), vec2(0.79197514, 0.19090188),
+    vec2(-0.24188840, 0.99706507), vec2(-0.81409955, 0.91437590),
+    vec2(0.19984126, 0.78641367), vec2(0.14383161, -0.14100790));
+
 float sunVisibility(vec3 n, float facing)
 {
     if (shadowParams.x <= 0.0) return 1.0;
@@ -29,18 +39,16 @@ float sunVisibility(vec3 n, float facing)
     vec3 p = lightPos.xyz / lightPos.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
 
-    float bias = mix(0.0025, 0.0008, clamp(facing, 0.0, 1.0));
-    float texel = shadowParams.y;
+    float bias = mix(0.0012, 0.0004, clamp(facing, 0.0, 1.0));
+    // Sixteen taps spread over a small disc give a soft edge without a visible grid.
+    float spread = shadowParams.y * 2.2;
     float lit = 0.0;
-    for (int x = -1; x <= 1; x++)
+    for (int i = 0; i < 16; i++)
     {
-        for (int y = -1; y <= 1; y++)
-        {
-            float depth = texture(shadowMap, p.xy + vec2(x, y) * texel * 1.25).r;
-            lit += (p.z - bias > depth) ? 0.0 : 1.0;
-        }
+        float depth = texture(shadowMap, p.xy + poisson[i] * spread).r;
+        lit += (p.z - bias > depth) ? 0.0 : 1.0;
     }
-    lit /= 9.0;
+    lit /= 16.0;
 
     // Fade out near the map's border so the shadowed area has no visible edge.
     vec2 edge = min(p.xy, 1.0 - p.xy);

@@ -8,4 +8,5 @@ internal enum MeshKind : byte
     Cylinder,
     Plane,
     Ramp,
+    Tube,
 }

@@ -10,7 +10,7 @@ namespace Tundra.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    private const float DepthRange = 240f;
+    private const float DepthRange = 120f;
     private readonly uint _colour;
 
     public ShadowMap(string assetsFolder, int size)

@@ -203,8 +203,8 @@ internal sealed class WorldDrawer : IDisposable
         var centre = placed.Translation;
         if (middle > 1e-4f)
         {
-            var cylinder = _meshes.Base(MeshKind.Cylinder) * Matrix4x4.CreateScale(1f, middle, 1f) * placed;
-            Add(renderer, GlMatrices.ToRaylib(cylinder), MeshKind.Cylinder, inView, eye, centre);
+            var tube = Matrix4x4.CreateScale(1f, middle, 1f) * placed;
+            Add(renderer, GlMatrices.ToRaylib(tube), MeshKind.Tube, inView, eye, centre);
         }
 
         var top = Matrix4x4.CreateScale(1f, 2f * k, 1f) * Matrix4x4.CreateTranslation(0f, 0.5f - k, 0f) * placed;
