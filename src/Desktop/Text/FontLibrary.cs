@@ -153,10 +153,12 @@ public sealed class FontLibrary : IDisposable
 
     /// <summary>
     /// The atlas to draw text of the size with, and the scale its glyphs are drawn at. When this frame already made
-    /// its new atlases, the nearest existing one stands in (scaled) and the proper one comes next frame.
+    /// its new atlases, the nearest existing one stands in (scaled, <paramref name="borrowed"/> set) and the proper one
+    /// comes next frame. A borrowed atlas should not be given new characters: it would be rendered again for nothing.
     /// </summary>
-    internal GlyphAtlas AtlasFor(float sizePx, out float scale)
+    internal GlyphAtlas AtlasFor(float sizePx, out float scale, out bool borrowed)
     {
+        borrowed = false;
         var load = LoadSizeFor(sizePx, out scale);
         if (!_atlases.TryGetValue(load, out var atlas))
         {
@@ -165,6 +167,7 @@ public sealed class FontLibrary : IDisposable
                 atlas = Nearest(load);
                 scale = Math.Max(sizePx, 1f) * _heightPerEm / atlas.LoadSize;
                 atlas.LastUsedFrame = Frame;
+                borrowed = true;
                 return atlas;
             }
 

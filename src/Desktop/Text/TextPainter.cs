@@ -184,17 +184,19 @@ public static class TextPainter
             return;
         }
 
-        var atlas = library.AtlasFor(layout.Options.FontSize * layoutScale, out var scale);
+        var atlas = library.AtlasFor(layout.Options.FontSize * layoutScale, out var scale, out var borrowed);
         var place = new Placement(origin, layoutScale, scale, alignWidth);
-        foreach (ref readonly var glyph in glyphs)
+
+        // A stand-in atlas draws what it has; the text's own atlas (next frame) gets the rest.
+        for (var i = 0; i < glyphs.Length && !borrowed; i++)
         {
-            if (!atlas.Contains(glyph.Codepoint))
+            if (!atlas.Contains(glyphs[i].Codepoint))
             {
-                library.RequestGlyph(atlas, glyph.Codepoint);
+                library.RequestGlyph(atlas, glyphs[i].Codepoint);
             }
         }
 
-        if (atlas.NeedsRebuild)
+        if (atlas.NeedsRebuild && !borrowed)
         {
             atlas.Rebuild();
         }

@@ -36,17 +36,19 @@ public sealed class FontLibraryTests
     {
         using var library = FontLibrary.Load(TextWindow.FontPath);
         library.BeginFrame();
-        var a = library.AtlasFor(20f, out _);
-        var b = library.AtlasFor(40f, out _);
+        var a = library.AtlasFor(20f, out _, out _);
+        var b = library.AtlasFor(40f, out _, out _);
         Assert.Equal(FontLibrary.NewAtlasesPerFrame, library.AtlasCount);
 
-        var borrowed = library.AtlasFor(30f, out var scale);
-        Assert.Same(b, borrowed);
+        var stand = library.AtlasFor(30f, out var scale, out var borrowed);
+        Assert.True(borrowed);
+        Assert.Same(b, stand);
         Assert.True(scale < 1f, "a larger atlas is drawn shrunk");
-        Assert.Same(a, library.AtlasFor(20f, out _));
+        Assert.Same(a, library.AtlasFor(20f, out _, out _));
 
         library.BeginFrame();
-        var own = library.AtlasFor(30f, out scale);
+        var own = library.AtlasFor(30f, out scale, out borrowed);
+        Assert.False(borrowed);
         Assert.NotSame(b, own);
         Assert.Equal(1f, scale);
         Assert.Equal(3, library.AtlasCount);
@@ -57,23 +59,25 @@ public sealed class FontLibraryTests
     {
         using var library = FontLibrary.Load(TextWindow.FontPath);
         library.BeginFrame();
-        library.AtlasFor(20f, out _);
-        library.AtlasFor(40f, out _);
+        library.AtlasFor(20f, out _, out _);
+        library.AtlasFor(40f, out _, out _);
         for (var f = 0; f < 2400; f++)
         {
             library.BeginFrame();
-            library.AtlasFor(20f, out _);
+            library.AtlasFor(20f, out _, out _);
         }
 
         Assert.Equal(1, library.AtlasCount);
-        Assert.Equal(1f, library.AtlasFor(20f, out var scale) is not null ? scale : 0f);
+        library.AtlasFor(20f, out var scale, out var borrowed);
+        Assert.Equal(1f, scale);
+        Assert.False(borrowed);
     }
 
     [Fact]
     public void Characters_the_font_lacks_are_never_requested()
     {
         using var library = FontLibrary.Load(TextWindow.FontPath);
-        var atlas = library.AtlasFor(20f, out _);
+        var atlas = library.AtlasFor(20f, out _, out _);
         Assert.False(library.RequestGlyph(atlas, 0x0100));
         Assert.True(library.RequestGlyph(atlas, '关'));
         Assert.False(library.RequestGlyph(atlas, '关'));
