@@ -14,4 +14,7 @@ public static class ExitCodes
 
     /// <summary>The game could not start: no content folder, no scenes, no window.</summary>
     public const int StartFailed = 3;
+
+    /// <summary>The game stopped on an unexpected error (logged with its stack trace); the store was still saved.</summary>
+    public const int Crashed = 4;
 }

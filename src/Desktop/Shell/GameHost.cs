@@ -161,10 +161,18 @@ public sealed class GameHost
         {
             return Fail(ExitCodes.StartFailed, e.Message);
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error("The game stopped on an unexpected error.", e);
+            _error.WriteLine($"The game stopped on an unexpected error: {e}");
+            return ExitCodes.Crashed;
+        }
         finally
         {
             DetachModules();
-            if (store is not null && !store.Flush())
+
+            // A run that never started playing leaves no store file behind.
+            if (store is not null && _context is not null && !store.Flush())
             {
                 Log.Error("The store could not be saved at exit.");
             }

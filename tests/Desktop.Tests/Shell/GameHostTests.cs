@@ -24,6 +24,7 @@ public sealed class GameHostTests
         int code = run.Run(new DesktopOptions { Headless = true, Frames = 1, Scene = "Nowhere" }, testScenes: true);
         Assert.Equal(2, code);
         Assert.Equal("There is no scene 'Nowhere'. Scenes: Alpha, Beta, Broken." + Environment.NewLine, run.Error.ToString());
+        Assert.False(File.Exists(Path.Combine(run.DataFolder, KeyValueStore.DefaultFileName)));
     }
 
     [Fact]
