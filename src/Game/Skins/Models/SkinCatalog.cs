@@ -56,15 +56,16 @@ public sealed class SkinCatalog
     public PoseStateSet States { get; }
 
     /// <summary>
-    /// The catalog of <paramref name="world"/>: the service if one is set, else loaded from the world's content root
-    /// (or the "assets" folder beside the executable) and set as the service.
+    /// The catalog of <paramref name="world"/>: the service if one is set, else loaded from the first content root of the
+    /// world's resource library (or the "assets" folder beside the executable) and set as the service.
     /// </summary>
     public static SkinCatalog Of(World world)
     {
         var catalog = world.Services.Find<SkinCatalog>();
         if (catalog is null)
         {
-            string assets = world.Services.Find<ContentRoot>()?.Folder ?? Path.Combine(AppContext.BaseDirectory, "assets");
+            var roots = world.Services.Find<ResourceLibrary>()?.Roots;
+            string assets = roots is { Count: > 0 } ? roots[0].Folder : Path.Combine(AppContext.BaseDirectory, "assets");
             catalog = Load(Path.Combine(assets, "Resources"));
             world.Services.Set(catalog);
         }

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Raylib_cs;
+using Tundra.Desktop.Text;
+using Tundra.Desktop.Window;
+using Tundra.Engine;
+using Tundra.Engine.Rendering;
+
+namespace Tundra.Desktop.Dev;
+
+/// <summary>
+/// The showcase's words: a title banner in English and Chinese, and a name tag with the current move under (or over)
+/// every runner. Draws only while the showcase scene is the current scene.
+/// </summary>
+public sealed class ShowcaseOverlay : IDesktopModule
+{
+    private const string Title = "Tundra Runners";
+    private const string TitleZh = "冻原跑跑 · 全部角色";
+    private const string Footer = "8 runners, 9 moves · 八个角色";
+
+    private static readonly Rgba Ink = new(0.17f, 0.15f, 0.25f);
+    private static readonly Rgba Soft = new(0.36f, 0.38f, 0.5f);
+    private static readonly Rgba Card = new(1f, 1f, 1f, 0.88f);
+    private static readonly Rgba Banner = new(1f, 1f, 1f, 0.8f);
+    private static readonly Rgba Orange = new(1f, 0.48f, 0.27f);
+    private static readonly Rgba White = new(1f, 1f, 1f);
+
+    private ShowcaseDirector? _director;
+
+    /// <inheritdoc />
+    public int Order => 250;
+
+    /// <inheritdoc />
+    public void Attach(DesktopContext context)
+    {
+    }
+
+    /// <inheritdoc />
+    public void Draw(DesktopContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var world = context.World;
+        if (!TextPainter.IsReady || world.Scenes.Current != ShowcaseScene.SceneName)
+        {
+            return;
+        }
+
+        if (_director is null || _director.IsDestroyed)
+        {
+            _director = world.FindComponent<ShowcaseDirector>();
+            if (_director is null)
+            {
+                return;
+            }
+        }
+
+        float width = context.RenderWidth;
+        float height = context.RenderHeight;
+        float unit = MathF.Round(Math.Min(width, height) / 720f * 8f) / 8f;
+        DrawTitle(width, height, unit);
+
+        var camera = ViewCamera.Main(world);
+        if (camera is null)
+        {
+            return;
+        }
+
+        var runners = _director.Runners;
+        for (int i = 0; i < runners.Count; i++)
+        {
+            DrawTag(camera, runners[i], unit);
+        }
+    }
+
+    private static void DrawTitle(float width, float height, float unit)
+    {
+        float titleSize = MathF.Round(44f * unit);
+        float subSize = MathF.Round(26f * unit);
+        var titleBox = TextPainter.Measure(Title, titleSize);
+        var subBox = TextPainter.Measure(TitleZh, subSize);
+        float cardWidth = MathF.Max(titleBox.X, subBox.X) + (56f * unit);
+        float cardHeight = titleBox.Y + subBox.Y + (26f * unit);
+        var card = new Rectangle((width - cardWidth) * 0.5f, 18f * unit, cardWidth, cardHeight);
+        Raylib.DrawRectangleRounded(new Rectangle(card.X, card.Y + (5f * unit), card.Width, card.Height), 0.45f, 12, OverlayText.ToColor(new Rgba(0.1f, 0.2f, 0.4f, 0.16f)));
+        Raylib.DrawRectangleRounded(card, 0.45f, 12, OverlayText.ToColor(Banner));
+
+        var centre = width * 0.5f;
+        var outline = TextEffects.Outlined(White, 3f * unit).WithShadow(new Rgba(1f, 0.55f, 0.3f, 0.55f), new Vector2(0f, 3f * unit));
+        TextPainter.Draw(Title, new Vector2(centre, card.Y + (8f * unit)), titleSize, Orange, new Vector2(0.5f, 0f), outline);
+        TextPainter.Draw(TitleZh, new Vector2(centre, card.Y + (12f * unit) + titleBox.Y), subSize, Ink, new Vector2(0.5f, 0f));
+
+        float footSize = MathF.Round(18f * unit);
+        var footBox = TextPainter.Measure(Footer, footSize);
+        var foot = new Rectangle((width - footBox.X - (28f * unit)) * 0.5f, height - footBox.Y - (26f * unit), footBox.X + (28f * unit), footBox.Y + (12f * unit));
+        Raylib.DrawRectangleRounded(foot, 0.5f, 10, OverlayText.ToColor(new Rgba(1f, 1f, 1f, 0.7f)));
+        TextPainter.Draw(Footer, new Vector2(width * 0.5f, foot.Y + (6f * unit)), footSize, Soft, new Vector2(0.5f, 0f));
+    }
+
+    private static void DrawTag(ViewCamera camera, ShowcaseRunner runner, float unit)
+    {
+        // Front-row tags hang below the feet; back-row tags float over the head, clear of the front row.
+        var spot = runner.Spot.Position;
+        var anchor = runner.BackRow ? spot + new Vector3(0f, 2.55f, 0f) : spot + new Vector3(0f, 0f, -0.75f);
+        var screen = camera.WorldToScreen(anchor);
+        if (screen.Z <= 0f)
+        {
+            return;
+        }
+
+        string caption = runner.Move >= 0 ? ShowcaseDirector.Captions[runner.Move] : "";
+        float nameSize = MathF.Round(19f * unit);
+        float captionSize = MathF.Round(15f * unit);
+        var nameBox = TextPainter.Measure(runner.Label, nameSize);
+        var captionBox = TextPainter.Measure(caption, captionSize);
+        float cardWidth = MathF.Max(nameBox.X, captionBox.X) + (22f * unit);
+        float cardHeight = nameBox.Y + captionBox.Y + (12f * unit);
+        float top = runner.BackRow ? screen.Y - cardHeight : screen.Y;
+        var card = new Rectangle(screen.X - (cardWidth * 0.5f), top, cardWidth, cardHeight);
+        Raylib.DrawRectangleRounded(card, 0.35f, 10, OverlayText.ToColor(Card));
+        TextPainter.Draw(runner.Label, new Vector2(screen.X, top + (4f * unit)), nameSize, Ink, new Vector2(0.5f, 0f));
+        TextPainter.Draw(caption, new Vector2(screen.X, top + (6f * unit) + nameBox.Y), captionSize, Soft, new Vector2(0.5f, 0f));
+    }
+}
