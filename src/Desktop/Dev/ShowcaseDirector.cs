@@ -46,14 +46,8 @@ internal sealed class ShowcaseDirector : Component
     /// <summary>The camera object; placed here each time the window changes shape.</summary>
     public SceneObject? Camera { get; set; }
 
-    /// <summary>The point the camera looks at.</summary>
-    public Vector3 Target { get; set; }
-
-    /// <summary>Half the width (world units) that must stay in view.</summary>
-    public float HalfWidth { get; set; } = 4.9f;
-
-    /// <summary>Half the height (world units) that must stay in view.</summary>
-    public float HalfHeight { get; set; } = 3.9f;
+    /// <summary>The trophy, placed in the middle of the back row.</summary>
+    public SceneObject? Trophy { get; set; }
 
     /// <summary>The runners in skin order.</summary>
     public IReadOnlyList<ShowcaseRunner> Runners => _runners;
