@@ -44,15 +44,15 @@ public sealed class CharacterAnimationBench : IManualBench
             Frame(world, states, f);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         for (int f = WarmFrames; f < WarmFrames + Frames; f++)
         {
             Frame(world, states, f);
         }
 
-        clock.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        clock.Stop();
         int footsteps = steps.Sum(s => s.Steps);
         Console.WriteLine($"{Characters} characters, {Frames} frames: {clock.Elapsed.TotalMilliseconds * 1000.0 / Frames:0.0} µs per frame, {bytes / (double)Frames:0.00} bytes per frame, {footsteps} footsteps");
         if (bytes > 0)
