@@ -23,8 +23,21 @@ public static class CharacterBuilder
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(catalog);
+        var root = world.CreateObject(catalog.Get(skinId).Name, parent);
+        Dress(root, catalog, skinId);
+        return root;
+    }
+
+    /// <summary>
+    /// Builds the rig and parts of skin <paramref name="skinId"/> into an existing object (which becomes the model's
+    /// root) and gives it the runner's animation states and a ground shadow; returns the animation states.
+    /// </summary>
+    public static AnimationStates Dress(SceneObject root, SkinCatalog catalog, int skinId)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(catalog);
+        var world = root.World;
         var look = catalog.Get(skinId);
-        var root = world.CreateObject(look.Name, parent);
         var nodes = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         foreach (var joint in catalog.Body.Joints)
         {
@@ -40,7 +53,7 @@ public static class CharacterBuilder
         states.States = catalog.States;
         var shadow = root.AddComponent<BlobShadow>();
         shadow.Radius = catalog.Body.ShadowRadius;
-        return root;
+        return states;
     }
 
     /// <summary>Builds one model per skin under <paramref name="parent"/>, in id order (a runner's model list); only the

@@ -1,0 +1,22 @@
+using Tundra.Engine.Animation;
+using Tundra.Engine.Objects;
+
+namespace Tundra.Game.Skins.Models;
+
+/// <summary>
+/// Dresses its object as the runner model of skin <see cref="Skin"/> when the object is created, so level data can
+/// list a runner's models (one object per skin) without building them in code.
+/// </summary>
+public sealed class SkinModel : Component
+{
+    private AnimationStates? _animation;
+
+    /// <summary>The skin number to build (level data).</summary>
+    public int Skin { get; set; }
+
+    /// <summary>The model's animation states; builds the model first if the object has not been created yet.</summary>
+    public AnimationStates Animation => _animation ??= CharacterBuilder.Dress(Owner, SkinCatalog.Of(World), Skin);
+
+    /// <inheritdoc />
+    protected override void OnCreated() => _ = Animation;
+}

@@ -1,0 +1,42 @@
+using Tundra.Engine;
+using Tundra.Engine.Animation;
+using Tundra.Game.Skins.Models;
+
+namespace Tundra.Game.Tests.Skins;
+
+public sealed class SkinModelTests
+{
+    [Fact]
+    public void A_listed_model_is_dressed_once_when_its_object_wakes()
+    {
+        var world = new World();
+        world.Services.Set(SkinContent.Catalog);
+        var holder = world.CreateObject("Player3", null, active: false);
+        var model = holder.AddComponent<SkinModel>();
+        model.Skin = 3;
+        Assert.Empty(holder.Children);
+
+        holder.SetActive(true);
+        Assert.NotNull(holder.FindDeep("CrownBand"));
+        Assert.Same(holder.GetComponent<AnimationStates>(), model.Animation);
+        int children = holder.Children.Count;
+
+        holder.SetActive(false);
+        holder.SetActive(true);
+        Assert.Equal(children, holder.Children.Count);
+        Assert.Equal("待机", model.Animation.CurrentState());
+    }
+
+    [Fact]
+    public void Asking_for_the_animation_of_a_sleeping_model_builds_it()
+    {
+        var world = new World();
+        world.Services.Set(SkinContent.Catalog);
+        var holder = world.CreateObject("Player5", null, active: false);
+        var model = holder.AddComponent<SkinModel>();
+        model.Skin = 5;
+        var states = model.Animation;
+        Assert.NotNull(holder.FindDeep("Scarf"));
+        Assert.Same(states, holder.GetComponent<AnimationStates>());
+    }
+}
