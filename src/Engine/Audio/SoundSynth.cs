@@ -179,7 +179,10 @@ public static class SoundSynth
     private static void RenderTone(SoundLayer layer, double[] into, int start, double length, double f0, double f1, double sweepTime,
         int sampleRate, double gain, uint seed, int period)
     {
-        int frames = (int)Math.Round(length * sampleRate);
+        // A plucked envelope (no sustain) is silent once its decay is done; there is no need to render the rest.
+        var env = layer.Envelope;
+        double audible = period == 0 && env.Sustain == 0 && length - env.Release >= env.Attack + env.Decay ? env.Attack + env.Decay : length;
+        int frames = (int)Math.Round(audible * sampleRate);
         int end = Math.Min(into.Length, start + frames);
         if (start >= end || gain == 0 || layer.Volume == 0)
         {
