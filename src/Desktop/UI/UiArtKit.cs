@@ -14,6 +14,7 @@ namespace Tundra.Desktop.UI;
 /// <item>"Buttons/Green", "Buttons/Blue", "Buttons/Orange", "Buttons/Pink", "Buttons/Purple", "Buttons/Grey",
 /// "Buttons/Red", "Buttons/Yellow": glossy sliced buttons; "Buttons/Round" + colour ("Buttons/RoundGreen") are
 /// round ones for icon buttons.</item>
+/// <item>"Backgrounds/Sky" (a blue sky gradient to stretch behind menus).</item>
 /// <item>"Ui/Rounded" (white rounded rectangle, used for plain shapes with a corner radius), "Ui/Circle",
 /// "Ui/Glow", "Ui/SoftShadow", "Ui/SliderTrack", "Ui/SliderFill", "Ui/SliderHandle", "Ui/Ring".</item>
 /// <item>Icons (see <see cref="UiIconArt"/>): "Icons/Coin", "Icons/Brawn", "Icons/Lock", "Icons/Star", "Icons/Gift",
@@ -71,6 +72,7 @@ public static class UiArtKit
         list.Add(new ArtSprite("Ui/SliderTrack", 64, 40, new UiSpriteInfo(64, 40, 20, 20, 20, 20), PaintTrack, 64f));
         list.Add(new ArtSprite("Ui/SliderFill", 64, 40, new UiSpriteInfo(64, 40, 20, 20, 20, 20), PaintFill, 64f));
         list.Add(new ArtSprite("Ui/SliderHandle", 80, 80, new UiSpriteInfo(80, 80), PaintHandle, 80f));
+        list.Add(new ArtSprite("Backgrounds/Sky", 64, 256, new UiSpriteInfo(64, 256), r => r.Fill(p => -1f, Hex("#4fb6ff"), Hex("#c4f1ff"), 0f, 256f), 64f));
         UiIconArt.AddTo(list);
         return list;
     }

@@ -57,7 +57,7 @@ public class UiArtKitTests
 
             Assert.True(painted > w * h / 10, $"{sprite.Name} is nearly empty");
             // Nothing touches the edge of a sprite that is not meant to tile (no clipped shapes).
-            if (!sprite.Info.HasBorder && sprite.Name != "Ui/Glow")
+            if (!sprite.Info.HasBorder && sprite.Name != "Ui/Glow" && !sprite.Name.StartsWith("Backgrounds/", StringComparison.Ordinal))
             {
                 for (int px = x; px < x + w; px++)
                 {

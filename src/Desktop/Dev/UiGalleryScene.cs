@@ -1,0 +1,470 @@
+using System.Numerics;
+using Tundra.Desktop.UI;
+using Tundra.Engine;
+using Tundra.Engine.Objects;
+using Tundra.Engine.Text;
+using Tundra.Engine.Tweening;
+using Tundra.Engine.UI;
+
+namespace Tundra.Desktop.Dev;
+
+/// <summary>
+/// Every user-interface widget and icon on one scrolling page: a reward dialog, buttons of every colour, press and
+/// hold, icons, sliders and fills, texts in English and Chinese, a moving dot for every ease, opacity groups and a
+/// nested scroll list. Cards flow into two columns on wide screens and one on tall ones.
+/// </summary>
+public sealed class UiGalleryScene : IDevScene
+{
+    private static readonly Rgba Ink = Rgba.FromBytes(0x5a, 0x3b, 0x1e);
+    private static readonly Rgba Soft = Rgba.FromBytes(0x9a, 0x74, 0x4c);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    /// <inheritdoc />
+    public string Name => "UiGallery";
+
+    /// <inheritdoc />
+    public void Build(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var canvasObject = world.CreateObject("GalleryCanvas");
+        var canvas = canvasObject.AddComponent<UiCanvas>();
+        canvas.ReferenceResolution = new Vector2(1280f, 720f);
+        canvas.Match = 0.5f;
+        var driver = canvasObject.AddComponent<UiGalleryDriver>();
+
+        var sky = UiFactory.Image(canvasObject, "Sky", "Backgrounds/Sky", Middle, Vector2.Zero);
+        sky.Rect.Stretch();
+        sky.RaycastTarget = false;
+        Bubbles(canvasObject);
+
+        var page = UiFactory.Stretched(canvasObject, "Page", new Vector4(0f, 150f, 0f, 0f));
+        var scroll = page.Owner.AddComponent<ScrollView>();
+        var content = UiFactory.Rect(page.Owner, "Content", Top, new Vector2(0f, 100f));
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        content.SizeDelta = new Vector2(0f, 2000f);
+        var flow = content.Owner.AddComponent<UiFlowLayout>();
+        flow.ExpandWidth = true;
+        flow.MinItemWidth = 560f;
+        flow.FitHeight = true;
+        flow.Spacing = new Vector2(24f, 28f);
+        flow.Padding = new Vector4(24f, 44f, 24f, 40f);
+        scroll.Content = content;
+        // Catch drags anywhere on the page, between the cards too.
+        var catcher = page.Owner.AddComponent<UiImage>();
+        catcher.Color = Rgba.Clear;
+
+        RewardCard(content.Owner);
+        ButtonsCard(content.Owner, driver);
+        IconsCard(content.Owner, driver);
+        ProgressCard(content.Owner, driver);
+        TextCard(content.Owner);
+        EaseCard(content.Owner, driver);
+        GroupsCard(content.Owner);
+
+        Header(canvasObject);
+    }
+
+    private static void Bubbles(SceneObject parent)
+    {
+        var spots = new (Vector2 Anchor, float Size, float Alpha)[]
+        {
+            (new(0.08f, 0.85f), 260f, 0.35f), (new(0.92f, 0.7f), 340f, 0.3f), (new(0.3f, 0.2f), 420f, 0.25f),
+            (new(0.75f, 0.15f), 300f, 0.3f), (new(0.55f, 0.55f), 500f, 0.18f),
+        };
+        foreach (var (anchor, size, alpha) in spots)
+        {
+            var glow = UiFactory.Image(parent, "Glow", "Ui/Glow", anchor, new Vector2(size, size));
+            glow.Color = new Rgba(1f, 1f, 1f, alpha);
+            glow.RaycastTarget = false;
+        }
+    }
+
+    private static void Header(SceneObject canvas)
+    {
+        var bar = UiFactory.Image(canvas, "Header", "Panels/Header", Top, new Vector2(0f, 150f), Vector2.Zero);
+        bar.Rect.AnchorMin = new Vector2(0f, 1f);
+        bar.Rect.AnchorMax = new Vector2(1f, 1f);
+        bar.Rect.Pivot = new Vector2(0.5f, 1f);
+        bar.Rect.SizeDelta = new Vector2(0f, 150f);
+        bar.Rect.AnchoredPosition = new Vector2(0f, 12f);
+        bar.BorderScale = 0.8f;
+
+        var title = UiFactory.Text(bar.Owner, "Title", "Tundra UI Gallery · 按钮和图标", 40f, Rgba.White, Top, new Vector2(900f, 60f), new Vector2(0f, -44f));
+        title.OutlineColor = Rgba.FromBytes(0x1d, 0x4f, 0xa8);
+        title.OutlineWidth = 3f;
+        title.ShadowColor = new Rgba(0f, 0.1f, 0.3f, 0.4f);
+        title.ShadowOffset = new Vector2(0f, -3f);
+        title.ShrinkToFit = true;
+
+        var row = UiFactory.Rect(bar.Owner, "Status", new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(0f, 44f));
+        row.AnchorMin = new Vector2(0f, 0f);
+        row.AnchorMax = new Vector2(1f, 0f);
+        row.SizeDelta = new Vector2(-40f, 64f);
+        Counter(row.Owner, "Coins", "Icons/Coin", "12,480", new Vector2(0f, 0.5f), new Vector2(110f, 0f));
+        Counter(row.Owner, "Brawns", "Icons/Brawn", "10/10", new Vector2(0f, 0.5f), new Vector2(330f, 0f));
+        RoundIcon(row.Owner, "Pause", "Buttons/RoundGreen", "Icons/Pause", new Vector2(1f, 0.5f), new Vector2(-34f, 0f), 64f);
+        RoundIcon(row.Owner, "Sound", "Buttons/RoundOrange", "Icons/SoundOn", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), 64f);
+        RoundIcon(row.Owner, "Settings", "Buttons/RoundBlue", "Icons/Settings", new Vector2(1f, 0.5f), new Vector2(-186f, 0f), 64f);
+    }
+
+    private static void Counter(SceneObject parent, string name, string icon, string value, Vector2 anchor, Vector2 position)
+    {
+        var chip = UiFactory.Image(parent, name, "Panels/Chip", anchor, new Vector2(196f, 52f), position);
+        var picture = UiFactory.Image(chip.Owner, "Icon", icon, new Vector2(0f, 0.5f), new Vector2(62f, 62f), new Vector2(12f, 2f));
+        picture.RaycastTarget = false;
+        var text = UiFactory.Text(chip.Owner, "Value", value, 30f, Rgba.White, Middle, new Vector2(110f, 44f), new Vector2(6f, 0f));
+        text.ShadowColor = new Rgba(0f, 0f, 0f, 0.35f);
+        text.ShadowOffset = new Vector2(0f, -2f);
+        RoundIcon(chip.Owner, "Add", "Buttons/RoundGreen", "Icons/Plus", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), 44f);
+    }
+
+    private static UiButton RoundIcon(SceneObject parent, string name, string sprite, string icon, Vector2 anchor, Vector2 position, float size)
+    {
+        var button = UiFactory.Button(parent, name, sprite, null, anchor, new Vector2(size, size), position);
+        var picture = UiFactory.Image(button.Owner, "Icon", icon, Middle, new Vector2(size * 0.62f, size * 0.62f), new Vector2(0f, size * 0.03f));
+        picture.RaycastTarget = false;
+        button.Owner.AddComponent<GalleryPressBounce>();
+        return button;
+    }
+
+    private static SceneObject Card(SceneObject parent, string name, string title, float height)
+    {
+        var card = UiFactory.Image(parent, name, "Panels/Panel", Top, new Vector2(560f, height));
+        card.BorderScale = 0.75f;
+        var ribbon = UiFactory.Image(card.Owner, "Ribbon", "Buttons/Orange", Top, new Vector2(300f, 58f), new Vector2(0f, 8f));
+        ribbon.BorderScale = 0.5f;
+        ribbon.RaycastTarget = false;
+        var label = UiFactory.Text(ribbon.Owner, "Title", title, 28f, Rgba.White, Middle, new Vector2(280f, 44f), new Vector2(0f, 3f));
+        label.OutlineColor = Rgba.FromBytes(0xb8, 0x4f, 0x06);
+        label.OutlineWidth = 2.5f;
+        label.ShrinkToFit = true;
+        return UiFactory.Stretched(card.Owner, "Body", new Vector4(26f, 64f, 26f, 24f)).Owner;
+    }
+
+    private static void RewardCard(SceneObject parent)
+    {
+        var body = Card(parent, "Reward", "Sign-in 签到奖励", 400f);
+        var close = RoundIcon(body.Parent!, "Close", "Buttons/RoundRed", "Icons/Close", new Vector2(1f, 1f), new Vector2(-30f, -30f), 60f);
+        close.Owner.SetAsLastSibling();
+
+        var tiles = UiFactory.Rect(body, "Tiles", Top, new Vector2(0f, 150f), new Vector2(0f, -4f));
+        tiles.AnchorMin = new Vector2(0f, 1f);
+        tiles.AnchorMax = new Vector2(1f, 1f);
+        tiles.Pivot = new Vector2(0.5f, 1f);
+        var flow = tiles.Owner.AddComponent<UiFlowLayout>();
+        flow.ExpandWidth = true;
+        flow.MinItemWidth = 140f;
+        flow.Spacing = new Vector2(14f, 14f);
+        Tile(tiles.Owner, "Day 1 第一天", "Icons/Coin", "x100", false);
+        Tile(tiles.Owner, "Day 2 第二天", "Icons/Brawn", "x2", false);
+        Tile(tiles.Owner, "Day 3 第三天", "Icons/Gift", "x1", true);
+
+        var claim = UiFactory.Button(body, "Claim", "Buttons/Green", "Claim 领取", new Vector2(0.5f, 0f), new Vector2(230f, 84f), new Vector2(-124f, 56f), 34f);
+        claim.Owner.AddComponent<GalleryPressBounce>();
+        var twice = UiFactory.Button(body, "Double", "Buttons/Pink", "Video 视频", new Vector2(0.5f, 0f), new Vector2(230f, 84f), new Vector2(124f, 56f), 30f);
+        twice.Owner.AddComponent<GalleryPressBounce>();
+        twice.Owner.Find("Label")!.GetComponent<UiRect>()!.OffsetMin = new Vector2(78f, 10f);
+        var video = UiFactory.Image(twice.Owner, "Video", "Icons/Video", new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(48f, 4f));
+        video.RaycastTarget = false;
+        video.Color = Rgba.White;
+        var hint = UiFactory.Text(body, "Hint", "Watch a video for more!  看视频领取更多奖励!", 22f, Soft, new Vector2(0.5f, 0f), new Vector2(500f, 30f), new Vector2(0f, 118f));
+        hint.ShrinkToFit = true;
+        hint.Rect.AnchorMin = new Vector2(0f, 0f);
+        hint.Rect.AnchorMax = new Vector2(1f, 0f);
+        hint.Rect.SizeDelta = new Vector2(0f, 30f);
+    }
+
+    private static void Tile(SceneObject parent, string day, string icon, string amount, bool locked)
+    {
+        var tile = UiFactory.Image(parent, day, "Panels/Inset", Top, new Vector2(140f, 150f));
+        tile.BorderScale = 0.7f;
+        UiFactory.Text(tile.Owner, "Day", day, 22f, Soft, Top, new Vector2(136f, 30f), new Vector2(0f, -20f)).ShrinkToFit = true;
+        var picture = UiFactory.Image(tile.Owner, "Icon", icon, Middle, new Vector2(74f, 74f), new Vector2(0f, -2f));
+        picture.RaycastTarget = false;
+        var count = UiFactory.Text(tile.Owner, "Amount", amount, 28f, Ink, new Vector2(0.5f, 0f), new Vector2(120f, 34f), new Vector2(0f, 22f));
+        count.OutlineColor = Rgba.White;
+        count.OutlineWidth = 2f;
+        if (locked)
+        {
+            var shade = UiFactory.Image(tile.Owner, "Shade", "Ui/Rounded", Middle, Vector2.Zero);
+            shade.Rect.Stretch();
+            shade.Rect.SizeDelta = new Vector2(-6f, -6f);
+            shade.Color = new Rgba(0.2f, 0.12f, 0.05f, 0.35f);
+            shade.UseSprite(null);
+            shade.CornerRadius = 18f;
+            UiFactory.Image(tile.Owner, "Lock", "Icons/Lock", Middle, new Vector2(56f, 56f), new Vector2(0f, -2f)).RaycastTarget = false;
+        }
+        else
+        {
+            UiFactory.Image(tile.Owner, "Done", "Icons/Check", new Vector2(1f, 0f), new Vector2(40f, 40f), new Vector2(-20f, 22f)).Color = Rgba.FromBytes(0x3d, 0xb5, 0x2f);
+        }
+    }
+
+    private static void ButtonsCard(SceneObject parent, UiGalleryDriver driver)
+    {
+        var body = Card(parent, "Buttons", "Buttons 按钮", 470f);
+        var grid = UiFactory.Stretched(body, "Grid", new Vector4(0f, 0f, 0f, 0f));
+        var flow = grid.Owner.AddComponent<UiFlowLayout>();
+        flow.Spacing = new Vector2(12f, 14f);
+        flow.CenterRows = true;
+        flow.Padding = new Vector4(0f, 8f, 0f, 0f);
+        driver.FitCard(body.Parent!.GetComponent<UiRect>()!, flow, 100f);
+        var labels = new[] { "Play 开始", "Gift 礼包", "Next 下一关", "Skins 角色", "Spin 转轮", "Sound 声音", "OK 确定", "Locked 已锁定" };
+        var colours = new[] { "Green", "Blue", "Orange", "Pink", "Purple", "Red", "Yellow", "Grey" };
+        for (int i = 0; i < labels.Length; i++)
+        {
+            var button = UiFactory.Button(grid.Owner, "Button" + colours[i], "Buttons/" + colours[i], labels[i], Top, new Vector2(156f, 66f), Vector2.Zero, 26f);
+            button.Owner.AddComponent<GalleryPressBounce>();
+            if (colours[i] == "Grey")
+            {
+                button.Interactable = false;
+            }
+        }
+
+        var icons = new[] { ("Blue", "Icons/Settings"), ("Green", "Icons/Play"), ("Orange", "Icons/Restart"), ("Pink", "Icons/Home"), ("Purple", "Icons/Next"), ("Red", "Icons/Close"), ("Yellow", "Icons/Star"), ("Grey", "Icons/SoundOff") };
+        foreach (var (colour, icon) in icons)
+        {
+            RoundIcon(grid.Owner, "Round" + colour, "Buttons/Round" + colour, icon, Top, Vector2.Zero, 62f);
+        }
+
+        var hold = UiFactory.Button(grid.Owner, "Hold", "Buttons/Purple", "Hold 按下", Top, new Vector2(200f, 70f), Vector2.Zero, 26f);
+        var holdButton = hold.Owner.AddComponent<HoldButton>();
+        driver.Hold = holdButton;
+        driver.HoldLabel = hold.Owner.Find("Label")!.GetComponent<UiText>();
+        hold.Owner.AddComponent<GalleryPressBounce>();
+    }
+
+    private static void IconsCard(SceneObject parent, UiGalleryDriver driver)
+    {
+        var body = Card(parent, "Icons", "Icons 图标", 400f);
+        var grid = UiFactory.Stretched(body, "Grid");
+        var flow = grid.Owner.AddComponent<UiFlowLayout>();
+        flow.Spacing = new Vector2(6f, 4f);
+        flow.CenterRows = true;
+        flow.Padding = new Vector4(0f, 8f, 0f, 0f);
+        driver.FitCard(body.Parent!.GetComponent<UiRect>()!, flow, 100f);
+        foreach (var name in UiArtKit.Names)
+        {
+            if (!name.StartsWith("Icons/", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            var cell = UiFactory.Rect(grid.Owner, name, Top, new Vector2(80f, 96f));
+            var picture = UiFactory.Image(cell.Owner, "Icon", name, Top, new Vector2(64f, 64f), new Vector2(0f, -34f));
+            picture.RaycastTarget = false;
+            if (!IsColouredIcon(name))
+            {
+                picture.Color = Rgba.FromBytes(0x4f, 0x9d, 0xff);
+            }
+
+            var label = UiFactory.Text(cell.Owner, "Name", name["Icons/".Length..], 15f, Soft, new Vector2(0.5f, 0f), new Vector2(80f, 22f), new Vector2(0f, 12f));
+            label.ShrinkToFit = true;
+            label.MinFontSize = 10f;
+        }
+    }
+
+    private static bool IsColouredIcon(string name) => name is "Icons/Coin" or "Icons/Brawn" or "Icons/Lock" or "Icons/Star" or "Icons/Gift" or "Icons/Video" or "Icons/Heart";
+
+    private static void ProgressCard(SceneObject parent, UiGalleryDriver driver)
+    {
+        var body = Card(parent, "Progress", "Loading 加载", 400f);
+        var volume = Slider(body, "Volume", new Vector2(-60f, -40f), true, 0f, 100f, true);
+        volume.Value = 70f;
+        var volumeLabel = UiFactory.Text(body, "VolumeLabel", "Sound 音效 70", 24f, Ink, new Vector2(1f, 1f), new Vector2(180f, 40f), new Vector2(-84f, -40f));
+        volume.ValueChanged += v => volumeLabel.Text = "Sound 音效 " + ((int)v).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        var loading = Slider(body, "Loading", new Vector2(-60f, -110f), false, 0f, 1f, false);
+        loading.Interactable = false;
+        driver.LoadingBar = loading;
+        driver.LoadingLabel = UiFactory.Text(body, "LoadingLabel", "0%", 24f, Ink, new Vector2(1f, 1f), new Vector2(150f, 40f), new Vector2(-75f, -110f));
+
+        // Shapes: plain rounded rectangles and fills of every kind.
+        var shapes = UiFactory.Rect(body, "Shapes", new Vector2(0.5f, 0f), new Vector2(500f, 150f), new Vector2(0f, 80f));
+        var flow = shapes.Owner.AddComponent<UiFlowLayout>();
+        flow.Spacing = new Vector2(14f, 10f);
+        flow.CenterRows = true;
+        Shape(shapes.Owner, "Square", 0f, Rgba.FromBytes(0xff, 0x8a, 0x1c), UiFillMethod.None, 1f);
+        Shape(shapes.Owner, "Rounded", 24f, Rgba.FromBytes(0x3d, 0xb5, 0x2f), UiFillMethod.None, 1f);
+        Shape(shapes.Owner, "Horizontal", 16f, Rgba.FromBytes(0x2e, 0x8e, 0xf2), UiFillMethod.Horizontal, 0.6f);
+        Shape(shapes.Owner, "Vertical", 16f, Rgba.FromBytes(0xff, 0x4f, 0x98), UiFillMethod.Vertical, 0.4f);
+        var pieBack = UiFactory.Image(shapes.Owner, "PieBack", "Ui/Circle", Top, new Vector2(90f, 90f));
+        pieBack.Color = new Rgba(0.55f, 0.35f, 0.12f, 0.18f);
+        var pie = UiFactory.Image(pieBack.Owner, "Pie", "Ui/Circle", Middle, new Vector2(80f, 80f));
+        pie.Color = Rgba.FromBytes(0x85, 0x52, 0xee);
+        pie.Fill = UiFillMethod.Radial;
+        pie.FillOrigin = 2;
+        driver.Countdown = pie;
+        var seconds = UiFactory.Text(pieBack.Owner, "Seconds", "5", 36f, Rgba.White, Middle, new Vector2(80f, 80f));
+        seconds.OutlineColor = Rgba.FromBytes(0x55, 0x30, 0xad);
+        seconds.OutlineWidth = 2.5f;
+        driver.CountdownLabel = seconds;
+    }
+
+    private static UiSlider Slider(SceneObject body, string name, Vector2 position, bool handle, float min, float max, bool whole)
+    {
+        var track = UiFactory.Image(body, name, "Ui/SliderTrack", new Vector2(0.5f, 1f), new Vector2(0f, 34f), position);
+        track.Rect.AnchorMin = new Vector2(0f, 1f);
+        track.Rect.AnchorMax = new Vector2(1f, 1f);
+        track.Rect.SizeDelta = new Vector2(-200f, 34f);
+        track.Rect.AnchoredPosition = new Vector2(-80f, position.Y);
+        track.BorderScale = 0.85f;
+        var fill = UiFactory.Image(track.Owner, "Fill", "Ui/SliderFill", Vector2.Zero, Vector2.Zero);
+        fill.BorderScale = 0.85f;
+        fill.RaycastTarget = false;
+        var slider = track.Owner.AddComponent<UiSlider>();
+        slider.FillRect = fill.Rect;
+        if (handle)
+        {
+            var knob = UiFactory.Image(track.Owner, "Handle", "Ui/SliderHandle", Vector2.Zero, new Vector2(54f, 20f));
+            knob.Rect.SizeDelta = new Vector2(54f, 20f);
+            knob.PreserveAspect = true;
+            slider.HandleRect = knob.Rect;
+        }
+
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.WholeNumbers = whole;
+        return slider;
+    }
+
+    private static void Shape(SceneObject parent, string name, float radius, Rgba colour, UiFillMethod fill, float amount)
+    {
+        var back = UiFactory.Image(parent, name, null, Top, new Vector2(80f, 80f));
+        back.CornerRadius = radius;
+        back.Color = colour with { A = 0.25f };
+        var front = UiFactory.Image(back.Owner, "Fill", null, Middle, Vector2.Zero);
+        front.Rect.Stretch();
+        front.CornerRadius = radius;
+        front.Color = colour;
+        front.Fill = fill;
+        front.FillAmount = amount;
+        front.RaycastTarget = false;
+        if (fill != UiFillMethod.None)
+        {
+            front.FillTo(1f - amount, 1.6f).Eased(EaseCurve.InOutSine).Looped(-1, LoopMode.Yoyo);
+        }
+    }
+
+    private static void TextCard(SceneObject parent)
+    {
+        var body = Card(parent, "Text", "Text 文字", 400f);
+        var big = UiFactory.Text(body, "Big", "Sprint to the fullest!", 40f, Rgba.FromBytes(0xff, 0x8a, 0x1c), Top, new Vector2(0f, 52f), new Vector2(0f, -28f));
+        Widen(big.Rect);
+        big.OutlineColor = Rgba.White;
+        big.OutlineWidth = 3f;
+        big.ShadowColor = new Rgba(0.6f, 0.3f, 0f, 0.35f);
+        big.ShadowOffset = new Vector2(0f, -3f);
+        big.ShrinkToFit = true;
+        var chinese = UiFactory.Text(body, "Chinese", "尽情的冲刺!不过要小心你的体力!", 32f, Rgba.FromBytes(0x2e, 0x8e, 0xf2), Top, new Vector2(0f, 44f), new Vector2(0f, -80f));
+        Widen(chinese.Rect);
+        chinese.ShadowColor = new Rgba(0.1f, 0.2f, 0.5f, 0.3f);
+        chinese.ShadowOffset = new Vector2(2f, -2f);
+        chinese.ShrinkToFit = true;
+        var english = UiFactory.Text(body, "Paragraph", "Reach the finish line through various obstacles and traps! Every level you open costs one brawn, and brawns come back over time.", 22f, Ink, Top, new Vector2(0f, 84f), new Vector2(0f, -148f));
+        Widen(english.Rect);
+        english.HorizontalAlignment = TextHorizontalAlignment.Left;
+        var zh = UiFactory.Text(body, "ParagraphZh", "请落到和持有球的颜色相同的地板!通过各种障碍和陷阱抵达终点!", 22f, Soft, Top, new Vector2(0f, 64f), new Vector2(0f, -236f));
+        Widen(zh.Rect);
+        zh.HorizontalAlignment = TextHorizontalAlignment.Right;
+        var small = UiFactory.Image(body, "FitBox", "Panels/Inset", new Vector2(0.5f, 0f), new Vector2(300f, 46f), new Vector2(0f, 24f));
+        small.BorderScale = 0.5f;
+        var fit = UiFactory.Text(small.Owner, "Fit", "This long line shrinks to fit its box 自动", 26f, Ink, Middle, new Vector2(280f, 40f));
+        fit.ShrinkToFit = true;
+        fit.Wrap = false;
+    }
+
+    private static void Widen(UiRect rect)
+    {
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(0f, rect.SizeDelta.Y);
+        rect.AnchoredPosition = new Vector2(0f, rect.AnchoredPosition.Y + (rect.SizeDelta.Y / 2f));
+    }
+
+    private static void EaseCard(SceneObject parent, UiGalleryDriver driver)
+    {
+        var body = Card(parent, "Eases", "Eases 动画", 560f);
+        var grid = UiFactory.Stretched(body, "Grid");
+        var flow = grid.Owner.AddComponent<UiFlowLayout>();
+        flow.ExpandWidth = true;
+        flow.MinItemWidth = 240f;
+        flow.Spacing = new Vector2(20f, 4f);
+        flow.Padding = new Vector4(0f, 8f, 0f, 0f);
+        driver.FitCard(body.Parent!.GetComponent<UiRect>()!, flow, 100f);
+        var colours = new[] { "#3db52f", "#2e8ef2", "#ff8a1c", "#ff4f98", "#8552ee", "#ee4336" };
+        var index = 0;
+        foreach (var curve in Enum.GetValues<EaseCurve>())
+        {
+            var row = UiFactory.Rect(grid.Owner, curve.ToString(), Top, new Vector2(240f, 38f));
+            var label = UiFactory.Text(row.Owner, "Name", curve.ToString(), 17f, Soft, new Vector2(0f, 0.5f), new Vector2(100f, 30f), new Vector2(50f, 0f));
+            label.HorizontalAlignment = TextHorizontalAlignment.Left;
+            label.ShrinkToFit = true;
+            var track = UiFactory.Image(row.Owner, "Track", null, new Vector2(0f, 0.5f), new Vector2(0f, 8f), Vector2.Zero);
+            track.Rect.AnchorMin = new Vector2(0f, 0.5f);
+            track.Rect.AnchorMax = new Vector2(1f, 0.5f);
+            track.Rect.OffsetMin = new Vector2(116f, -4f);
+            track.Rect.OffsetMax = new Vector2(-12f, 4f);
+            track.CornerRadius = 4f;
+            track.Color = new Rgba(0.55f, 0.35f, 0.12f, 0.2f);
+            var dot = UiFactory.Image(track.Owner, "Dot", "Ui/Circle", new Vector2(0f, 0.5f), new Vector2(22f, 22f));
+            _ = Rgba.TryParse(colours[index % colours.Length], out var c);
+            dot.Color = c;
+            dot.Rect.MoveAnchoredTo(Vector2.Zero, 0.01f);
+            // Anchor slides along the track: 0 at the left end, 1 at the right.
+            dot.World.Tweens().To(dot.Rect, DotAnchor, 1f, 1.8f).Eased(curve).Looped(-1, LoopMode.Yoyo).Delayed(0.3f);
+            index++;
+        }
+    }
+
+    private static readonly TargetProperty<UiRect, float> DotAnchor = new(
+        static r => r.AnchorMin.X,
+        static (r, v) =>
+        {
+            r.AnchorMin = new Vector2(v, 0.5f);
+            r.AnchorMax = new Vector2(v, 0.5f);
+        });
+
+    private static void GroupsCard(SceneObject parent)
+    {
+        var body = Card(parent, "Groups", "Groups & Scroll 显示和移动", 400f);
+        var fading = UiFactory.Image(body, "Fading", "Buttons/Blue", new Vector2(0f, 1f), new Vector2(220f, 80f), new Vector2(120f, -50f));
+        var group = fading.Owner.AddComponent<OpacityGroup>();
+        UiFactory.Text(fading.Owner, "Label", "Fade 隐藏", 26f, Rgba.White, Middle, new Vector2(200f, 60f), new Vector2(0f, 4f));
+        group.FadeTo(0.15f, 1.2f).Eased(EaseCurve.InOutSine).Looped(-1, LoopMode.Yoyo);
+
+        var locked = UiFactory.Rect(body, "Locked", new Vector2(0f, 1f), new Vector2(220f, 200f), new Vector2(120f, -210f));
+        var lockGroup = locked.Owner.AddComponent<OpacityGroup>();
+        lockGroup.Interactable = false;
+        UiFactory.Button(locked.Owner, "Off", "Buttons/Green", "Off 关闭", Top, new Vector2(200f, 66f), new Vector2(0f, -36f), 26f);
+        UiFactory.Button(locked.Owner, "Off2", "Buttons/Orange", "Off 关闭", Top, new Vector2(200f, 66f), new Vector2(0f, -112f), 26f);
+
+        var view = UiFactory.Image(body, "List", "Panels/Inset", new Vector2(1f, 0.5f), new Vector2(250f, 300f), new Vector2(-135f, 0f));
+        view.BorderScale = 0.6f;
+        var scroll = view.Owner.AddComponent<ScrollView>();
+        var content = UiFactory.Rect(view.Owner, "Content", Top, new Vector2(0f, 100f));
+        content.AnchorMin = new Vector2(0f, 1f);
+        content.AnchorMax = new Vector2(1f, 1f);
+        content.Pivot = new Vector2(0.5f, 1f);
+        var flow = content.Owner.AddComponent<UiFlowLayout>();
+        flow.ExpandWidth = true;
+        flow.MinItemWidth = 200f;
+        flow.FitHeight = true;
+        flow.Spacing = new Vector2(0f, 8f);
+        flow.Padding = new Vector4(10f, 10f, 10f, 10f);
+        scroll.Content = content;
+        for (int i = 1; i <= 15; i++)
+        {
+            var open = i <= 4;
+            var item = UiFactory.Image(content.Owner, "Level" + i, open ? "Buttons/Yellow" : "Buttons/Grey", Top, new Vector2(200f, 56f));
+            item.BorderScale = 0.45f;
+            var text = UiFactory.Text(item.Owner, "Name", "Level " + i + "  第" + i + "关", 20f, open ? Ink : Rgba.White, new Vector2(0f, 0.5f), new Vector2(150f, 36f), new Vector2(88f, 3f));
+            text.HorizontalAlignment = TextHorizontalAlignment.Left;
+            UiFactory.Image(item.Owner, "Mark", open ? "Icons/Star" : "Icons/Lock", new Vector2(1f, 0.5f), new Vector2(36f, 36f), new Vector2(-26f, 3f)).RaycastTarget = false;
+        }
+    }
+}
