@@ -108,8 +108,12 @@ internal sealed class BareLoop
         };
     }
 
+    /// <summary>Ticks spent before the frame was handed to the driver.</summary>
+    public long SubmitTicks { get; set; }
+
     public void Frame()
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _time += 1f / 60f;
         for (int i = 0; i < _models.Length; i++)
         {
@@ -193,6 +197,7 @@ internal sealed class BareLoop
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(saveProjection);
         Rlgl.SetMatrixModelView(saveModelView);
+        SubmitTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
         Raylib.EndDrawing();
     }
 

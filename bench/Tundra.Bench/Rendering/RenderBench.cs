@@ -73,6 +73,8 @@ public sealed class RenderBench : IManualBench
             bare.Frame();
         }
 
+        game.SubmitTicks = 0;
+        bare.SubmitTicks = 0;
         double gameMs = 0, bareMs = 0;
         long gameBytes = 0;
         const int Rounds = 3;
@@ -98,12 +100,29 @@ public sealed class RenderBench : IManualBench
         }
 
         int total = frames * Rounds;
+
+        // The engine's share alone, without the driver: ticking (visibility checks included) and gathering draws.
+        long tickTicks = 0, gatherTicks = 0;
+        for (int i = 0; i < total; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            world.Tick(Step);
+            long t1 = Stopwatch.GetTimestamp();
+            drawer.GatherOnly(world);
+            gatherTicks += Stopwatch.GetTimestamp() - t1;
+            tickTicks += t1 - t0;
+        }
+
         double gameMean = gameMs / total;
         double bareMean = bareMs / total;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render: {BenchScene.Primitives} primitives + {BenchScene.Figures} figures, {drawer.DrawCalls} draw calls a frame (shadow pass included), {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game renderer (tick + draw): {gameMean:F3} ms/frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare Raylib loop:            {bareMean:F3} ms/frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio game/bare:             {gameMean / bareMean:F3} (target <= 1.15)"));
+        double gameSubmit = Stopwatch.GetElapsedTime(0, game.SubmitTicks).TotalMilliseconds / total;
+        double bareSubmit = Stopwatch.GetElapsedTime(0, bare.SubmitTicks).TotalMilliseconds / total;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  before the swap (CPU side):  game {gameSubmit:F3} ms, bare {bareSubmit:F3} ms"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine share: tick {Stopwatch.GetElapsedTime(0, tickTicks).TotalMilliseconds / total:F3} ms, gather {Stopwatch.GetElapsedTime(0, gatherTicks).TotalMilliseconds / total:F3} ms per frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated per game frame:    {(double)gameBytes / total:F1} bytes (target 0)"));
         Raylib.CloseWindow();
         return 0;
@@ -112,8 +131,12 @@ public sealed class RenderBench : IManualBench
     /// <summary>The real path: engine tick, then the world renderer.</summary>
     private sealed class GameLoop(World world, WorldDrawer drawer)
     {
+        /// <summary>Ticks spent before the frame was handed to the driver (engine tick, gathering, draw calls).</summary>
+        public long SubmitTicks { get; set; }
+
         public void Frame(string? screenshot = null)
         {
+            long start = Stopwatch.GetTimestamp();
             world.Tick(Step);
             Raylib.BeginDrawing();
             drawer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -124,6 +147,7 @@ public sealed class RenderBench : IManualBench
                 Raylib.UnloadImage(image);
             }
 
+            SubmitTicks += Stopwatch.GetTimestamp() - start;
             Raylib.EndDrawing();
         }
     }

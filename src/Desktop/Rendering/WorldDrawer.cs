@@ -155,6 +155,16 @@ internal sealed class WorldDrawer : IDisposable
         Rlgl.SetMatrixModelView(saveModelView);
     }
 
+    /// <summary>Only the CPU work of choosing what to draw (for measuring it apart from the driver).</summary>
+    internal void GatherOnly(World world)
+    {
+        var camera = ViewCamera.Drawing(world);
+        if (camera is not null)
+        {
+            Gather(RenderRegistry.Of(world), camera.GetFrustum(), camera.Owner.Position);
+        }
+    }
+
     private void Gather(RenderRegistry registry, in ViewFrustum frustum, Vector3 eye)
     {
         _count = 0;
