@@ -28,11 +28,11 @@ public sealed class StatsOverlay : IDesktopModule
     /// <inheritdoc />
     public int Order => 400;
 
-    /// <summary>Developer runs start with the overlay shown.</summary>
+    /// <summary>Starts hidden, in developer runs too, so screenshots show the game alone; F3 shows it.</summary>
     public void Attach(DesktopContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        Visible = context.Options.Dev && context.HasWindow;
+        Visible = false;
     }
 
     /// <inheritdoc />
