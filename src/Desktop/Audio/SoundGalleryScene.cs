@@ -1,0 +1,19 @@
+using Tundra.Desktop.Dev;
+using Tundra.Engine;
+using Tundra.Engine.Audio;
+
+namespace Tundra.Desktop.Audio;
+
+/// <summary>A developer scene for listening to the synthesized sounds (<c>--dev --scene SoundGallery</c>).</summary>
+public sealed class SoundGalleryScene : IDevScene
+{
+    /// <inheritdoc/>
+    public string Name => "SoundGallery";
+
+    /// <inheritdoc/>
+    public void Build(World world)
+    {
+        world.CreateObject("Listener").Tag = AudioService.MainCameraTag;
+        world.CreateObject("Sound gallery").AddComponent<SoundGallery>();
+    }
+}
