@@ -1,3 +1,4 @@
+using Tundra.Engine.Data;
 using Tundra.Engine.Objects;
 
 namespace Tundra.Engine.UI;
@@ -26,6 +27,12 @@ public sealed class HoldButton : Component, IPressReceiver
     /// <summary>The pointer that held the control came up; the argument is how long it was held, in real seconds.</summary>
     public event Action<float>? Released;
 
+    /// <summary>Calls made on a press after <see cref="Pressed"/> (content files wire them here).</summary>
+    public CallList OnPressed { get; set; } = new();
+
+    /// <summary>Calls made on a release after <see cref="Released"/>.</summary>
+    public CallList OnReleased { get; set; } = new();
+
     /// <inheritdoc />
     public void OnPress(PointerInfo pointer)
     {
@@ -38,6 +45,7 @@ public sealed class HoldButton : Component, IPressReceiver
         {
             _pressedAt = Time.UnscaledTime;
             Pressed?.Invoke();
+            OnPressed.Invoke();
         }
     }
 
@@ -52,6 +60,7 @@ public sealed class HoldButton : Component, IPressReceiver
         if (--_holders == 0)
         {
             Released?.Invoke(Time.UnscaledTime - _pressedAt);
+            OnReleased.Invoke();
         }
     }
 
@@ -63,6 +72,7 @@ public sealed class HoldButton : Component, IPressReceiver
         {
             _holders = 0;
             Released?.Invoke(Time.UnscaledTime - _pressedAt);
+            OnReleased.Invoke();
         }
     }
 }

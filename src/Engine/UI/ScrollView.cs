@@ -13,6 +13,7 @@ public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
     private UiRect? _viewport;
     private Vector2 _velocity;
     private bool _dragging;
+    private long _lastDragFrame;
 
     /// <summary>The scrolled rectangle.</summary>
     public UiRect? Content { get; set; }
@@ -109,6 +110,7 @@ public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
     {
         var step = ToCanvas(pointer.Position, pointer.Delta);
         ScrollBy(step);
+        _lastDragFrame = Time.FrameCount;
         var dt = Time.UnscaledDeltaTime;
         if (dt > 0f)
         {
@@ -117,7 +119,15 @@ public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
     }
 
     /// <inheritdoc />
-    public void OnDragEnd(PointerInfo pointer) => _dragging = false;
+    public void OnDragEnd(PointerInfo pointer)
+    {
+        _dragging = false;
+        if (Time.FrameCount - _lastDragFrame > 1)
+        {
+            // Held still before letting go: no glide.
+            _velocity = Vector2.Zero;
+        }
+    }
 
     /// <inheritdoc />
     public void OnWheel(PointerInfo pointer)
@@ -133,6 +143,11 @@ public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
     /// <inheritdoc />
     protected internal override void OnFrame()
     {
+        if (_dragging && Time.FrameCount > _lastDragFrame)
+        {
+            _velocity = Vector2.Zero;
+        }
+
         if (_dragging || !Inertia || _velocity == Vector2.Zero)
         {
             return;

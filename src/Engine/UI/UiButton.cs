@@ -1,3 +1,4 @@
+using Tundra.Engine.Data;
 using Tundra.Engine.Objects;
 
 namespace Tundra.Engine.UI;
@@ -51,6 +52,9 @@ public sealed class UiButton : Component, IHoverReceiver, IPressReceiver, ITapRe
     /// <summary>Raised by a complete click.</summary>
     public event Action? Clicked;
 
+    /// <summary>Calls made on a click after <see cref="Clicked"/> (content files wire buttons here).</summary>
+    public CallList OnClick { get; set; } = new();
+
     /// <summary>The pointer came over the button.</summary>
     public event Action<PointerInfo>? PointerEntered;
 
@@ -69,6 +73,7 @@ public sealed class UiButton : Component, IHoverReceiver, IPressReceiver, ITapRe
         if (IsInteractable)
         {
             Clicked?.Invoke();
+            OnClick.Invoke();
         }
     }
 

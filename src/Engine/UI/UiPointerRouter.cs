@@ -7,7 +7,7 @@ using Tundra.Engine.Services;
 namespace Tundra.Engine.UI;
 
 /// <summary>
-/// Turns the mouse of <see cref="World.Input"/> into user-interface events, once per frame before the per-frame hooks:
+/// Turns the mouse and the fingers of <see cref="World.Input"/> into user-interface events, once per frame before the per-frame hooks:
 /// hover start and end, press and release, tap, drag start, drag and drag end, and wheel. Each event goes to the
 /// nearest object, from the element hit upwards, that has a live component taking that kind of event; every such
 /// component on that object receives it.
@@ -17,6 +17,7 @@ public sealed class UiPointerRouter : IWorldStepper
     private readonly World _world;
     private readonly UiSystem _system;
     private readonly Track _mouse = new(PointerInfo.MouseId);
+    private readonly Track[] _fingers = MakeFingers();
 
     internal UiPointerRouter(World world, UiSystem system)
     {
@@ -45,10 +46,78 @@ public sealed class UiPointerRouter : IWorldStepper
         var position = _system.FromWindow(input.PointerPosition);
         var pressed = input.WasPressed(PointerButton.Left);
         var released = input.WasReleased(PointerButton.Left);
-        Drive(_mouse, position, input.IsDown(PointerButton.Left) || released, pressed, released, input.Scroll);
+        Drive(_mouse, position, pressed, released, input.Scroll);
+        DriveFingers(input);
     }
 
-    private void Drive(Track track, Vector2 position, bool present, bool pressed, bool released, float scroll)
+    private static Track[] MakeFingers()
+    {
+        var tracks = new Track[InputState.MaxTouches];
+        for (int i = 0; i < tracks.Length; i++)
+        {
+            tracks[i] = new Track(0);
+        }
+
+        return tracks;
+    }
+
+    private void DriveFingers(InputState input)
+    {
+        var mouseBusy = input.IsDown(PointerButton.Left) || input.WasReleased(PointerButton.Left);
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+
+            // With no real fingers the mouse stands in as finger 0; it is already handled as the mouse.
+            if (mouseBusy && input.MouseActsAsTouch && touch.FingerId == 0 && touch.Position == input.PointerPosition)
+            {
+                continue;
+            }
+
+            var track = FingerTrack(touch.FingerId, touch.Phase == TouchPhase.Began);
+            if (track is null)
+            {
+                continue;
+            }
+
+            var position = _system.FromWindow(touch.Position);
+            var ended = touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            Drive(track, position, touch.Phase == TouchPhase.Began, ended, 0f);
+            if (ended)
+            {
+                // A lifted finger hovers over nothing.
+                Send(track.Hover, track.Info, Event.HoverEnd);
+                track.Hover = null;
+                track.InUse = false;
+                track.Seen = false;
+            }
+        }
+    }
+
+    private Track? FingerTrack(int fingerId, bool began)
+    {
+        Track? free = null;
+        foreach (var track in _fingers)
+        {
+            if (track.InUse && track.Info.Id == fingerId)
+            {
+                return track;
+            }
+
+            free ??= track.InUse ? null : track;
+        }
+
+        if (!began || free is null)
+        {
+            return null;
+        }
+
+        free.InUse = true;
+        free.Info.Id = fingerId;
+        return free;
+    }
+
+    private void Drive(Track track, Vector2 position, bool pressed, bool released, float scroll)
     {
         var info = track.Info;
         var previous = info.Position;
@@ -188,6 +257,8 @@ public sealed class UiPointerRouter : IWorldStepper
         public PointerInfo Info { get; } = new() { Id = id };
 
         public bool Seen { get; set; }
+
+        public bool InUse { get; set; }
 
         public SceneObject? Hover { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tundra.Engine.Data;
 using Tundra.Engine.Objects;
 
 namespace Tundra.Engine.UI;
@@ -76,6 +77,9 @@ public sealed class UiSlider : Component, IPressReceiver, IDragReceiver
     /// <summary>Raised with the new value when it changes.</summary>
     public event Action<float>? ValueChanged;
 
+    /// <summary>Calls made with the new value after <see cref="ValueChanged"/> (content files wire them here).</summary>
+    public ValueCallList<float> OnValueChanged { get; set; } = new();
+
     /// <summary>Sets the value without raising <see cref="ValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float value) => SetValue(value, notify: false);
 
@@ -141,6 +145,7 @@ public sealed class UiSlider : Component, IPressReceiver, IDragReceiver
         if (notify)
         {
             ValueChanged?.Invoke(value);
+            OnValueChanged.Invoke(value);
         }
     }
 

@@ -212,4 +212,41 @@ public class UiWidgetTests
         Assert.Equal(1f, scroll.VerticalPosition);
         Assert.Equal(0f, content.AnchoredPosition.Y, 3);
     }
+
+    [Fact]
+    public void Two_fingers_hold_two_buttons_at_once_and_each_lets_go_on_its_own()
+    {
+        var ui = new UiFixture();
+        var left = ui.Box("left", null, new(0.25f, 0.5f), new(200, 200), Vector2.Zero).Owner.AddComponent<HoldButton>();
+        var right = ui.Box("right", null, new(0.75f, 0.5f), new(200, 200), Vector2.Zero).Owner.AddComponent<HoldButton>();
+        var log = new List<string>();
+        left.Pressed += () => log.Add("left down");
+        left.Released += _ => log.Add("left up");
+        right.Pressed += () => log.Add("right down");
+        right.Released += _ => log.Add("right up");
+
+        void Fingers(params (int Id, Vector2 At)[] fingers)
+        {
+            ui.World.Input.BeginFrame();
+            var contacts = new Tundra.Engine.Input.TouchContact[fingers.Length];
+            for (int i = 0; i < fingers.Length; i++)
+            {
+                contacts[i] = new Tundra.Engine.Input.TouchContact(fingers[i].Id, ui.System.ToWindow(fingers[i].At));
+            }
+
+            ui.World.Input.SetTouches(contacts);
+            ui.World.Tick(1f / 60f);
+        }
+
+        var l = new Vector2(320, 360);
+        var r = new Vector2(960, 360);
+        Fingers((3, l));
+        Fingers((3, l), (7, r));
+        Assert.True(left.IsHeld && right.IsHeld);
+        Fingers((7, r));
+        Assert.False(left.IsHeld);
+        Assert.True(right.IsHeld);
+        Fingers();
+        Assert.Equal(["left down", "right down", "left up", "right up"], log);
+    }
 }
