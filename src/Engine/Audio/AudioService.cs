@@ -105,7 +105,8 @@ public sealed class AudioService : IWorldStepper
     /// <summary>
     /// The clip at a resource path ("Sounds/Button"), or null when there is none (it then plays silence). Looks in the
     /// world's resource library (content roots and mounted bundles) when it loads clips, else in <see cref="Library"/>.
-    /// A broken recipe is logged and plays silence too; the content check reports it.
+    /// A broken recipe is logged and plays silence too; the content check reports it. Main thread only (the resource
+    /// library is not shared across threads).
     /// </summary>
     public SoundClip? FindClip(string path)
     {
