@@ -87,17 +87,32 @@ public sealed class PngWriterTests
             for (int i = 0; i < stride; i++)
             {
                 byte value = rows[(y * (stride + 1)) + 1 + i];
-                byte left = i >= 4 ? pixels[(y * stride) + i - 4] : (byte)0;
-                pixels[(y * stride) + i] = filter switch
+                int left = i >= 4 ? pixels[(y * stride) + i - 4] : 0;
+                int up = y > 0 ? pixels[((y - 1) * stride) + i] : 0;
+                int upLeft = y > 0 && i >= 4 ? pixels[((y - 1) * stride) + i - 4] : 0;
+                int predicted = filter switch
                 {
-                    0 => value,
-                    1 => unchecked((byte)(value + left)),
+                    0 => 0,
+                    1 => left,
+                    2 => up,
+                    3 => (left + up) / 2,
+                    4 => Paeth(left, up, upLeft),
                     _ => throw new InvalidDataException($"filter {filter}"),
                 };
+                pixels[(y * stride) + i] = unchecked((byte)(value + predicted));
             }
         }
 
         return (width, height, pixels);
+    }
+
+    private static int Paeth(int left, int up, int upLeft)
+    {
+        int estimate = left + up - upLeft;
+        int toLeft = Math.Abs(estimate - left);
+        int toUp = Math.Abs(estimate - up);
+        int toUpLeft = Math.Abs(estimate - upLeft);
+        return toLeft <= toUp && toLeft <= toUpLeft ? left : toUp <= toUpLeft ? up : upLeft;
     }
 
     private static uint SlowCrc(ReadOnlySpan<byte> data)
