@@ -18,6 +18,14 @@ public interface IDesktopModule
     {
     }
 
+    /// <summary>
+    /// Runs in place of <see cref="BeforeTick"/> on each pass of the loop while the window is minimised: the world does not
+    /// tick and nothing is drawn then, so this is the place to silence or release what must not run in the background.
+    /// </summary>
+    void WhilePaused(DesktopContext context)
+    {
+    }
+
     /// <summary>Draws this module's layer; called only when there is a window, between BeginDrawing and EndDrawing.</summary>
     void Draw(DesktopContext context)
     {

@@ -12,13 +12,9 @@ namespace Tundra.Desktop.Audio;
 /// </summary>
 public sealed class AudioModule : IDesktopModule
 {
-    private const int MinimisedPollMilliseconds = 50;
-
     private readonly WindowSoundPolicy _policy = new();
     private RaylibAudioBackend? _device;
     private AudioService? _service;
-    private Thread? _watcher;
-    private volatile bool _stopWatching;
 
     /// <inheritdoc/>
     public int Order => 50;
@@ -53,7 +49,6 @@ public sealed class AudioModule : IDesktopModule
         if (_device is not null)
         {
             _ = _service.RenderAllInBackground();
-            StartWatcher();
         }
     }
 
@@ -70,12 +65,21 @@ public sealed class AudioModule : IDesktopModule
         _service.FocusFactor = focus;
     }
 
+    /// <summary>Minimised: the loop neither ticks nor draws, so the device is silenced at once rather than by a fade.</summary>
+    public void WhilePaused(DesktopContext context)
+    {
+        if (_service is null || _device is null)
+        {
+            return;
+        }
+
+        _service.BackgroundFactor = 0f;
+        _device.SilenceNow();
+    }
+
     /// <inheritdoc/>
     public void Detach(DesktopContext context)
     {
-        _stopWatching = true;
-        _watcher?.Join();
-        _watcher = null;
         if (_device is null)
         {
             return;
@@ -97,30 +101,5 @@ public sealed class AudioModule : IDesktopModule
         }
 
         return false;
-    }
-
-    /// <summary>
-    /// The main loop stops ticking while the window is minimised, so a small thread watches for it and silences the
-    /// device; the next frame after the window comes back fades the sound in again.
-    /// </summary>
-    private void StartWatcher()
-    {
-        var device = _device!;
-        _watcher = new Thread(() =>
-        {
-            while (!_stopWatching)
-            {
-                Thread.Sleep(MinimisedPollMilliseconds);
-                if (Raylib.IsWindowMinimized())
-                {
-                    device.SilenceNow();
-                }
-            }
-        })
-        {
-            IsBackground = true,
-            Name = "Sound: minimised watch",
-        };
-        _watcher.Start();
     }
 }

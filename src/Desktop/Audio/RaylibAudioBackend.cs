@@ -149,7 +149,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend
     /// <inheritdoc/>
     public void SetMasterGain(float gain) => _targetGain = Math.Clamp(gain, 0f, 1f);
 
-    /// <summary>Silences the device at once; safe from any thread (for when the main loop stops while minimised).</summary>
+    /// <summary>Silences the device at once (the loop stops updating while minimised); the next update fades back in.</summary>
     public void SilenceNow()
     {
         _silencedElsewhere = true;

@@ -229,6 +229,11 @@ public sealed class GameHost
                 float? step = _stepper.Next(_window.FrameSeconds, _window.Minimized);
                 if (step is null)
                 {
+                    for (int i = 0; i < _modules.Count; i++)
+                    {
+                        Call(_modules[i], ModuleCall.WhilePaused);
+                    }
+
                     GameWindow.Idle();
                     continue;
                 }
@@ -381,6 +386,7 @@ public sealed class GameHost
             {
                 case ModuleCall.BeforeTick: module.BeforeTick(_context!); break;
                 case ModuleCall.Draw: module.Draw(_context!); break;
+                case ModuleCall.WhilePaused: module.WhilePaused(_context!); break;
                 default: module.Detach(_context!); break;
             }
         }
@@ -437,6 +443,7 @@ public sealed class GameHost
     private enum ModuleCall
     {
         BeforeTick,
+        WhilePaused,
         Draw,
         Detach,
     }

@@ -4,7 +4,7 @@ using Tundra.Engine.Scenes;
 
 namespace Tundra.Engine.Content;
 
-/// <summary>Wires content into a world at start: the component registry, the resource library, content scenes and the build list.</summary>
+/// <summary>Wires content into a world at start: the component registry, the resource library with its data kinds, content scenes and the build list.</summary>
 public static class ContentSetup
 {
     /// <summary>
@@ -27,6 +27,9 @@ public static class ContentSetup
 
         var library = new ResourceLibrary(assetsFolder, ComponentRegistry.Scan([.. scanned]));
         library.Install(world);
+
+        // Sound recipes are a resource kind of their own: fields typed as clips take paths like "Sounds/Button".
+        Audio.SoundClipResources.Register(library);
 
         world.Scenes.Source ??= new ContentSceneSource(library);
 

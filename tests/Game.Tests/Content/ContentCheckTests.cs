@@ -1,21 +1,19 @@
 using System.Reflection;
 using Tundra.Engine;
 using Tundra.Engine.Content;
-using Tundra.Engine.Resources;
 
 namespace Tundra.Game.Tests.Content;
 
 public sealed class ContentCheckTests
 {
-    // Resource folders of other data, read and checked by their own readers' tests: sound recipes, the runner's body
-    // and skins, pose clips and state sets.
-    private static readonly string[] OtherData = ["Sounds", "Models", "Animations"];
+    // Resource folders of other data, read and checked by their own readers' tests: the runner's body and skins, pose
+    // clips and state sets. Sound recipes are a registered resource kind, so the check reads them too.
+    private static readonly string[] OtherData = ["Models", "Animations"];
 
     [Fact]
     public void EveryContentFileLoads()
     {
-        var registry = ComponentRegistry.Scan(typeof(World).Assembly, Assembly.Load("Tundra.Game"));
-        var library = new ResourceLibrary(AssetsFolder(), registry);
+        var library = ContentSetup.Install(new World(), AssetsFolder(), Assembly.Load("Tundra.Game"));
 
         var errors = ContentCheck.Run(library, OtherData);
 
