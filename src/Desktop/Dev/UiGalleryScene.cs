@@ -63,6 +63,7 @@ public sealed class UiGalleryScene : IDevScene
         TextCard(content.Owner);
         EaseCard(content.Owner, driver);
         GroupsCard(content.Owner);
+        WheelCard(content.Owner);
 
         Header(canvasObject);
     }
@@ -466,5 +467,51 @@ public sealed class UiGalleryScene : IDevScene
             text.HorizontalAlignment = TextHorizontalAlignment.Left;
             UiFactory.Image(item.Owner, "Mark", open ? "Icons/Star" : "Icons/Lock", new Vector2(1f, 0.5f), new Vector2(36f, 36f), new Vector2(-26f, 3f)).RaycastTarget = false;
         }
+    }
+
+    private static void WheelCard(SceneObject parent)
+    {
+        var body = Card(parent, "Wheel", "Wheel & Stick 转轮", 400f);
+        var rim = UiFactory.Image(body, "Rim", "Ui/Circle", new Vector2(0.3f, 0.5f), new Vector2(290f, 290f), new Vector2(0f, -6f));
+        rim.Color = Rgba.FromBytes(0xd9, 0x8a, 0x1e);
+        var face = UiFactory.Rect(rim.Owner, "Face", Middle, new Vector2(264f, 264f));
+        string[] colours = ["#ffcf3a", "#ff6b8a", "#6fd0ff", "#8ee86a", "#ffcf3a", "#c39bff", "#ff9c4a", "#e3e7ee"];
+        string[] prizes = ["100", "x1", "200", "x2", "300", "x3", "400", "?"];
+        for (int k = 0; k < 8; k++)
+        {
+            var sector = UiFactory.Image(face.Owner, "Sector" + (k + 1), "Ui/Circle", Middle, new Vector2(264f, 264f));
+            _ = Rgba.TryParse(colours[k], out var c);
+            sector.Color = c;
+            sector.Fill = UiFillMethod.Radial;
+            sector.FillOrigin = 2;
+            sector.FillAmount = 0.125f;
+            sector.RaycastTarget = false;
+            sector.Owner.LocalEulerDegrees = new Vector3(0f, 0f, -45f * k);
+            var along = new Vector2(MathF.Sin(22.5f * MathF.PI / 180f), MathF.Cos(22.5f * MathF.PI / 180f));
+            var icon = UiFactory.Image(sector.Owner, "Icon", k % 2 == 0 ? "Icons/Coin" : k == 7 ? "Icons/Gift" : "Icons/Brawn", Middle, new Vector2(38f, 38f), along * 96f);
+            icon.Owner.LocalEulerDegrees = new Vector3(0f, 0f, -22.5f);
+            var label = UiFactory.Text(sector.Owner, "Prize", prizes[k], 22f, Ink, Middle, new Vector2(70f, 30f), along * 60f);
+            label.Owner.LocalEulerDegrees = new Vector3(0f, 0f, -22.5f);
+            label.OutlineColor = Rgba.White;
+            label.OutlineWidth = 2f;
+        }
+
+        face.Owner.RotateLocalBy(new Vector3(0f, 0f, -360f), 8f).Eased(EaseCurve.Linear).Looped(-1);
+        var hub = UiFactory.Image(rim.Owner, "Hub", "Buttons/RoundOrange", Middle, new Vector2(76f, 76f));
+        UiFactory.Image(hub.Owner, "Star", "Icons/Star", Middle, new Vector2(44f, 44f), new Vector2(0f, 2f)).RaycastTarget = false;
+        var pointer = UiFactory.Image(rim.Owner, "Pointer", "Icons/Arrow", Top, new Vector2(64f, 64f), new Vector2(0f, 18f));
+        pointer.Owner.LocalEulerDegrees = new Vector3(0f, 0f, -90f);
+        pointer.Color = Rgba.FromBytes(0xee, 0x43, 0x36);
+
+        var stickBase = UiFactory.Image(body, "Stick", "Ui/Circle", new Vector2(0.78f, 0.5f), new Vector2(180f, 180f), new Vector2(0f, -6f));
+        stickBase.Color = new Rgba(0.55f, 0.35f, 0.12f, 0.22f);
+        UiFactory.Image(stickBase.Owner, "Ring", "Ui/Ring", Middle, new Vector2(180f, 180f)).Color = new Rgba(1f, 1f, 1f, 0.8f);
+        var knob = UiFactory.Image(stickBase.Owner, "Knob", "Buttons/RoundBlue", Middle, new Vector2(86f, 86f));
+        knob.RaycastTarget = false;
+        UiFactory.Image(knob.Owner, "Arrow", "Icons/Arrow", Middle, new Vector2(40f, 40f), new Vector2(0f, 3f)).RaycastTarget = false;
+        var stick = stickBase.Owner.AddComponent<GalleryStick>();
+        stick.Knob = knob.Rect;
+        stick.Radius = 60f;
+        UiFactory.Text(body, "StickHint", "Drag 拖拽", 22f, Soft, new Vector2(0.78f, 0f), new Vector2(160f, 30f), new Vector2(0f, 6f));
     }
 }

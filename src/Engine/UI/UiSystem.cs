@@ -105,6 +105,12 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>Like <see cref="HitTest"/> for a window point (origin top left, y down), as touches and the pointer report them.</summary>
+    public UiElement? HitTestWindow(Vector2 windowPoint) => HitTest(FromWindow(windowPoint));
+
+    /// <summary>The name of the object whose element the pointer meets at a user-interface screen point, or null.</summary>
+    public string? HitTestName(Vector2 screenPoint) => HitTest(screenPoint)?.Owner.Name;
+
     /// <summary>
     /// What a press at the centre of <paramref name="target"/>'s rectangle would meet; true when that is the target
     /// itself or something below it (so a click there reaches it), false when another element covers it or nothing is hit.

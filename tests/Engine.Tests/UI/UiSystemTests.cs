@@ -126,4 +126,35 @@ public class UiSystemTests
         Assert.Same(popup, hit);
         UiRectTests.AssertNear(Centre, point);
     }
+
+    [Fact]
+    public void Window_points_are_flipped_and_the_topmost_name_is_reported()
+    {
+        var ui = new UiFixture();
+        ui.Box("Move", null, new(0, 0), new(400, 300), new(200, 150));
+        ui.Box("Shoot", null, new(1, 0), new(400, 300), new(-200, 150));
+        // The lower-left corner of a 720-high window is y 720 in window pixels.
+        Assert.Equal("Move", ui.System.HitTestWindow(new Vector2(100, 700))?.Owner.Name);
+        Assert.Equal("Shoot", ui.System.HitTestName(new Vector2(1200, 20)));
+        Assert.Null(ui.System.HitTestWindow(new Vector2(100, 20)));
+    }
+
+    [Fact]
+    public void Native_size_and_slicing_follow_the_sprite_table()
+    {
+        var ui = new UiFixture();
+        ui.System.Sprites.Define("Icons/Coin", new UiSpriteInfo(128, 96));
+        ui.System.Sprites.Define("Panels/Panel", new UiSpriteInfo(160, 160, 64, 64, 64, 64));
+        var icon = ui.Box("icon", null, new(0.5f, 0.5f), new(10, 10), Vector2.Zero);
+        icon.UseSprite("Icons/Coin").SetNativeSize();
+        UiRectTests.AssertNear(new Vector2(128, 96), icon.Rect.Size);
+        Assert.Equal(UiImageMode.Simple, icon.Mode);
+        var panel = ui.Box("panel", null, new(0.5f, 0.5f), new(10, 10), Vector2.Zero).UseSprite("Panels/Panel");
+        Assert.Equal(UiImageMode.Sliced, panel.Mode);
+
+        var list = new UiDrawList();
+        ui.System.BuildDrawList(list);
+        Assert.Equal(UiDrawKind.Sprite, list.Commands[0].Kind);
+        Assert.Equal(ui.System.Sprites.IdOf("Icons/Coin"), list.Commands[0].Sprite);
+    }
 }
