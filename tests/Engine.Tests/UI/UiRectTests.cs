@@ -135,6 +135,21 @@ public class UiRectTests
         Assert.Equal(childVersion + 2, child.LayoutVersion);
     }
 
+    [Fact]
+    public void An_elements_world_position_is_its_pivot_in_screen_pixels()
+    {
+        var ui = new UiFixture(1920, 1080);
+        var panel = ui.Box("panel", null, new(0.5f, 0.5f), new(400, 300), new(100, 0)).Rect;
+        var knob = ui.Box("knob", panel.Owner, new(0, 1), new(40, 40), new(30, -30)).Rect;
+        _ = knob.Size;
+
+        // Scale 1.5: the panel's pivot is 150 px right of the centre; the knob 30 units in from its top-left corner.
+        var expected = new Vector2(960 + 150 + ((-200 + 30) * 1.5f), 540 + ((150 - 30) * 1.5f));
+        var position = knob.Owner.Position;
+        AssertNear(expected, new Vector2(position.X, position.Y));
+        AssertNear(expected, knob.ScreenCenter);
+    }
+
     internal static Vector2 LowerLeft(UiRect rect)
     {
         var local = rect.LocalRect;
