@@ -105,7 +105,7 @@ public sealed class UiGalleryScene : IDevScene
         row.AnchorMax = new Vector2(1f, 0f);
         row.SizeDelta = new Vector2(-40f, 64f);
         Counter(row.Owner, "Coins", "Icons/Coin", "12,480", new Vector2(0f, 0.5f), new Vector2(110f, 0f));
-        Counter(row.Owner, "Brawns", "Icons/Brawn", "10/10", new Vector2(0f, 0.5f), new Vector2(330f, 0f));
+        Counter(row.Owner, "Brawns", "Icons/Brawn", "10/10", new Vector2(0f, 0.5f), new Vector2(350f, 0f));
         RoundIcon(row.Owner, "Pause", "Buttons/RoundGreen", "Icons/Pause", new Vector2(1f, 0.5f), new Vector2(-34f, 0f), 64f);
         RoundIcon(row.Owner, "Sound", "Buttons/RoundOrange", "Icons/SoundOn", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), 64f);
         RoundIcon(row.Owner, "Settings", "Buttons/RoundBlue", "Icons/Settings", new Vector2(1f, 0.5f), new Vector2(-186f, 0f), 64f);

@@ -31,7 +31,7 @@ public sealed class UiImage : UiElement
     /// <summary>Corner radius of a plain shape, in canvas units.</summary>
     public float CornerRadius { get; set; }
 
-    /// <summary>How the sprite covers the rectangle; sprites with slicing borders default to sliced when set with <see cref="UseSprite"/>.</summary>
+    /// <summary>How the sprite covers the rectangle; by default sliced exactly when the sprite has slicing borders.</summary>
     public UiImageMode Mode { get; set; }
 
     /// <summary>Slicing borders in canvas units are the sprite's pixel borders times this (bigger or smaller corners).</summary>
@@ -104,14 +104,14 @@ public sealed class UiImage : UiElement
         var id = SpriteId(system);
         command.Sprite = id;
         command.Kind = id >= 0 ? UiDrawKind.Sprite : UiDrawKind.Shape;
-        command.Mode = id >= 0 ? Mode : UiImageMode.Simple;
+        command.Mode = id < 0 ? UiImageMode.Simple : Mode != UiImageMode.Auto ? Mode : system.Sprites[id].HasBorder ? UiImageMode.Sliced : UiImageMode.Simple;
         command.CornerRadius = CornerRadius;
         command.BorderScale = BorderScale;
         command.Fill = Fill;
         command.FillAmount = _fillAmount;
         command.FillOrigin = FillOrigin;
         command.FillClockwise = FillClockwise;
-        if (id >= 0 && PreserveAspect && Mode == UiImageMode.Simple)
+        if (id >= 0 && PreserveAspect && command.Mode == UiImageMode.Simple)
         {
             var info = system.Sprites[id];
             if (info.Width > 0f && info.Height > 0f)

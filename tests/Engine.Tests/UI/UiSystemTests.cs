@@ -152,9 +152,15 @@ public class UiSystemTests
         var panel = ui.Box("panel", null, new(0.5f, 0.5f), new(10, 10), Vector2.Zero).UseSprite("Panels/Panel");
         Assert.Equal(UiImageMode.Sliced, panel.Mode);
 
+        // Set by name alone (as content does), a sprite with borders is drawn sliced.
+        var plain = ui.Box("plain", null, new(0.5f, 0.5f), new(300, 200), Vector2.Zero);
+        plain.Sprite = "Panels/Panel";
+
         var list = new UiDrawList();
         ui.System.BuildDrawList(list);
         Assert.Equal(UiDrawKind.Sprite, list.Commands[0].Kind);
         Assert.Equal(ui.System.Sprites.IdOf("Icons/Coin"), list.Commands[0].Sprite);
+        Assert.Equal(UiImageMode.Simple, list.Commands[0].Mode);
+        Assert.Equal(UiImageMode.Sliced, list.Commands[2].Mode);
     }
 }
