@@ -119,6 +119,7 @@ public sealed class UiText : UiElement
             return _fitSize;
         }
 
+        // Whole sizes only, so shrunk texts share glyph atlases instead of each making its own.
         var size = FontSize;
         var floor = Math.Min(MinFontSize, FontSize);
         while (size > floor)
@@ -129,7 +130,7 @@ public sealed class UiText : UiElement
                 break;
             }
 
-            size = Math.Max(floor, size - Math.Max(1f, size * 0.06f));
+            size = Math.Max(floor, MathF.Ceiling(size) - 1f);
         }
 
         _fitText = _text;

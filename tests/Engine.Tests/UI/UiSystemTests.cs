@@ -163,4 +163,28 @@ public class UiSystemTests
         Assert.Equal(UiImageMode.Simple, list.Commands[0].Mode);
         Assert.Equal(UiImageMode.Sliced, list.Commands[2].Mode);
     }
+
+    [Fact]
+    public void Shrink_to_fit_picks_the_largest_whole_size_that_fits()
+    {
+        var ui = new UiFixture();
+        var label = ui.World.CreateObject("label", ui.Root.Owner).AddComponent<UiText>();
+        label.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(200, 60), Vector2.Zero);
+        label.Wrap = false;
+        label.FontSize = 40f;
+        label.ShrinkToFit = true;
+        label.Text = "Locked 已锁定";
+        label.UpdateLayout(ui.System);
+
+        var size = label.LaidOutFontSize;
+        Assert.Equal(MathF.Round(size), size);
+        Assert.True(size < 40f);
+        Assert.True(label.Layout!.Width <= 200.5f);
+        Assert.True(label.Layout.Measure(label.Text, size + 1f).X > 200f || label.Layout.Measure(label.Text, size + 1f).Y > 60f);
+
+        // A short text keeps its size.
+        label.Text = "OK";
+        label.UpdateLayout(ui.System);
+        Assert.Equal(40f, label.LaidOutFontSize);
+    }
 }
