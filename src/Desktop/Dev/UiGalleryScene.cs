@@ -257,7 +257,7 @@ public sealed class UiGalleryScene : IDevScene
             var cell = UiFactory.Rect(grid.Owner, name, Top, new Vector2(80f, 96f));
             var picture = UiFactory.Image(cell.Owner, "Icon", name, Top, new Vector2(64f, 64f), new Vector2(0f, -34f));
             picture.RaycastTarget = false;
-            if (!IsColouredIcon(name))
+            if (UiArtKit.IsGlyph(name))
             {
                 picture.Color = Rgba.FromBytes(0x4f, 0x9d, 0xff);
             }
@@ -267,8 +267,6 @@ public sealed class UiGalleryScene : IDevScene
             label.MinFontSize = 10f;
         }
     }
-
-    private static bool IsColouredIcon(string name) => name is "Icons/Coin" or "Icons/Brawn" or "Icons/Lock" or "Icons/Star" or "Icons/Gift" or "Icons/Video" or "Icons/Heart";
 
     private static void ProgressCard(SceneObject parent, UiGalleryDriver driver)
     {

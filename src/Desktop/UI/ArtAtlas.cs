@@ -33,7 +33,7 @@ internal sealed class ArtAtlas
     public (float X, float Y) WhitePixel { get; private set; }
 
     /// <summary>Paints (in parallel) and packs the kit.</summary>
-    public static ArtAtlas Build(IReadOnlyList<ArtSprite> sprites, int width = 1024)
+    public static ArtAtlas Build(IReadOnlyList<ArtSprite> sprites, int width = 2048)
     {
         var clock = Stopwatch.StartNew();
         var painted = new byte[sprites.Count][];

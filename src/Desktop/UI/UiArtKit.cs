@@ -19,7 +19,9 @@ namespace Tundra.Desktop.UI;
 /// "Ui/Glow", "Ui/SoftShadow", "Ui/SliderTrack", "Ui/SliderFill", "Ui/SliderHandle", "Ui/Ring".</item>
 /// <item>Icons (see <see cref="UiIconArt"/>): "Icons/Coin", "Icons/Brawn", "Icons/Lock", "Icons/Star", "Icons/Gift",
 /// "Icons/Close", "Icons/Settings", "Icons/Pause", "Icons/Play", "Icons/Home", "Icons/Restart", "Icons/Next",
-/// "Icons/Video", "Icons/SoundOn", "Icons/SoundOff", "Icons/Check", "Icons/Arrow", "Icons/Plus", "Icons/Heart".</item>
+/// "Icons/Video", "Icons/SoundOn", "Icons/SoundOff", "Icons/Check", "Icons/Arrow", "Icons/Plus", "Icons/Heart",
+/// "Icons/Trophy", "Icons/Calendar", "Icons/Shirt", "Icons/Wheel", "Icons/Grid", "Icons/Shield", "Icons/Apps",
+/// "Icons/Clock", "Icons/Info".</item>
 /// </list>
 /// </summary>
 public static class UiArtKit
@@ -36,6 +38,13 @@ public static class UiArtKit
                 yield return sprite.Name;
             }
         }
+    }
+
+    /// <summary>True for the white glyph icons (close, play, settings...), which are made to be tinted; the others are coloured.</summary>
+    public static bool IsGlyph(string name)
+    {
+        _ = All.Value;
+        return UiIconArt.GlyphNames.Contains(name);
     }
 
     /// <summary>The sprites the kit defines.</summary>

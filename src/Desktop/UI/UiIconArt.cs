@@ -23,6 +23,15 @@ internal static class UiIconArt
         Add(list, "Gift", PaintGift);
         Add(list, "Video", PaintVideo);
         Add(list, "Heart", PaintHeart);
+        Add(list, "Trophy", PaintTrophy);
+        Add(list, "Calendar", PaintCalendar);
+        Add(list, "Shirt", PaintShirt);
+        Add(list, "Wheel", PaintWheel);
+        Add(list, "Grid", PaintGrid);
+        Add(list, "Shield", PaintShield);
+        Add(list, "Apps", PaintApps);
+        Add(list, "Clock", PaintClock);
+        Add(list, "Info", PaintInfo);
         Glyph(list, "Close", p => Math.Min(Sdf.Segment(p, new(27f, 27f), new(73f, 73f), 9f), Sdf.Segment(p, new(73f, 27f), new(27f, 73f), 9f)));
         Glyph(list, "Settings", Gear);
         Glyph(list, "Pause", p => Math.Min(Sdf.RoundRect(p, 27f, 22f, 43f, 78f, 5f), Sdf.RoundRect(p, 57f, 22f, 73f, 78f, 5f)));
@@ -40,13 +49,19 @@ internal static class UiIconArt
     private static void Add(List<ArtSprite> list, string name, Action<SpriteRaster> paint) =>
         list.Add(new ArtSprite("Icons/" + name, Size, Size, new UiSpriteInfo(Size, Size), paint, 100f));
 
-    private static void Glyph(List<ArtSprite> list, string name, Func<Vector2, float> shape) =>
+    /// <summary>Names of the white glyph icons (the others are coloured and are not meant to be tinted).</summary>
+    public static HashSet<string> GlyphNames { get; } = new(StringComparer.Ordinal);
+
+    private static void Glyph(List<ArtSprite> list, string name, Func<Vector2, float> shape)
+    {
+        GlyphNames.Add("Icons/" + name);
         Add(list, name, r =>
         {
             r.Fill(p => shape(p) - 1.5f, GlyphShadow, soft: 3f, offset: new Vector2(0f, 3.5f));
             r.Fill(p => shape(p) - 1.2f, new Rgba(0.1f, 0.1f, 0.25f, 0.18f));
             r.Fill(shape, White, WhiteDeep, 20f, 80f);
         });
+    }
 
     /// <summary>A coloured shape: drop shadow, dark outline, gradient body.</summary>
     private static void Outlined(SpriteRaster r, Func<Vector2, float> shape, Rgba top, Rgba bottom, Rgba edge, float outline = 4.5f, float y0 = 10f, float y1 = 90f)
@@ -120,6 +135,103 @@ internal static class UiIconArt
             Sdf.Polygon(p, [new(15.5f, 47f), new(84.5f, 47f), new(50f, 86f)]) - 2f);
         Outlined(r, Heart, Hex("#ff8a9a"), Hex("#e8283f"), Hex("#8e1526"));
         Shine(r, new Vector2(24f, 36f), new Vector2(32f, 28f), 3f);
+    }
+
+    private static void PaintTrophy(SpriteRaster r)
+    {
+        static float Cup(Vector2 p) => Math.Min(
+            Math.Min(Sdf.Polygon(p, [new(24f, 14f), new(76f, 14f), new(70f, 46f), new(58f, 58f), new(42f, 58f), new(30f, 46f)]) - 3f, Sdf.RoundRect(p, 44f, 56f, 56f, 74f, 2f)),
+            Math.Min(Sdf.RoundRect(p, 28f, 72f, 72f, 88f, 5f), Math.Min(Sdf.Arc(p, new Vector2(24f, 30f), 11f, 180f, 360f, 4f), Sdf.Arc(p, new Vector2(76f, 30f), 11f, 0f, 180f, 4f))));
+        Outlined(r, Cup, Hex("#fff07a"), Hex("#f5a100"), Hex("#a85f00"));
+        r.Fill(p => Sdf.Polygon(p, Sdf.StarPoints(new Vector2(50f, 34f), 11f, 5f, 5)) - 1f, Hex("#fff8d0"));
+        Shine(r, new Vector2(33f, 22f), new Vector2(36f, 42f), 2.8f);
+    }
+
+    private static void PaintCalendar(SpriteRaster r)
+    {
+        Outlined(r, p => Sdf.RoundRect(p, 14f, 22f, 86f, 88f, 10f), Hex("#ffffff"), Hex("#e6ecf7"), Hex("#4a5a7a"));
+        r.Fill(p => Math.Max(Sdf.RoundRect(p, 14f, 22f, 86f, 88f, 10f), p.Y - 42f), Hex("#ff7d6b"), Hex("#ee4336"), 22f, 42f);
+        for (int i = 0; i < 6; i++)
+        {
+            var x = 28f + ((i % 3) * 16f);
+            var y = 52f + ((i / 3) * 16f);
+            var done = i < 4;
+            r.Fill(p => Sdf.RoundRect(p, x, y, x + 12f, y + 11f, 3f), done ? Hex("#3db52f") : Hex("#c5cedd"));
+        }
+
+        r.Fill(p => Math.Min(Sdf.Segment(p, new(34f, 12f), new(34f, 28f), 4.5f), Sdf.Segment(p, new(66f, 12f), new(66f, 28f), 4.5f)), Hex("#4a5a7a"));
+    }
+
+    private static void PaintShirt(SpriteRaster r)
+    {
+        Vector2[] shirt = [new(32f, 16f), new(42f, 14f), new(50f, 22f), new(58f, 14f), new(68f, 16f), new(89f, 34f), new(79f, 49f), new(71f, 43f), new(71f, 88f), new(29f, 88f), new(29f, 43f), new(21f, 49f), new(11f, 34f)];
+        Outlined(r, p => Sdf.Polygon(p, shirt) - 2f, Hex("#7fd3ff"), Hex("#2e8ef2"), Hex("#1d4f9c"));
+        r.Fill(p => Sdf.Segment(p, new(29f, 60f), new(71f, 60f), 3.5f), new Rgba(1f, 1f, 1f, 0.7f));
+        Shine(r, new Vector2(36f, 28f), new Vector2(36f, 44f), 2.5f);
+    }
+
+    private static void PaintWheel(SpriteRaster r)
+    {
+        var c = new Vector2(50f, 52f);
+        Outlined(r, p => Sdf.Circle(p, c, 38f), Hex("#ffd65a"), Hex("#f59300"), Hex("#9c5a00"), 4.5f);
+        string[] colours = ["#ff6b8a", "#fff3c8", "#6fd0ff", "#fff3c8", "#8ee86a", "#fff3c8", "#c39bff", "#fff3c8"];
+        for (int k = 0; k < 8; k++)
+        {
+            var a0 = Sdf.PointOn(c, 60f, k * 45f);
+            var a1 = Sdf.PointOn(c, 60f, (k + 1) * 45f);
+            var colour = Hex(colours[k]);
+            r.Fill(p => Math.Max(Sdf.Circle(p, c, 32f), Sdf.Polygon(p, [c, a0, a1])), colour);
+        }
+
+        r.Fill(p => Sdf.Circle(p, c, 9f), Hex("#ffffff"), Hex("#ffd28a"), 43f, 61f);
+        r.Fill(p => Sdf.Polygon(p, [new(42f, 4f), new(58f, 4f), new(50f, 20f)]) - 2f, Hex("#ee4336"));
+    }
+
+    private static void PaintGrid(SpriteRaster r)
+    {
+        Outlined(r, p => Sdf.RoundRect(p, 12f, 12f, 88f, 88f, 14f), Hex("#c39bff"), Hex("#8552ee"), Hex("#45238f"));
+        for (int i = 0; i < 9; i++)
+        {
+            var x = 21f + ((i % 3) * 20.5f);
+            var y = 21f + ((i / 3) * 20.5f);
+            var gold = i == 4;
+            r.Fill(p => Sdf.RoundRect(p, x, y, x + 17f, y + 17f, 4f), gold ? Hex("#ffe066") : Hex("#efe6ff"), gold ? Hex("#ffb000") : Hex("#d6c7ff"), y, y + 17f);
+        }
+    }
+
+    private static void PaintShield(SpriteRaster r)
+    {
+        Vector2[] shield = [new(50f, 10f), new(84f, 22f), new(80f, 58f), new(50f, 90f), new(20f, 58f), new(16f, 22f)];
+        Outlined(r, p => Sdf.Polygon(p, shield) - 2f, Hex("#8ee86a"), Hex("#2f9e25"), Hex("#1c6b17"));
+        r.Fill(p => Math.Min(Sdf.Segment(p, new(34f, 50f), new(46f, 62f), 5.5f), Sdf.Segment(p, new(46f, 62f), new(68f, 36f), 5.5f)), White);
+    }
+
+    private static void PaintApps(SpriteRaster r)
+    {
+        string[] colours = ["#ff6b8a", "#6fd0ff", "#8ee86a", "#ffcf3a"];
+        for (int i = 0; i < 4; i++)
+        {
+            var x = 12f + ((i % 2) * 40f);
+            var y = 12f + ((i / 2) * 40f);
+            _ = Rgba.TryParse(colours[i], out var c);
+            Outlined(r, p => Sdf.RoundRect(p, x, y, x + 34f, y + 34f, 9f), c, Rgba.Lerp(c, Rgba.Black, 0.15f), Rgba.Lerp(c, Rgba.Black, 0.55f), 3.5f, y, y + 34f);
+        }
+    }
+
+    private static void PaintClock(SpriteRaster r)
+    {
+        var c = new Vector2(50f, 52f);
+        Outlined(r, p => Sdf.Circle(p, c, 38f), Hex("#6fd0ff"), Hex("#2e8ef2"), Hex("#1d4f9c"));
+        r.Fill(p => Sdf.Circle(p, c, 30f), Hex("#ffffff"), Hex("#e6eeff"), 22f, 82f);
+        r.Fill(p => Math.Min(Sdf.Segment(p, c, c + new Vector2(0f, -20f), 4f), Sdf.Segment(p, c, c + new Vector2(14f, 8f), 4f)), Hex("#2a3a5a"));
+        r.Fill(p => Sdf.Circle(p, c, 5f), Hex("#ee4336"));
+    }
+
+    private static void PaintInfo(SpriteRaster r)
+    {
+        var c = new Vector2(50f, 50f);
+        Outlined(r, p => Sdf.Circle(p, c, 39f), Hex("#7fd3ff"), Hex("#2e8ef2"), Hex("#1d4f9c"));
+        r.Fill(p => Math.Min(Sdf.Circle(p, new Vector2(50f, 30f), 6.5f), Sdf.Segment(p, new(50f, 46f), new(50f, 70f), 6f)), White);
     }
 
     private static float Gear(Vector2 p)
