@@ -284,15 +284,16 @@ public sealed class UiGalleryScene : IDevScene
         // Shapes: plain rounded rectangles and fills of every kind.
         var shapes = UiFactory.Rect(body, "Shapes", new Vector2(0.5f, 0f), new Vector2(500f, 150f), new Vector2(0f, 80f));
         var flow = shapes.Owner.AddComponent<UiFlowLayout>();
-        flow.Spacing = new Vector2(14f, 10f);
+        flow.Spacing = new Vector2(10f, 10f);
         flow.CenterRows = true;
         Shape(shapes.Owner, "Square", 0f, Rgba.FromBytes(0xff, 0x8a, 0x1c), UiFillMethod.None, 1f);
         Shape(shapes.Owner, "Rounded", 24f, Rgba.FromBytes(0x3d, 0xb5, 0x2f), UiFillMethod.None, 1f);
         Shape(shapes.Owner, "Horizontal", 16f, Rgba.FromBytes(0x2e, 0x8e, 0xf2), UiFillMethod.Horizontal, 0.6f);
         Shape(shapes.Owner, "Vertical", 16f, Rgba.FromBytes(0xff, 0x4f, 0x98), UiFillMethod.Vertical, 0.4f);
-        var pieBack = UiFactory.Image(shapes.Owner, "PieBack", "Ui/Circle", Top, new Vector2(90f, 90f));
+        Picture(shapes.Owner);
+        var pieBack = UiFactory.Image(shapes.Owner, "PieBack", "Ui/Circle", Top, new Vector2(80f, 80f));
         pieBack.Color = new Rgba(0.55f, 0.35f, 0.12f, 0.18f);
-        var pie = UiFactory.Image(pieBack.Owner, "Pie", "Ui/Circle", Middle, new Vector2(80f, 80f));
+        var pie = UiFactory.Image(pieBack.Owner, "Pie", "Ui/Circle", Middle, new Vector2(70f, 70f));
         pie.Color = Rgba.FromBytes(0x85, 0x52, 0xee);
         pie.Fill = UiFillMethod.Radial;
         pie.FillOrigin = 2;
@@ -301,6 +302,33 @@ public sealed class UiGalleryScene : IDevScene
         seconds.OutlineColor = Rgba.FromBytes(0x55, 0x30, 0xad);
         seconds.OutlineWidth = 2.5f;
         driver.CountdownLabel = seconds;
+    }
+
+    /// <summary>A picture made from pixels at run time, as downloaded pictures are: a little sunset.</summary>
+    private static void Picture(SceneObject parent)
+    {
+        const int w = 64;
+        const int h = 64;
+        var pixels = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                var sky = Rgba.Lerp(Rgba.FromBytes(0xff, 0x9a, 0x5a), Rgba.FromBytes(0x6a, 0x4c, 0xd8), 1f - (y / (float)h));
+                var sun = Vector2.Distance(new Vector2(x, y), new Vector2(32f, 40f)) < 14f;
+                var sea = y > 44;
+                var c = sea ? Rgba.FromBytes(0x2e, 0x6f, (byte)(0xc0 + ((x + y) % 8 * 4))) : sun ? Rgba.FromBytes(0xff, 0xe0, 0x6a) : sky;
+                var i = ((y * w) + x) * 4;
+                pixels[i] = Rgba.ToByte(c.R);
+                pixels[i + 1] = Rgba.ToByte(c.G);
+                pixels[i + 2] = Rgba.ToByte(c.B);
+                pixels[i + 3] = 255;
+            }
+        }
+
+        var system = UiSystem.Of(parent.World);
+        system.Sprites.DefinePicture("Gallery/Sunset", w, h, pixels);
+        UiFactory.Image(parent, "Picture", "Gallery/Sunset", Top, new Vector2(72f, 72f)).RaycastTarget = false;
     }
 
     private static UiSlider Slider(SceneObject body, string name, Vector2 position, bool handle, float min, float max, bool whole)
@@ -332,7 +360,7 @@ public sealed class UiGalleryScene : IDevScene
 
     private static void Shape(SceneObject parent, string name, float radius, Rgba colour, UiFillMethod fill, float amount)
     {
-        var back = UiFactory.Image(parent, name, null, Top, new Vector2(80f, 80f));
+        var back = UiFactory.Image(parent, name, null, Top, new Vector2(72f, 72f));
         back.CornerRadius = radius;
         back.Color = colour with { A = 0.25f };
         var front = UiFactory.Image(back.Owner, "Fill", null, Middle, Vector2.Zero);

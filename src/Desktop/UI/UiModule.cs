@@ -42,7 +42,7 @@ public sealed class UiModule : IDesktopModule
         try
         {
             var atlas = ArtAtlas.Build(UiArtKit.Sprites);
-            _texture = Upload(atlas);
+            _texture = Upload(atlas.Pixels, atlas.Width, atlas.Height, mipmaps: true);
             _hasTexture = true;
             _painter = new UiPainter(_texture, atlas);
         }
@@ -69,6 +69,7 @@ public sealed class UiModule : IDesktopModule
     /// <inheritdoc />
     public void Detach(DesktopContext context)
     {
+        _painter?.Unload();
         if (_hasTexture)
         {
             Raylib.UnloadTexture(_texture);
@@ -78,24 +79,33 @@ public sealed class UiModule : IDesktopModule
         _painter = null;
     }
 
-    private static unsafe Texture2D Upload(ArtAtlas atlas)
+    /// <summary>Makes a texture of straight-alpha RGBA pixels (rows from the top).</summary>
+    internal static unsafe Texture2D Upload(byte[] rgba, int width, int height, bool mipmaps)
     {
         Texture2D texture;
-        fixed (byte* pixels = atlas.Pixels)
+        fixed (byte* pixels = rgba)
         {
             var image = new Image
             {
                 Data = pixels,
-                Width = atlas.Width,
-                Height = atlas.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        if (mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        }
+
         return texture;
     }
 }

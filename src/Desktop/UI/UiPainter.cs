@@ -20,6 +20,8 @@ internal sealed class UiPainter
     private readonly ArtAtlas _atlas;
     private readonly List<Vector4> _clips = [];
     private readonly Vector2[] _fan = new Vector2[12];
+    private readonly Dictionary<int, (Texture2D Texture, int Version)> _pictures = [];
+    private uint _currentTexture;
     private (int X, int Y, int W, int H)[] _places = [];
     private int _tableVersion = -1;
     private int _roundedId = -1;
@@ -38,6 +40,7 @@ internal sealed class UiPainter
         }
 
         Refresh(table);
+        _currentTexture = _texture.Id;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         foreach (ref readonly var command in commands)
@@ -91,8 +94,20 @@ internal sealed class UiPainter
         _roundedId = table.IdOf("Ui/Rounded");
     }
 
+    /// <summary>Frees the textures of run-time pictures.</summary>
+    public void Unload()
+    {
+        foreach (var (texture, _) in _pictures.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        _pictures.Clear();
+    }
+
     private void DrawShape(in UiDrawCommand c)
     {
+        _currentTexture = _texture.Id;
         var color = ToColor(c.Color);
         var size = c.Size;
         if (c.CornerRadius > 0f && _roundedId >= 0)
@@ -127,8 +142,11 @@ internal sealed class UiPainter
         var place = _places[c.Sprite];
         if (place.W == 0)
         {
+            DrawPicture(c, table);
             return;
         }
+
+        _currentTexture = _texture.Id;
 
         var color = ToColor(c.Color);
         var info = table[c.Sprite];
@@ -141,6 +159,41 @@ internal sealed class UiPainter
         }
 
         var uv = Uv(place.X, place.Y, place.X + place.W, place.Y + place.H);
+        if (c.Fill == UiFillMethod.Radial)
+        {
+            DrawRadial(c, uv, color);
+        }
+        else
+        {
+            Quad(c.Transform, new Vector4(0f, 0f, c.Size.X, c.Size.Y), uv, FillClip(c), color);
+        }
+    }
+
+    /// <summary>A sprite made at run time from pixels: its own texture, stretched (fills apply).</summary>
+    private void DrawPicture(in UiDrawCommand c, UiSpriteTable table)
+    {
+        var pixels = table.PixelsOf(c.Sprite);
+        if (pixels is null)
+        {
+            return;
+        }
+
+        var version = table.PictureVersionOf(c.Sprite);
+        if (!_pictures.TryGetValue(c.Sprite, out var picture) || picture.Version != version)
+        {
+            if (picture.Texture.Id != 0)
+            {
+                Raylib.UnloadTexture(picture.Texture);
+            }
+
+            var info = table[c.Sprite];
+            picture = (UiModule.Upload(pixels, (int)info.Width, (int)info.Height, mipmaps: false), version);
+            _pictures[c.Sprite] = picture;
+        }
+
+        _currentTexture = picture.Texture.Id;
+        var uv = new Vector4(0f, 0f, 1f, 1f);
+        var color = ToColor(c.Color);
         if (c.Fill == UiFillMethod.Radial)
         {
             DrawRadial(c, uv, color);
@@ -313,7 +366,7 @@ internal sealed class UiPainter
     private void Emit(Vector2 a, Vector2 ta, Vector2 b, Vector2 tb, Vector2 c, Vector2 tc, Vector2 d, Vector2 td, Color color)
     {
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(_texture.Id);
+        Rlgl.SetTexture(_currentTexture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(ta.X, ta.Y);

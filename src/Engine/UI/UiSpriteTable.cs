@@ -9,6 +9,8 @@ public sealed class UiSpriteTable
     private readonly Dictionary<string, int> _ids = new(StringComparer.Ordinal);
     private readonly List<UiSpriteInfo> _infos = [];
     private readonly List<string> _names = [];
+    private readonly List<byte[]?> _pictures = [];
+    private readonly List<int> _pictureVersions = [];
 
     /// <summary>The number of sprites.</summary>
     public int Count => _infos.Count;
@@ -31,8 +33,36 @@ public sealed class UiSpriteTable
         _ids[name] = id;
         _infos.Add(info);
         _names.Add(name);
+        _pictures.Add(null);
+        _pictureVersions.Add(0);
         return id;
     }
+
+    /// <summary>
+    /// Adds or replaces a sprite made at run time from pixels (a downloaded picture): straight-alpha RGBA bytes, rows
+    /// from the top. The renderer uploads it on its next frame. Returns its id.
+    /// </summary>
+    public int DefinePicture(string name, int width, int height, byte[] rgba)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"A {width}x{height} picture needs {width * height * 4} bytes, not {rgba.Length}.", nameof(rgba));
+        }
+
+        var id = Define(name, new UiSpriteInfo(width, height));
+        _pictures[id] = rgba;
+        _pictureVersions[id]++;
+        return id;
+    }
+
+    /// <summary>The pixels of a sprite made with <see cref="DefinePicture"/>, or null for a sprite of the art kit.</summary>
+    public byte[]? PixelsOf(int id) => _pictures[id];
+
+    /// <summary>Grows each time the pixels of a picture sprite are replaced.</summary>
+    public int PictureVersionOf(int id) => _pictureVersions[id];
 
     /// <summary>The id of a sprite, or -1 when there is none by that name.</summary>
     public int IdOf(string? name) => name is not null && _ids.TryGetValue(name, out var id) ? id : -1;

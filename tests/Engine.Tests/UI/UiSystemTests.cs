@@ -187,4 +187,18 @@ public class UiSystemTests
         label.UpdateLayout(ui.System);
         Assert.Equal(40f, label.LaidOutFontSize);
     }
+
+    [Fact]
+    public void Pictures_made_at_run_time_join_the_sprite_table()
+    {
+        var table = new UiSpriteTable();
+        Assert.Throws<ArgumentException>(() => table.DefinePicture("Ads/Banner", 4, 2, new byte[10]));
+        var id = table.DefinePicture("Ads/Banner", 4, 2, new byte[32]);
+        Assert.Equal(new UiSpriteInfo(4, 2), table[id]);
+        Assert.NotNull(table.PixelsOf(id));
+        var version = table.PictureVersionOf(id);
+        Assert.Equal(id, table.DefinePicture("Ads/Banner", 2, 2, new byte[16]));
+        Assert.Equal(version + 1, table.PictureVersionOf(id));
+        Assert.Null(table.PixelsOf(table.Define("Icons/Coin", new UiSpriteInfo(128, 128))));
+    }
 }
