@@ -2,7 +2,7 @@
 """Regenerates the bundled UI font from the full Noto Sans CJK collection.
 
 Collects every character the game can show (string and character literals in
-src/Game/**/*.cs, string values in assets/**/*.json, text files under assets/, the base set in base-chars.txt and a fixed
+src/Game/**/*.cs and src/Desktop/**/*.cs, string values in assets/**/*.json, text files under assets/, the base set in base-chars.txt and a fixed
 set of punctuation and symbols), subsets the Simplified Chinese face to those
 characters and converts its CFF outlines to TrueType quadratics, which is what
 raylib's font loader handles best.
@@ -242,10 +242,12 @@ def files_under(root, suffix):
 
 def collect_texts(repo):
     chars = set()
-    for path in files_under(os.path.join(repo, "src", "Game"), ".cs"):
-        with open(path, encoding="utf-8-sig") as f:
-            for text, _ in CSharpScanner(f.read()).scan():
-                chars.update(text)
+    # The game's texts, and the desktop's own (shell overlays, developer scenes).
+    for project in ("Game", "Desktop"):
+        for path in files_under(os.path.join(repo, "src", project), ".cs"):
+            with open(path, encoding="utf-8-sig") as f:
+                for text, _ in CSharpScanner(f.read()).scan():
+                    chars.update(text)
     for path in files_under(os.path.join(repo, "assets"), ".json"):
         with open(path, encoding="utf-8-sig") as f:
             try:

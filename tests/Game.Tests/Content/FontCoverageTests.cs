@@ -40,7 +40,8 @@ public class FontCoverageTests
             }
         }
 
-        foreach (var file in FilesUnder(Path.Combine(Root, "src", "Game"), "*.cs"))
+        // The game's texts, and the desktop's own (shell overlays, developer scenes).
+        foreach (var file in FilesUnder(Path.Combine(Root, "src", "Game"), "*.cs").Concat(FilesUnder(Path.Combine(Root, "src", "Desktop"), "*.cs")))
         {
             Check(file, ScanCSharp(File.ReadAllText(file)));
         }
