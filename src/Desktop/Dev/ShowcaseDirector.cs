@@ -23,15 +23,6 @@ internal sealed class ShowcaseDirector : Component
     /// <summary>The caption of each move, Chinese and English.</summary>
     public static readonly string[] Captions = ["待机 · Idle", "跑步 · Run", "冲刺 · Sprint", "跳跃 · Jump", "大跳 · Big jump", "旋转 · Spin", "下落 · Fall", "胜利 · Win", "失败 · Lose"];
 
-    /// <summary>Distance between neighbours in a row.</summary>
-    public const float Spacing = 1.6f;
-
-    /// <summary>Depth from one row to the next.</summary>
-    public const float RowDepth = 2.1f;
-
-    /// <summary>Rise from one row to the next.</summary>
-    public const float RowRise = 0.75f;
-
     /// <summary>Height of the stage floor the front row stands on.</summary>
     public const float StageTop = 0.3f;
 
@@ -41,13 +32,17 @@ internal sealed class ShowcaseDirector : Component
     private readonly List<SceneObject> _spinners = [];
     private readonly List<SceneObject> _floaters = [];
     private readonly List<Vector3> _floaterHomes = [];
-    private float _fittedAspect = -1f;
+    private int _fittedWidth;
+    private int _fittedHeight;
 
     /// <summary>The camera object; placed here each time the window changes shape.</summary>
     public SceneObject? Camera { get; set; }
 
     /// <summary>The trophy, placed in the middle of the back row.</summary>
     public SceneObject? Trophy { get; set; }
+
+    /// <summary>Pixels per layout unit for the overlay's text, chosen with the layout (0 before the first).</summary>
+    public float TextUnit { get; private set; }
 
     /// <summary>The runners in skin order.</summary>
     public IReadOnlyList<ShowcaseRunner> Runners => _runners;
@@ -79,11 +74,12 @@ internal sealed class ShowcaseDirector : Component
     {
         float now = Time.Time;
         float dt = Time.DeltaTime;
-        float aspect = ScreenInfo.Of(World).Aspect;
-        if (MathF.Abs(aspect - _fittedAspect) > 1e-3f)
+        var screen = ScreenInfo.Of(World);
+        if (screen.Width != _fittedWidth || screen.Height != _fittedHeight)
         {
-            _fittedAspect = aspect;
-            Arrange(aspect);
+            _fittedWidth = screen.Width;
+            _fittedHeight = screen.Height;
+            Arrange(ShowcaseLayout.For(screen.Aspect), Math.Max(1, screen.Width), Math.Max(1, screen.Height));
         }
 
         for (int i = 0; i < _runners.Count; i++)
@@ -118,7 +114,8 @@ internal sealed class ShowcaseDirector : Component
             Enter(runner, state);
         }
 
-        // Jumps leave the ground on a parabola; a fall hangs in the air; everything else stands on its spot.
+        // Jumps leave the ground on a parabola; a fall hangs just off the pedestal (higher reads as floating); everything
+        // else stands on its spot.
         float target = 0f;
         if (hops)
         {
@@ -130,7 +127,7 @@ internal sealed class ShowcaseDirector : Component
         {
             if (state == "Full")
             {
-                target = 0.7f + (0.1f * MathF.Sin(time * 4f));
+                target = 0.4f + (0.08f * MathF.Sin(time * 4f));
             }
 
             runner.Lift += (target - runner.Lift) * Math.Min(1f, dt * 8f);
@@ -166,30 +163,32 @@ internal sealed class ShowcaseDirector : Component
 
     /// <summary>
     /// Lines the runners up for the window's shape: two wide rows on a landscape window, a tall stand of narrow rows on a
-    /// portrait one, each row higher than the one in front; then backs the camera off until the stand fits.
+    /// portrait one, each row a step higher than the one in front; then brings the camera as close as the group, its
+    /// tags, the title and the footer allow.
     /// </summary>
-    private void Arrange(float aspect)
+    private void Arrange(ShowcaseLayout layout, int width, int height)
     {
-        int columns = aspect >= 1.2f ? 4 : aspect >= 0.8f ? 3 : 2;
-        int rows = (_runners.Count + columns - 1) / columns;
-        bool stagger = columns >= 3;
+        int columns = layout.Columns;
+        int rows = layout.RowsFor(_runners.Count);
         float halfRow = 0f;
         for (int i = 0; i < _runners.Count; i++)
         {
             int row = i / columns;
             int column = i % columns;
             int inRow = Math.Min(columns, _runners.Count - (row * columns));
-            float x = (column - ((inRow - 1) * 0.5f)) * Spacing;
-            if (stagger && row % 2 == 1)
+            float x = (column - ((inRow - 1) * 0.5f)) * layout.Spacing;
+            if (layout.Stagger ? row % 2 == 1 : row == rows - 1 && inRow % 2 == 0)
             {
-                // Odd rows stand in the gaps, outside the row in front, split around the trophy in the middle.
-                x += x < 0f ? -Spacing * 0.5f : Spacing * 0.5f;
+                // Odd rows stand in the gaps, outside the row in front; a short back row makes room for the trophy.
+                float push = layout.Stagger ? layout.Spacing * 0.5f : 0.35f;
+                x += x < 0f ? -push : push;
             }
 
             halfRow = MathF.Max(halfRow, MathF.Abs(x));
             var runner = _runners[i];
-            runner.BackRow = row > 0;
-            runner.Spot.LocalPosition = new Vector3(x, StageTop + (row * RowRise), row * RowDepth);
+            runner.TagAbove = layout.TagsAbove && row > 0;
+            runner.TagSide = layout.TagsBeside ? (x < 0f ? -1 : 1) : 0;
+            runner.Spot.LocalPosition = new Vector3(x, StageTop + (row * layout.RowRise), row * layout.RowDepth);
             runner.Spot.LocalEulerDegrees = new Vector3(0f, 180f - (x * 3f), 0f);
         }
 
@@ -198,13 +197,13 @@ internal sealed class ShowcaseDirector : Component
             int row = s + 1;
             var step = _steps[s];
             step.SetActive(row < rows);
-            float top = StageTop + (row * RowRise);
-            step.LocalPosition = new Vector3(0f, top * 0.5f, (row * RowDepth) + 0.2f);
-            step.LocalScale = new Vector3((halfRow * 2f) + 1.8f, top, RowDepth);
+            float top = StageTop + (row * layout.RowRise);
+            step.LocalPosition = new Vector3(0f, top * 0.5f, (row * layout.RowDepth) + 0.2f);
+            step.LocalScale = new Vector3((halfRow * 2f) + 1.8f, top, layout.RowDepth);
         }
 
-        float backTop = StageTop + ((rows - 1) * RowRise);
-        float backZ = (rows - 1) * RowDepth;
+        float backTop = StageTop + ((rows - 1) * layout.RowRise);
+        float backZ = (rows - 1) * layout.RowDepth;
         if (Trophy is not null)
         {
             Trophy.LocalPosition = new Vector3(0f, backTop, backZ);
@@ -212,9 +211,12 @@ internal sealed class ShowcaseDirector : Component
 
         for (int c = 0; c < _coins.Count; c++)
         {
+            // Coins float beside the stand; on a tall stand at each row's head height, between the tags of two rows.
             float side = c % 2 == 0 ? -1f : 1f;
             int level = c / 2;
-            _coins[c].LocalPosition = new Vector3(side * (halfRow + 1.5f), 1.2f + (level * 1.1f), 0.6f + (level * 0.8f));
+            _coins[c].LocalPosition = rows > 2
+                ? new Vector3(side * (halfRow + 1.15f), StageTop + (level * layout.RowRise) + 1.6f, level * layout.RowDepth)
+                : new Vector3(side * (halfRow + 1.5f), 1.2f + (level * 1.1f), 0.6f + (level * 0.8f));
         }
 
         if (Camera?.GetComponent<ViewCamera>() is not { } camera)
@@ -222,15 +224,37 @@ internal sealed class ShowcaseDirector : Component
             return;
         }
 
-        // Frame the stand from its front feet to the back row's heads, leaving room for the title and the footer.
-        float pitch = rows > 2 ? 24f : 15f;
-        Camera.LocalEulerDegrees = new Vector3(pitch, 0f, 0f);
-        var target = new Vector3(0f, (StageTop + backTop + 2.2f) * 0.5f + 0.35f, backZ * 0.5f);
-        float halfWidth = halfRow + 1.5f;
-        float halfHeight = ((backTop + 2.4f) * 0.5f) + 1.3f + (backZ * 0.3f);
-        float tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
-        float distance = MathF.Max(halfWidth / (tanHalf * aspect), halfHeight / tanHalf);
-        var forward = Vector3.Transform(Vector3.UnitZ, Camera.Rotation);
-        Camera.Position = target - (forward * distance);
+        Camera.LocalEulerDegrees = new Vector3(layout.Pitch, 0f, 0f);
+        float unit = ShowcaseOverlay.UnitFor(width, height, columns);
+        TextUnit = unit;
+        float tagHeight = ShowcaseOverlay.TagHeight * unit;
+        float tagSide = ShowcaseOverlay.TagHalfWidth * unit;
+        var free = new Vector4(10f * unit, (ShowcaseOverlay.TitleBottom + 6f) * unit, width - (10f * unit), height - ((ShowcaseOverlay.FooterHeight + 6f) * unit));
+        float headRoom = rows > 2 ? 0.5f : 0f;
+        Span<ShowcaseFraming.Point> points = stackalloc ShowcaseFraming.Point[(_runners.Count * 4) + 2];
+        int n = 0;
+        for (int i = 0; i < _runners.Count; i++)
+        {
+            var runner = _runners[i];
+            var spot = runner.Spot.LocalPosition;
+
+            // The head (with room for a hop) or the tag above it, the tag or feet below, and the arms either side.
+            points[n++] = runner.TagAbove
+                ? new ShowcaseFraming.Point(spot + ShowcaseOverlay.AboveHead, tagHeight, 0f, tagSide)
+                : new ShowcaseFraming.Point(spot + new Vector3(0f, 2.3f + headRoom, 0f), 0f, 0f, 0f);
+            points[n++] = runner.TagSide != 0
+                ? new ShowcaseFraming.Point(spot + (ShowcaseOverlay.BesideFeet * new Vector3(runner.TagSide, 1f, 1f)), tagHeight * 0.5f, tagHeight * 0.5f, tagSide * 2f)
+                : runner.TagAbove
+                    ? new ShowcaseFraming.Point(spot + new Vector3(0f, 0f, -0.6f), 0f, 0f, 0f)
+                    : new ShowcaseFraming.Point(spot + ShowcaseOverlay.AtFeet, 0f, tagHeight, tagSide);
+            points[n++] = new ShowcaseFraming.Point(spot + new Vector3(-0.95f, 1.3f, 0f), 0f, 0f, 0f);
+            points[n++] = new ShowcaseFraming.Point(spot + new Vector3(0.95f, 1.3f, 0f), 0f, 0f, 0f);
+        }
+
+        // The stand's front corners, so the front step reads as a stand rather than a cut-off floor.
+        points[n++] = new ShowcaseFraming.Point(new Vector3(-halfRow - 0.9f, StageTop, -0.9f), 0f, 0f, 0f);
+        points[n++] = new ShowcaseFraming.Point(new Vector3(halfRow + 0.9f, StageTop, -0.9f), 0f, 0f, 0f);
+        var pivot = new Vector3(0f, (StageTop + backTop) * 0.5f + 1.2f, backZ * 0.5f);
+        Camera.Position = ShowcaseFraming.Fit(points[..n], Camera.Rotation, camera.FieldOfView, width, height, free, pivot);
     }
 }

@@ -24,6 +24,27 @@ public sealed class ShowcaseOverlay : IDesktopModule
     private static readonly Rgba Orange = new(1f, 0.48f, 0.27f);
     private static readonly Rgba White = new(1f, 1f, 1f);
 
+    /// <summary>Where a tag over the head hangs from, above the runner's spot.</summary>
+    internal static readonly Vector3 AboveHead = new(0f, 2.55f, 0f);
+
+    /// <summary>Where a tag at the feet hangs from: just in front of the runner's pedestal.</summary>
+    internal static readonly Vector3 AtFeet = new(0f, 0f, -0.75f);
+
+    /// <summary>Where a tag beside the feet hangs from, for a runner whose tag goes to the right (mirrored for the left).</summary>
+    internal static readonly Vector3 BesideFeet = new(0.72f, 0.3f, -0.2f);
+
+    /// <summary>A name tag's height in layout units (the director keeps whole tags in view).</summary>
+    internal const float TagHeight = 50f;
+
+    /// <summary>Half the widest name tag in layout units.</summary>
+    internal const float TagHalfWidth = 82f;
+
+    /// <summary>The title banner's bottom edge in layout units, shadow included.</summary>
+    internal const float TitleBottom = 142f;
+
+    /// <summary>Room the footer takes at the bottom, in layout units.</summary>
+    internal const float FooterHeight = 54f;
+
     private ShowcaseDirector? _director;
 
     /// <inheritdoc />
@@ -55,7 +76,7 @@ public sealed class ShowcaseOverlay : IDesktopModule
 
         float width = context.RenderWidth;
         float height = context.RenderHeight;
-        float unit = MathF.Round(Math.Min(width, height) / 720f * 8f) / 8f;
+        float unit = _director.TextUnit > 0f ? _director.TextUnit : UnitFor(width, height, 2);
         DrawTitle(width, height, unit);
 
         var camera = ViewCamera.Main(world);
@@ -69,6 +90,21 @@ public sealed class ShowcaseOverlay : IDesktopModule
         {
             DrawTag(camera, runners[i], unit);
         }
+    }
+
+    /// <summary>
+    /// Pixels per layout unit: text and cards scale with the window's short side, and with its width where four tags
+    /// share a row, so neighbouring tags stay apart on a squarish window.
+    /// </summary>
+    internal static float UnitFor(float width, float height, int columns)
+    {
+        float unit = Math.Min(width, height) / 720f;
+        if (columns >= 4)
+        {
+            unit = Math.Min(unit, width / 1024f);
+        }
+
+        return MathF.Max(0.5f, MathF.Round(unit * 8f) / 8f);
     }
 
     private static void DrawTitle(float width, float height, float unit)
@@ -97,9 +133,9 @@ public sealed class ShowcaseOverlay : IDesktopModule
 
     private static void DrawTag(ViewCamera camera, ShowcaseRunner runner, float unit)
     {
-        // Front-row tags hang below the feet; back-row tags float over the head, clear of the front row.
+        // Tags lie at the feet, on the step in front; on a wide window the back row's float over the head instead.
         var spot = runner.Spot.Position;
-        var anchor = runner.BackRow ? spot + new Vector3(0f, 2.55f, 0f) : spot + new Vector3(0f, 0f, -0.75f);
+        var anchor = spot + (runner.TagSide != 0 ? BesideFeet * new Vector3(runner.TagSide, 1f, 1f) : runner.TagAbove ? AboveHead : AtFeet);
         var screen = camera.WorldToScreen(anchor);
         if (screen.Z <= 0f)
         {
@@ -113,10 +149,12 @@ public sealed class ShowcaseOverlay : IDesktopModule
         var captionBox = TextPainter.Measure(caption, captionSize);
         float cardWidth = MathF.Max(nameBox.X, captionBox.X) + (22f * unit);
         float cardHeight = nameBox.Y + captionBox.Y + (12f * unit);
-        float top = runner.BackRow ? screen.Y - cardHeight : screen.Y;
-        var card = new Rectangle(screen.X - (cardWidth * 0.5f), top, cardWidth, cardHeight);
+        float top = runner.TagSide != 0 ? screen.Y - (cardHeight * 0.5f) : runner.TagAbove ? screen.Y - cardHeight : screen.Y;
+        float left = runner.TagSide < 0 ? screen.X - cardWidth : runner.TagSide > 0 ? screen.X : screen.X - (cardWidth * 0.5f);
+        float centre = left + (cardWidth * 0.5f);
+        var card = new Rectangle(left, top, cardWidth, cardHeight);
         Raylib.DrawRectangleRounded(card, 0.35f, 10, OverlayText.ToColor(Card));
-        TextPainter.Draw(runner.Label, new Vector2(screen.X, top + (4f * unit)), nameSize, Ink, new Vector2(0.5f, 0f));
-        TextPainter.Draw(caption, new Vector2(screen.X, top + (6f * unit) + nameBox.Y), captionSize, Soft, new Vector2(0.5f, 0f));
+        TextPainter.Draw(runner.Label, new Vector2(centre, top + (4f * unit)), nameSize, Ink, new Vector2(0.5f, 0f));
+        TextPainter.Draw(caption, new Vector2(centre, top + (6f * unit) + nameBox.Y), captionSize, Soft, new Vector2(0.5f, 0f));
     }
 }

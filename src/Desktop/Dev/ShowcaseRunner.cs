@@ -34,8 +34,11 @@ internal sealed class ShowcaseRunner
     /// <summary>Seconds this runner's schedule is ahead of the clock, so switches do not line up.</summary>
     public float Offset { get; }
 
-    /// <summary>True for the back row (labels go above the head instead of below the feet).</summary>
-    public bool BackRow { get; set; }
+    /// <summary>True where the name tag goes above the head instead of at the feet (the back row on wide windows).</summary>
+    public bool TagAbove { get; set; }
+
+    /// <summary>-1 or 1 where the tag sits beside the feet on that side (tall windows), 0 where it is centred.</summary>
+    public int TagSide { get; set; }
 
     /// <summary>The move being shown, or -1 before the first.</summary>
     public int Move { get; set; } = -1;
