@@ -63,6 +63,7 @@ public sealed class RoutineScheduler
         var call = new DelayedCall(owner, action, now + Math.Max(0f, seconds), realTime);
         if (owner is not null)
         {
+
             var own = owner._delayed ??= [];
             own.RemoveAll(_notPending);
             own.Add(call);
@@ -243,8 +244,6 @@ public sealed class RoutineScheduler
                 routine.ArmedAt = _time.FrameCount;
                 routine.WakeAt = _time.UnscaledTime + (double)wait.Duration - 1e-6;
                 break;
-            case WaitKind.Until when wait.Condition is null:
-                throw new InvalidOperationException("Wait.Until needs a condition.");
             default:
                 routine.ArmedAt = _time.FrameCount;
                 break;

@@ -41,7 +41,12 @@ public readonly struct Wait
     public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, seconds, null, null);
 
     /// <summary>Resume on the first frame on which <paramref name="condition"/> is true (checked once per frame).</summary>
-    public static Wait Until(Func<bool> condition) => new(WaitKind.Until, 0f, condition, null);
+    /// <remarks>A missing condition throws here, inside the routine's step, so only that routine stops.</remarks>
+    public static Wait Until(Func<bool> condition)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        return new(WaitKind.Until, 0f, condition, null);
+    }
 
     /// <summary>Resume once <paramref name="routine"/> has finished or stopped.</summary>
     public static Wait For(Routine routine) => new(WaitKind.Routine, 0f, null, routine);

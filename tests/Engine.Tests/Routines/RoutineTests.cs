@@ -171,4 +171,28 @@ public sealed class RoutineTests
         Assert.False(routine.IsRunning);
         Assert.Equal(RoutineState.Stopped, routine.State);
     }
+
+    [Fact]
+    public void A_wait_without_a_condition_stops_its_routine_instead_of_breaking_the_frame()
+    {
+        var (world, host) = Make();
+        var lines = new List<string>();
+        var routine = host.StartRoutine(Unconditioned(lines));
+
+        world.Tick(0.1f);
+        world.Tick(0.1f);
+
+        Assert.Equal(RoutineState.Stopped, routine.State);
+        Assert.Equal(["start", "after 0"], lines);
+    }
+
+    private static IEnumerator<Wait> Unconditioned(List<string> lines)
+    {
+        lines.Add("start");
+        yield return Wait.NextFrame;
+        lines.Add("after 0");
+        Func<bool>? missing = null;
+        yield return Wait.Until(missing!);
+        lines.Add("after 1");
+    }
 }
