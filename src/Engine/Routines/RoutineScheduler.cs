@@ -63,6 +63,12 @@ public sealed class RoutineScheduler
         var call = new DelayedCall(owner, action, now + Math.Max(0f, seconds), realTime);
         if (owner is not null)
         {
+            // Asked for from a destroyed hook: the owner's delays were already cancelled, so this one must not outlive it.
+            if (owner.IsDestroyed)
+            {
+                call.State = RoutineState.Stopped;
+                return call;
+            }
 
             var own = owner._delayed ??= [];
             own.RemoveAll(_notPending);

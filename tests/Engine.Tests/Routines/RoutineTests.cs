@@ -195,4 +195,27 @@ public sealed class RoutineTests
         yield return Wait.Until(missing!);
         lines.Add("after 1");
     }
+
+    private sealed class Farewell : Component
+    {
+        public bool Fired { get; private set; }
+
+        protected internal override void OnDestroyed() => Delay(0f, () => Fired = true);
+    }
+
+    [Fact]
+    public void A_delay_asked_for_by_a_destroyed_component_never_runs()
+    {
+        var world = new World();
+        var farewell = world.CreateObject("leaving").AddComponent<Farewell>();
+
+        farewell.Owner.Destroy();
+        for (int i = 0; i < 3; i++)
+        {
+            world.Tick(0.1f);
+        }
+
+        Assert.False(farewell.Fired);
+        Assert.Equal(0, world.Routines.PendingDelayCount);
+    }
 }
