@@ -189,7 +189,7 @@ public sealed partial class World
             changed.Add(node);
         }
 
-        foreach (var child in node.Children)
+        foreach (var child in node.ChildList)
         {
             CollectActivity(child, active, changed);
         }
@@ -315,7 +315,7 @@ public sealed partial class World
     private static void CollectSubtree(SceneObject node, List<SceneObject> into)
     {
         into.Add(node);
-        foreach (var child in node.Children)
+        foreach (var child in node.ChildList)
         {
             CollectSubtree(child, into);
         }
@@ -333,7 +333,7 @@ public sealed partial class World
             return node;
         }
 
-        foreach (var child in node.Children)
+        foreach (var child in node.ChildList)
         {
             var found = FindTagged(child, tag);
             if (found is not null)
@@ -357,7 +357,7 @@ public sealed partial class World
             into.Add(node);
         }
 
-        foreach (var child in node.Children)
+        foreach (var child in node.ChildList)
         {
             CollectTagged(child, tag, into);
         }

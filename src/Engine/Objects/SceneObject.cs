@@ -37,6 +37,9 @@ public sealed class SceneObject
     /// <summary>The children in sibling order (the draw order of user-interface elements).</summary>
     public IReadOnlyList<SceneObject> Children => _children;
 
+    /// <summary>The children as the list itself, so engine walks enumerate without boxing an enumerator.</summary>
+    internal List<SceneObject> ChildList => _children;
+
     /// <summary>The attached components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
