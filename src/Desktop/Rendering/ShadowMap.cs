@@ -88,9 +88,10 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public void Dispose()
     {
-        Rlgl.UnloadFramebuffer(Framebuffer);
-        Rlgl.UnloadTexture(DepthTexture);
+        // Unloading the framebuffer also deletes its depth attachment (as the window library's own render textures
+        // rely on); deleting the depth texture again would free its name twice.
         Rlgl.UnloadTexture(_colour);
+        Rlgl.UnloadFramebuffer(Framebuffer);
         Raylib.UnloadMaterial(DepthMaterial);
     }
 }
