@@ -24,7 +24,7 @@ public sealed class GameHost
     private readonly DesktopOptions _options;
     private readonly GameHostSetup _setup;
     private readonly TextWriter _error;
-    private readonly List<IDesktopModule> _modules = [];
+    private readonly ModuleSet _modules = new();
     private readonly FrameStepper _stepper = new();
     private readonly Stopwatch _realTime = Stopwatch.StartNew();
     private DesktopContext? _context;
@@ -147,7 +147,7 @@ public sealed class GameHost
             }
 
             _setup.WorldReady?.Invoke(world);
-            AttachModules();
+            _modules.Attach(ModuleCatalog.Discover(), _context);
 
             // The start scene is in place before the first frame, so a script's first line already sees it.
             world.Scenes.Load(startScene);
@@ -169,7 +169,10 @@ public sealed class GameHost
         }
         finally
         {
-            DetachModules();
+            if (_context is not null)
+            {
+                _modules.Detach(_context);
+            }
 
             // A run that never started playing leaves no store file behind.
             if (store is not null && _context is not null && !store.Flush())
@@ -229,11 +232,7 @@ public sealed class GameHost
                 float? step = _stepper.Next(_window.FrameSeconds, _window.Minimized);
                 if (step is null)
                 {
-                    for (int i = 0; i < _modules.Count; i++)
-                    {
-                        Call(_modules[i], ModuleCall.WhilePaused);
-                    }
-
+                    _modules.WhilePaused(context);
                     GameWindow.Idle();
                     continue;
                 }
@@ -249,11 +248,7 @@ public sealed class GameHost
                 keys!.Poll();
             }
 
-            for (int i = 0; i < _modules.Count; i++)
-            {
-                Call(_modules[i], ModuleCall.BeforeTick);
-            }
-
+            _modules.BeforeTick(context);
             long logicStart = Stopwatch.GetTimestamp();
             world.Tick(delta);
             context.LogicMilliseconds = Stopwatch.GetElapsedTime(logicStart).TotalMilliseconds;
@@ -304,11 +299,7 @@ public sealed class GameHost
         long drawStart = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(_clearColour);
-        for (int i = 0; i < _modules.Count; i++)
-        {
-            Call(_modules[i], ModuleCall.Draw);
-        }
-
+        _modules.Draw(context);
         if (context.ScreenshotRequests.Count > 0)
         {
             WriteScreenshots(context.ScreenshotRequests);
@@ -352,56 +343,6 @@ public sealed class GameHost
         return _context.ExitCode;
     }
 
-    private void AttachModules()
-    {
-        foreach (var module in ModuleCatalog.Discover())
-        {
-            try
-            {
-                module.Attach(_context!);
-                _modules.Add(module);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Log.Error($"Desktop module {module.GetType().Name} could not start and is left out.", e);
-            }
-        }
-    }
-
-    private void DetachModules()
-    {
-        for (int i = _modules.Count - 1; i >= 0; i--)
-        {
-            Call(_modules[i], ModuleCall.Detach);
-        }
-
-        _modules.Clear();
-    }
-
-    private void Call(IDesktopModule module, ModuleCall call)
-    {
-        try
-        {
-            switch (call)
-            {
-                case ModuleCall.BeforeTick: module.BeforeTick(_context!); break;
-                case ModuleCall.Draw: module.Draw(_context!); break;
-                case ModuleCall.WhilePaused: module.WhilePaused(_context!); break;
-                default: module.Detach(_context!); break;
-            }
-        }
-        catch (Exception e) when (e is not OutOfMemoryException && call != ModuleCall.Detach)
-        {
-            // One broken layer must not take the game down: it is logged once and left out from then on.
-            Log.Error($"Desktop module {module.GetType().Name} failed in {call} and is left out.", e);
-            _modules.Remove(module);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Log.Error($"Desktop module {module.GetType().Name} failed to detach.", e);
-        }
-    }
-
     private string? StartSceneProblem(World world, DevSceneSource dev, out string scene)
     {
         var names = world.Scenes.List.Names;
@@ -439,12 +380,4 @@ public sealed class GameHost
 
     private static System.Reflection.Assembly GameAssembly() =>
         System.Reflection.Assembly.Load(new System.Reflection.AssemblyName("Tundra.Game"));
-
-    private enum ModuleCall
-    {
-        BeforeTick,
-        WhilePaused,
-        Draw,
-        Detach,
-    }
 }

@@ -1,0 +1,89 @@
+using Tundra.Desktop.Shell;
+using Tundra.Engine;
+
+namespace Tundra.Desktop.Tests.Shell;
+
+public sealed class ModuleSetTests
+{
+    [Theory]
+    [InlineData("BeforeTick")]
+    [InlineData("WhilePaused")]
+    [InlineData("Draw")]
+    public void AModuleThatThrowsIsDetachedAndTheNextStillRunsThatFrame(string step)
+    {
+        var calls = new List<string>();
+        var broken = new Probe("broken", calls, failIn: step);
+        var next = new Probe("next", calls);
+        var set = new ModuleSet();
+        var context = NewContext();
+        set.Attach([broken, next], context);
+
+        Run(set, step, context);
+        Run(set, step, context);
+
+        Assert.Equal(["broken Attach", "next Attach", $"broken {step}", "broken Detach", $"next {step}", $"next {step}"], calls);
+        Assert.Equal([next], set.Modules);
+    }
+
+    [Fact]
+    public void AModuleThatCannotAttachIsLeftOutAndTheRestDetachLastFirst()
+    {
+        var calls = new List<string>();
+        var first = new Probe("first", calls);
+        var broken = new Probe("broken", calls, failIn: "Attach");
+        var last = new Probe("last", calls);
+        var set = new ModuleSet();
+        var context = NewContext();
+        set.Attach([first, broken, last], context);
+
+        set.Detach(context);
+
+        Assert.Equal(["first Attach", "broken Attach", "last Attach", "last Detach", "first Detach"], calls);
+        Assert.Empty(set.Modules);
+    }
+
+    private static void Run(ModuleSet set, string step, DesktopContext context)
+    {
+        switch (step)
+        {
+            case "BeforeTick": set.BeforeTick(context); break;
+            case "WhilePaused": set.WhilePaused(context); break;
+            default: set.Draw(context); break;
+        }
+    }
+
+    private static DesktopContext NewContext() => new()
+    {
+        World = new World(),
+        Options = new DesktopOptions { Headless = true, Frames = 1 },
+        HasWindow = false,
+        AssetsFolder = "",
+        DataFolder = "",
+        StateFolder = "",
+    };
+
+    private sealed class Probe(string name, List<string> calls, string? failIn = null) : IDesktopModule
+    {
+        public int Order => 0;
+
+        public void Attach(DesktopContext context) => Note("Attach");
+
+        public void BeforeTick(DesktopContext context) => Note("BeforeTick");
+
+        public void WhilePaused(DesktopContext context) => Note("WhilePaused");
+
+        public void Draw(DesktopContext context) => Note("Draw");
+
+        public void Detach(DesktopContext context) => Note("Detach");
+
+        private void Note(string step)
+        {
+            calls.Add($"{name} {step}");
+
+            if (step == failIn)
+            {
+                throw new InvalidOperationException($"{name} breaks in {step}");
+            }
+        }
+    }
+}
