@@ -66,6 +66,9 @@ public sealed partial class World
     /// <summary>Set when the current scene's content failed to load: the message to show instead of the scene.</summary>
     public string? ContentFailure { get; internal set; }
 
+    /// <summary>Slots in use in the fixed-step hook list, holes left by departed components included.</summary>
+    internal int FixedHookSlots => _fixedHooks.Count;
+
     /// <summary>Raised when an object is destroyed (after its components' destroyed hooks).</summary>
     public event Action<SceneObject>? ObjectDestroyed;
 
@@ -160,6 +163,10 @@ public sealed partial class World
             Routines.RunFixedStep();
             Time.EndFixedStep();
         }
+
+        // With no fixed step this frame (time scale 0) the list was not walked; close the holes of components that
+        // left it, or toggling them while paused would grow it without end.
+        _fixedHooks.Sweep(HookSet.FixedStep);
 
         RunSteppers(WorldPhase.BeforeFrame);
         RunHooks(_frameHooks, HookSet.Frame);

@@ -161,4 +161,26 @@ public sealed class HookOrderTests
         obj.AddComponent(recorder);
         return recorder;
     }
+
+    [Fact]
+    public void Toggling_a_fixed_step_component_while_paused_does_not_grow_the_hook_list()
+    {
+        var world = new World();
+        var recorder = world.CreateObject("a").AddComponent<HookRecorder>();
+        world.Tick(OneStep);
+        world.Time.TimeScale = 0f;
+
+        for (int i = 0; i < 200; i++)
+        {
+            recorder.Enabled = false;
+            recorder.Enabled = true;
+            world.Tick(OneStep);
+        }
+
+        Assert.Equal(1, world.FixedHookSlots);
+        world.Time.TimeScale = 1f;
+        recorder.Lines.Clear();
+        world.Tick(OneStep);
+        Assert.Equal(["c:fixed", "c:frame", "c:late"], recorder.Lines);
+    }
 }
