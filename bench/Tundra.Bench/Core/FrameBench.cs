@@ -38,6 +38,10 @@ public class FrameBench
     [Benchmark]
     public void Frame() => _world.Tick(1f / 60f);
 
+    /// <summary>A tag search that walks the whole tree and finds nothing; game code may ask once a frame.</summary>
+    [Benchmark]
+    public SceneObject? FindMissingTag() => _world.FindWithTag("Nowhere");
+
     /// <summary>Turns its object a little each frame and bobs it from a routine.</summary>
     private sealed class Spinner : Component
     {
