@@ -298,6 +298,10 @@ public sealed class GameHost
         var context = _context!;
         long drawStart = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
+
+        // On high-DPI windows the window library scales 2D drawing from window points; every layer here draws in
+        // framebuffer pixels (the render size the layout uses), so drop that scale.
+        Rlgl.LoadIdentity();
         Raylib.ClearBackground(_clearColour);
         _modules.Draw(context);
         if (context.ScreenshotRequests.Count > 0)

@@ -460,8 +460,17 @@ internal sealed class UiPainter
         }
     }
 
-    private static void Scissor(Vector4 clip) =>
-        Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(clip.Y), (int)MathF.Ceiling(clip.Z), (int)MathF.Ceiling(clip.W));
+    private static void Scissor(Vector4 clip)
+    {
+        // Clips are framebuffer pixels from the top; BeginScissorMode would take window points on high-DPI windows.
+        int x = (int)MathF.Floor(clip.X);
+        int y = (int)MathF.Floor(clip.Y);
+        int width = (int)MathF.Ceiling(clip.Z);
+        int height = (int)MathF.Ceiling(clip.W);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, Raylib.GetRenderHeight() - (y + height), width, height);
+    }
 
     private static Color ToColor(Rgba c) => new(Rgba.ToByte(c.R), Rgba.ToByte(c.G), Rgba.ToByte(c.B), Rgba.ToByte(c.A));
 }
