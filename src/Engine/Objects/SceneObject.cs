@@ -413,8 +413,6 @@ public sealed class SceneObject
 
     private void ChildrenChanged() => ChildrenReordered?.Invoke(this);
 
-    internal void RaiseRootsReordered() => ChildrenReordered?.Invoke(this);
-
     private void MarkPlacementDirty()
     {
         _placementDirty = true;

@@ -25,7 +25,6 @@ public sealed class Routine
     internal Wait Current;
     internal double WakeAt;
     internal long ArmedAt;
-    internal bool InList;
 
     /// <summary>Stops the routine; it never resumes.</summary>
     public void Stop()

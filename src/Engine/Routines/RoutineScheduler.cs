@@ -48,7 +48,6 @@ public sealed class RoutineScheduler
         Advance(routine);
         if (routine.IsRunning)
         {
-            routine.InList = true;
             _routines.Add(routine);
         }
 
