@@ -1,3 +1,5 @@
+using Tundra.Engine.Data;
+
 namespace Tundra.Engine.Animation;
 
 /// <summary>
@@ -75,7 +77,7 @@ public sealed class PoseCurve
                 float start = _times[count - 1];
                 float end = _times[0] + 1f;
                 float local = t < _times[0] ? t + 1f : t;
-                return Hermite(local, start, end, _values[count - 1], _values[0], _tangents[count - 1], _tangents[0]);
+                return Curve.Hermite(local, start, end, _values[count - 1], _values[0], _tangents[count - 1], _tangents[0]);
             }
         }
         else
@@ -97,16 +99,7 @@ public sealed class PoseCurve
             i++;
         }
 
-        return Hermite(t, _times[i], _times[i + 1], _values[i], _values[i + 1], _tangents[i], _tangents[i + 1]);
-    }
-
-    private static float Hermite(float t, float t0, float t1, float v0, float v1, float m0, float m1)
-    {
-        float h = t1 - t0;
-        float s = (t - t0) / h;
-        float s2 = s * s;
-        float s3 = s2 * s;
-        return (((2f * s3) - (3f * s2) + 1f) * v0) + ((s3 - (2f * s2) + s) * h * m0) + (((-2f * s3) + (3f * s2)) * v1) + ((s3 - s2) * h * m1);
+        return Curve.Hermite(t, _times[i], _times[i + 1], _values[i], _values[i + 1], _tangents[i], _tangents[i + 1]);
     }
 
     private void ComputeTangents()

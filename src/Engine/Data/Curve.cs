@@ -80,14 +80,21 @@ public sealed class Curve
         float line = (b.Value - a.Value) / span;
         float m0 = float.IsNaN(a.OutSlope) ? line : a.OutSlope;
         float m1 = float.IsNaN(b.InSlope) ? line : b.InSlope;
-        float s = (t - a.Time) / span;
+        return Hermite(t, a.Time, b.Time, a.Value, b.Value, m0, m1);
+    }
+
+    /// <summary>
+    /// The cubic Hermite segment from (<paramref name="t0"/>, <paramref name="v0"/>) to (<paramref name="t1"/>,
+    /// <paramref name="v1"/>) with slopes <paramref name="m0"/> and <paramref name="m1"/>, at <paramref name="t"/>.
+    /// Pose curves share it.
+    /// </summary>
+    internal static float Hermite(float t, float t0, float t1, float v0, float v1, float m0, float m1)
+    {
+        float h = t1 - t0;
+        float s = (t - t0) / h;
         float s2 = s * s;
         float s3 = s2 * s;
-        float h00 = (2f * s3) - (3f * s2) + 1f;
-        float h10 = s3 - (2f * s2) + s;
-        float h01 = (-2f * s3) + (3f * s2);
-        float h11 = s3 - s2;
-        return (h00 * a.Value) + (h10 * span * m0) + (h01 * b.Value) + (h11 * span * m1);
+        return (((2f * s3) - (3f * s2) + 1f) * v0) + ((s3 - (2f * s2) + s) * h * m0) + (((-2f * s3) + (3f * s2)) * v1) + ((s3 - s2) * h * m1);
     }
 
     private static CurveKey[] ToKeys((float Time, float Value)[] points)
