@@ -75,10 +75,8 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void SetColor(Rgba color)
     {
-        Material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorOf(color);
+        Material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibColor.From(color);
     }
-
-    public static Color ColorOf(Rgba c) => new(Rgba.ToByte(c.R), Rgba.ToByte(c.G), Rgba.ToByte(c.B), Rgba.ToByte(c.A));
 
     public static Vector3 Rgb(Rgba c) => new(c.R, c.G, c.B);
 

@@ -72,7 +72,7 @@ internal sealed class WorldDrawer : IDisposable
         DrawCalls = 0;
         if (camera is null)
         {
-            Raylib.ClearBackground(LitShader.ColorOf(look.SkyHorizon));
+            Raylib.ClearBackground(RaylibColor.From(look.SkyHorizon));
             return;
         }
 
@@ -95,7 +95,7 @@ internal sealed class WorldDrawer : IDisposable
         // Sky, or the camera's flat colour.
         var saveProjection = Rlgl.GetMatrixProjection();
         var saveModelView = Rlgl.GetMatrixModelview();
-        Raylib.ClearBackground(LitShader.ColorOf(camera.ClearWithSky ? look.SkyHorizon : camera.BackgroundColor));
+        Raylib.ClearBackground(RaylibColor.From(camera.ClearWithSky ? look.SkyHorizon : camera.BackgroundColor));
         Vector2 halfExtents;
         if (camera.Orthographic)
         {

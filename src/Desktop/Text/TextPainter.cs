@@ -204,20 +204,20 @@ public static class TextPainter
         var lines = layout.Lines;
         if (effects.HasShadow)
         {
-            DrawGlyphs(atlas, layout, lines, place, effects.ShadowOffset, ToColor(effects.ShadowColour));
+            DrawGlyphs(atlas, layout, lines, place, effects.ShadowOffset, RaylibColor.From(effects.ShadowColour));
             if (effects.HasOutline)
             {
                 // The shadow of an outlined text is the outlined shape.
-                DrawRing(atlas, layout, lines, place, effects.ShadowOffset, effects.OutlineWidth, ToColor(effects.ShadowColour));
+                DrawRing(atlas, layout, lines, place, effects.ShadowOffset, effects.OutlineWidth, RaylibColor.From(effects.ShadowColour));
             }
         }
 
         if (effects.HasOutline)
         {
-            DrawRing(atlas, layout, lines, place, Vector2.Zero, effects.OutlineWidth, ToColor(effects.OutlineColour));
+            DrawRing(atlas, layout, lines, place, Vector2.Zero, effects.OutlineWidth, RaylibColor.From(effects.OutlineColour));
         }
 
-        DrawGlyphs(atlas, layout, lines, place, Vector2.Zero, ToColor(colour));
+        DrawGlyphs(atlas, layout, lines, place, Vector2.Zero, RaylibColor.From(colour));
     }
 
     private static void DrawRing(GlyphAtlas atlas, TextLayout layout, ReadOnlySpan<TextLine> lines, in Placement place, Vector2 offset, float width, Color colour)
@@ -289,10 +289,6 @@ public static class TextPainter
         cached.LastUsedFrame = library.Frame;
         return cached.Layout;
     }
-
-    private static Color ToColor(Rgba c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     private static FontLibrary Require() =>
         _library ?? throw new InvalidOperationException("No font attached: TextModule loads it when the window opens.");

@@ -59,7 +59,7 @@ public static class TextSheet
         for (var i = 0; i < 3; i++)
         {
             var box = new Rectangle((600f + (i * 222f)) * s, 350f * s, 206f * s, 72f * s);
-            Raylib.DrawRectangleRounded(box, 0.45f, 12, ToColor(buttons[i]));
+            Raylib.DrawRectangleRounded(box, 0.45f, 12, RaylibColor.From(buttons[i]));
             var centred = new TextLayoutOptions(0f, HorizontalAlignment: TextHorizontalAlignment.Center, VerticalAlignment: TextVerticalAlignment.Middle);
             TextPainter.Draw(labels[i], box, 34f * s, Rgba.White, centred, TextEffects.Outlined(Ink.WithAlpha(0.8f), 2.5f * s));
         }
@@ -73,6 +73,4 @@ public static class TextSheet
     }
 
     private static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, r.Width - (2f * by), r.Height - (2f * by));
-
-    private static Color ToColor(Rgba c) => new((byte)(c.R * 255f), (byte)(c.G * 255f), (byte)(c.B * 255f), (byte)(c.A * 255f));
 }

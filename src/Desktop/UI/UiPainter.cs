@@ -108,7 +108,7 @@ internal sealed class UiPainter
     private void DrawShape(in UiDrawCommand c)
     {
         _currentTexture = _texture.Id;
-        var color = ToColor(c.Color);
+        var color = RaylibColor.From(c.Color);
         var size = c.Size;
         if (c.CornerRadius > 0f && _roundedId >= 0)
         {
@@ -148,7 +148,7 @@ internal sealed class UiPainter
 
         _currentTexture = _texture.Id;
 
-        var color = ToColor(c.Color);
+        var color = RaylibColor.From(c.Color);
         var info = table[c.Sprite];
         if (c.Mode == UiImageMode.Sliced && info.HasBorder)
         {
@@ -193,7 +193,7 @@ internal sealed class UiPainter
 
         _currentTexture = picture.Texture.Id;
         var uv = new Vector4(0f, 0f, 1f, 1f);
-        var color = ToColor(c.Color);
+        var color = RaylibColor.From(c.Color);
         if (c.Fill == UiFillMethod.Radial)
         {
             DrawRadial(c, uv, color);
@@ -471,6 +471,4 @@ internal sealed class UiPainter
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, Raylib.GetRenderHeight() - (y + height), width, height);
     }
-
-    private static Color ToColor(Rgba c) => new(Rgba.ToByte(c.R), Rgba.ToByte(c.G), Rgba.ToByte(c.B), Rgba.ToByte(c.A));
 }

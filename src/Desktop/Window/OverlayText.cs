@@ -67,7 +67,5 @@ internal static class OverlayText
     public static float Measure(string text, float size) =>
         TextPainter.IsReady ? TextPainter.Measure(text, size).X : Raylib.MeasureText(text, (int)size);
 
-    public static Color ToColor(Rgba colour) => new(Byte(colour.R), Byte(colour.G), Byte(colour.B), Byte(colour.A));
-
-    private static byte Byte(float channel) => (byte)((Math.Clamp(channel, 0f, 1f) * 255f) + 0.5f);
+    public static Color ToColor(Rgba colour) => RaylibColor.From(colour);
 }
