@@ -89,7 +89,10 @@ public sealed class AnimationStates : Component
     {
         if (_set is null)
         {
-            WarnOnce("no-set", $"'{Owner.PathName}' was asked to play '{state}' but has no animation states.");
+            if (FirstWarning("no-set"))
+            {
+                Log.Warn($"'{Owner.PathName}' was asked to play '{state}' but has no animation states.");
+            }
             return;
         }
 
@@ -108,7 +111,10 @@ public sealed class AnimationStates : Component
 
             if (!any)
             {
-                WarnOnce(state, $"'{Owner.PathName}' has no animation state '{state}' (set '{_set.Name}'); keeping the current state.");
+                if (FirstWarning(state))
+                {
+                    Log.Warn($"'{Owner.PathName}' has no animation state '{state}' (set '{_set.Name}'); keeping the current state.");
+                }
             }
 
             return;
@@ -123,7 +129,10 @@ public sealed class AnimationStates : Component
         int found = _set.LayerArray[layer].IndexOf(state);
         if (found < 0)
         {
-            WarnOnce(state, $"'{Owner.PathName}' has no animation state '{state}' on layer {layer} (set '{_set.Name}'); keeping the current state.");
+            if (FirstWarning(state))
+            {
+                Log.Warn($"'{Owner.PathName}' has no animation state '{state}' on layer {layer} (set '{_set.Name}'); keeping the current state.");
+            }
             return;
         }
 
@@ -504,10 +513,16 @@ public sealed class AnimationStates : Component
 
     private void WarnOnce(string key, string message)
     {
-        _warned ??= new HashSet<string>(StringComparer.Ordinal);
-        if (_warned.Add(key))
+        if (FirstWarning(key))
         {
             Log.Warn(message);
         }
+    }
+
+    /// <summary>True the first time <paramref name="key"/> is seen; play requests check it before building a message.</summary>
+    private bool FirstWarning(string key)
+    {
+        _warned ??= new HashSet<string>(StringComparer.Ordinal);
+        return _warned.Add(key);
     }
 }
