@@ -17,6 +17,7 @@ public sealed class StatsOverlay : IDesktopModule
     private static readonly Rgba _text = new(0.92f, 0.96f, 1f);
     private readonly string[] _lines = ["", "", "", ""];
     private double _nextRefresh;
+    private float _width;
     private double _logicSum;
     private double _drawSum;
     private long _bytesSum;
@@ -70,14 +71,8 @@ public sealed class StatsOverlay : IDesktopModule
             _samples = 0;
         }
 
-        float width = 0f;
-        foreach (string line in _lines)
-        {
-            width = Math.Max(width, OverlayText.Measure(line, TextSize));
-        }
-
         float lineHeight = TextSize * 1.3f;
-        var box = new Rectangle(10, 10, width + 24, (lineHeight * _lines.Length) + 16);
+        var box = new Rectangle(10, 10, _width + 24, (lineHeight * _lines.Length) + 16);
         Raylib.DrawRectangleRounded(box, 0.15f, 6, OverlayText.ToColor(_panel));
         for (int i = 0; i < _lines.Length; i++)
         {
@@ -92,5 +87,12 @@ public sealed class StatsOverlay : IDesktopModule
         _lines[1] = string.Create(culture, $"logic {_logicSum / samples:0.00} ms  draw {_drawSum / samples:0.00} ms");
         _lines[2] = string.Create(culture, $"allocated {_bytesSum / samples:N0} B/frame");
         _lines[3] = string.Create(culture, $"objects {context.World.ObjectCount:N0}  scene {context.World.Scenes.Current}");
+
+        // Measured with the text, not every frame.
+        _width = 0f;
+        foreach (string line in _lines)
+        {
+            _width = Math.Max(_width, OverlayText.Measure(line, TextSize));
+        }
     }
 }
