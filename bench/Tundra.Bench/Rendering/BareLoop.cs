@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tundra.Desktop;
 using Tundra.Desktop.Rendering;
 using Tundra.Engine;
 using Tundra.Engine.Rendering;
@@ -49,7 +50,7 @@ internal sealed class BareLoop
         {
             var item = items[i];
             _meshes[i] = drawer.Meshes[item.Mesh];
-            _colours[i] = LitShader.ColorOf(item.Color);
+            _colours[i] = RaylibColor.From(item.Color);
             _models[i] = item.Model;
             _inView[i] = item.InView;
             _casts[i] = item.CastsShadow;
@@ -156,7 +157,7 @@ internal sealed class BareLoop
         Rlgl.SetMatrixProjection(saveProjection);
         Rlgl.SetMatrixModelView(saveModelView);
 
-        Raylib.ClearBackground(LitShader.ColorOf(_look.SkyHorizon));
+        Raylib.ClearBackground(RaylibColor.From(_look.SkyHorizon));
         _drawer.Sky.Paint(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _cameraRotation, _halfExtents, LitShader.Rgb(_look.SkyTop), LitShader.Rgb(_look.SkyHorizon), _lighting.SunDirection, _lighting.SunColor);
 
         Rlgl.DrawRenderBatchActive();
