@@ -142,9 +142,9 @@ public sealed class RenderBench : IManualBench
             drawer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             if (screenshot is not null)
             {
-                var image = Raylib.LoadImageFromScreen();
-                Raylib.ExportImage(image, screenshot);
-                Raylib.UnloadImage(image);
+                // Written by .NET from memory, like the game's screenshots, so any output path works.
+                var (pixels, width, height) = Tundra.Desktop.Window.GameWindow.Capture();
+                Tundra.Desktop.Window.PngWriter.Write(screenshot, pixels, width, height);
             }
 
             SubmitTicks += Stopwatch.GetTimestamp() - start;

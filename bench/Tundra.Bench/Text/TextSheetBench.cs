@@ -70,10 +70,7 @@ public sealed class TextSheetBench : IManualBench
                 $"{allocated / Frames} bytes/frame, {library.AtlasCount} atlases, {library.GlyphCount} glyphs, " +
                 $"{library.BuildCount} builds ({library.BuildCount - builds} while timed)");
 
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            Raylib.ImageFlipVertical(ref image);
-            Raylib.ExportImage(image, output);
-            Raylib.UnloadImage(image);
+            SavePng(target, output);
             Console.WriteLine($"-> {Path.GetFullPath(output)}");
         }
         finally
@@ -85,6 +82,27 @@ public sealed class TextSheetBench : IManualBench
         }
 
         return 0;
+    }
+
+    // Written by .NET from memory, like the game's screenshots, so any output path works.
+    private static unsafe void SavePng(RenderTexture2D target, string path)
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            }
+
+            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            Tundra.Desktop.Window.PngWriter.Write(path, pixels, image.Width, image.Height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private static void DrawFrame(RenderTexture2D target)
