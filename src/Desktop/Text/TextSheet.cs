@@ -19,6 +19,13 @@ public static class TextSheet
     private static readonly Rgba Sky = Rgba.FromBytes(78, 168, 240);
     private static readonly Rgba Leaf = Rgba.FromBytes(90, 190, 110);
 
+    // Held here rather than written as collection expressions in Draw, which would make new arrays every frame.
+    private static readonly float[] Sizes = [12f, 14f, 16f, 20f, 24f, 32f];
+    private static readonly TextHorizontalAlignment[] Alignments = [TextHorizontalAlignment.Left, TextHorizontalAlignment.Center, TextHorizontalAlignment.Right];
+    private static readonly TextVerticalAlignment[] Verticals = [TextVerticalAlignment.Top, TextVerticalAlignment.Middle, TextVerticalAlignment.Bottom];
+    private static readonly Rgba[] Buttons = [Berry, Sky, Leaf];
+    private static readonly string[] Labels = ["确定", "取消", "开始 Start"];
+
     /// <summary>Draws the sheet over the whole target of the given size.</summary>
     public static void Draw(int width, int height)
     {
@@ -32,8 +39,7 @@ public static class TextSheet
 
         // Size ladder.
         float y = 130f * s;
-        ReadOnlySpan<float> sizes = [12f, 14f, 16f, 20f, 24f, 32f];
-        foreach (var size in sizes)
+        foreach (var size in Sizes)
         {
             TextPainter.Draw("关卡 Level 1234 恭喜成功领取500金币!", new Vector2(24f * s, y), size * s, Paper);
             y += size * s * 1.45f;
@@ -43,25 +49,21 @@ public static class TextSheet
 
         // Wrapped boxes, one per alignment.
         const string Mixed = "通过各种障碍和陷阱抵达终点! Reach the finish line through all kinds of obstacles and traps.";
-        ReadOnlySpan<TextHorizontalAlignment> alignments = [TextHorizontalAlignment.Left, TextHorizontalAlignment.Center, TextHorizontalAlignment.Right];
-        ReadOnlySpan<TextVerticalAlignment> verticals = [TextVerticalAlignment.Top, TextVerticalAlignment.Middle, TextVerticalAlignment.Bottom];
         for (var i = 0; i < 3; i++)
         {
             var box = new Rectangle((600f + (i * 222f)) * s, 130f * s, 206f * s, 200f * s);
             Raylib.DrawRectangleRounded(box, 0.12f, 8, new Color(250, 246, 236, 235));
-            var options = new TextLayoutOptions(0f, Wrap: true, HorizontalAlignment: alignments[i], VerticalAlignment: verticals[i]);
+            var options = new TextLayoutOptions(0f, Wrap: true, HorizontalAlignment: Alignments[i], VerticalAlignment: Verticals[i]);
             TextPainter.Draw(Mixed, Inset(box, 10f * s), 18f * s, Ink, options);
         }
 
         // Buttons: centred labels with outlines.
-        ReadOnlySpan<Rgba> buttons = [Berry, Sky, Leaf];
-        ReadOnlySpan<string> labels = ["确定", "取消", "开始 Start"];
         for (var i = 0; i < 3; i++)
         {
             var box = new Rectangle((600f + (i * 222f)) * s, 350f * s, 206f * s, 72f * s);
-            Raylib.DrawRectangleRounded(box, 0.45f, 12, RaylibColor.From(buttons[i]));
+            Raylib.DrawRectangleRounded(box, 0.45f, 12, RaylibColor.From(Buttons[i]));
             var centred = new TextLayoutOptions(0f, HorizontalAlignment: TextHorizontalAlignment.Center, VerticalAlignment: TextVerticalAlignment.Middle);
-            TextPainter.Draw(labels[i], box, 34f * s, Rgba.White, centred, TextEffects.Outlined(Ink.WithAlpha(0.8f), 2.5f * s));
+            TextPainter.Draw(Labels[i], box, 34f * s, Rgba.White, centred, TextEffects.Outlined(Ink.WithAlpha(0.8f), 2.5f * s));
         }
 
         // A long message with explicit line breaks and a punctuation-heavy Chinese line.
