@@ -22,7 +22,7 @@ public static class TextPainter
     private static readonly Vector2[] Ring16 = MakeRing(16);
     private static readonly Dictionary<LayoutKey, CachedLayout> Cache = [];
     private static readonly List<LayoutKey> Stale = [];
-    private static readonly Stack<TextLayout> Pool = new();
+    private static readonly Stack<CachedLayout> Pool = new();
     private static FontLibrary? _library;
     private static TextLayout? _measurer;
     private static bool _warnedNoFont;
@@ -77,7 +77,7 @@ public static class TextPainter
         {
             if (Cache.Remove(key, out var cached) && Pool.Count < PoolLimit)
             {
-                Pool.Push(cached.Layout);
+                Pool.Push(cached);
             }
         }
 
@@ -280,9 +280,9 @@ public static class TextPainter
         var key = new LayoutKey(text, options);
         if (!Cache.TryGetValue(key, out var cached))
         {
-            var layout = Pool.Count > 0 ? Pool.Pop() : new TextLayout(library.Metrics);
-            layout.Update(text, options);
-            cached = new CachedLayout(layout);
+            // Evicted entries are reused whole, so texts that come and go (counters) stop allocating once the pool is warm.
+            cached = Pool.Count > 0 ? Pool.Pop() : new CachedLayout(new TextLayout(library.Metrics));
+            cached.Layout.Update(text, options);
             Cache.Add(key, cached);
         }
 
