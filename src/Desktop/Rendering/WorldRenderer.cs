@@ -48,12 +48,9 @@ public sealed class WorldRenderer : IDesktopModule, IDisposable
     /// <inheritdoc />
     public void Draw(DesktopContext context)
     {
-        int width = Math.Max(1, Raylib.GetRenderWidth());
-        int height = Math.Max(1, Raylib.GetRenderHeight());
+        // The size set before the tick still holds: window events arrive only when a frame ends.
         var screen = ScreenInfo.Of(context.World);
-        screen.Width = width;
-        screen.Height = height;
-        _drawer?.Draw(context.World, width, height);
+        _drawer?.Draw(context.World, screen.Width, screen.Height);
     }
 
     /// <inheritdoc />
