@@ -31,18 +31,39 @@ internal sealed class WorldDrawer : IDisposable
 
     public WorldDrawer(string assetsFolder, int shadowMapSize = 2048)
     {
-        _meshes = new ShapeMeshes();
-        _lit = new LitShader(assetsFolder);
-        _sky = new SkyPainter(assetsFolder);
-        _blobs = new BlobPainter();
-        if (shadowMapSize > 0)
+        ShapeMeshes? meshes = null;
+        LitShader? lit = null;
+        SkyPainter? sky = null;
+        BlobPainter? blobs = null;
+        try
         {
-            _shadow = new ShadowMap(assetsFolder, shadowMapSize);
-            if (_shadow.Ready)
+            meshes = new ShapeMeshes();
+            lit = new LitShader(assetsFolder);
+            sky = new SkyPainter(assetsFolder);
+            blobs = new BlobPainter();
+            if (shadowMapSize > 0)
             {
-                _lit.SetShadowMap(_shadow.DepthTexture, _shadow.Size);
+                _shadow = new ShadowMap(assetsFolder, shadowMapSize);
+                if (_shadow.Ready)
+                {
+                    lit.SetShadowMap(_shadow.DepthTexture, _shadow.Size);
+                }
             }
         }
+        catch
+        {
+            // A shader that is missing or does not compile leaves the world undrawn; what was already made goes now.
+            blobs?.Dispose();
+            sky?.Dispose();
+            lit?.Dispose();
+            meshes?.Dispose();
+            throw;
+        }
+
+        _meshes = meshes;
+        _lit = lit;
+        _sky = sky;
+        _blobs = blobs;
     }
 
     /// <summary>Half size of the square the sun's shadow map covers around the camera's view.</summary>
