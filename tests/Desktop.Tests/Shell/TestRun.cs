@@ -32,11 +32,11 @@ internal sealed class TestRun : IDisposable
         return Run(options with { Headless = true, ScriptPath = path, Scene = scene, DataFolder = DataFolder }, testScenes: true);
     }
 
-    public int Run(DesktopOptions options, bool testScenes)
+    public int Run(DesktopOptions options, bool testScenes, string? assetsFolder = null)
     {
         var setup = new GameHostSetup
         {
-            AssetsFolder = Path.Combine(RepoRoot, "assets"),
+            AssetsFolder = assetsFolder ?? Path.Combine(RepoRoot, "assets"),
             Scenes = testScenes ? new TestScenes() : null,
             SceneList = testScenes ? TestScenes.List : null,
             Error = Error,

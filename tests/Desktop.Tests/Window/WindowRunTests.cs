@@ -29,6 +29,58 @@ public sealed class WindowRunTests
     }
 
     [DisplayFact]
+    public void ContentInAFolderWithANonAsciiNameLoadsFontShadersAndArt()
+    {
+        using var run = new TestRun();
+        string assets = Path.Combine(run.DataFolder, "冻原 Tündra", "assets");
+        CopyFolder(Path.Combine(TestRun.RepoRoot, "assets"), assets);
+        string shot = Path.Combine(run.DataFolder, "welcome.png");
+        var problems = new List<string>();
+        void Listen(Tundra.Engine.Logging.LogLevel level, string line)
+        {
+            if (level >= Tundra.Engine.Logging.LogLevel.Warn && !line.Contains("audio", StringComparison.OrdinalIgnoreCase))
+            {
+                lock (problems)
+                {
+                    problems.Add(line);
+                }
+            }
+        }
+
+        Tundra.Engine.Logging.Log.LineWritten += Listen;
+        int code;
+        try
+        {
+            code = run.Run(new DesktopOptions { Width = 640, Height = 360, Frames = 5, ScreenshotPath = shot }, testScenes: false, assetsFolder: assets);
+        }
+        finally
+        {
+            Tundra.Engine.Logging.Log.LineWritten -= Listen;
+        }
+
+        Assert.Equal(0, code);
+        Assert.Empty(problems);
+
+        // The sky is the lit world's, not the dark clear colour a renderer without shaders leaves.
+        var sky = Tundra.Desktop.Tests.Rendering.PngPixels.Load(shot)[4, 4];
+        Assert.True(sky.B > 180 && sky.B > sky.R, $"sky {sky}");
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+
+        foreach (string folder in Directory.GetDirectories(from))
+        {
+            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
+        }
+    }
+
+    [DisplayFact]
     public void AWindowRunOfSomeFramesEndsWithZero()
     {
         using var run = new TestRun();
