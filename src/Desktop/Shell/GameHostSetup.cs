@@ -16,9 +16,6 @@ public sealed class GameHostSetup
     /// <summary>The build list in place of <c>Scenes/build.json</c>.</summary>
     public SceneList? SceneList { get; init; }
 
-    /// <summary>Where usage text goes; null for standard output.</summary>
-    public TextWriter? Output { get; init; }
-
     /// <summary>Where problems (script failures, bad scripts) go; null for standard error.</summary>
     public TextWriter? Error { get; init; }
 

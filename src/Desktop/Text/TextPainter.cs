@@ -33,9 +33,6 @@ public static class TextPainter
     /// <summary>Whether a font is attached.</summary>
     public static bool IsReady => _library is not null;
 
-    /// <summary>Layouts held in the cache (for statistics).</summary>
-    public static int CachedLayoutCount => Cache.Count;
-
     /// <summary>Metrics of the attached font, for callers laying text out themselves.</summary>
     /// <exception cref="InvalidOperationException">No font is attached.</exception>
     public static IGlyphMetrics Metrics => Require().Metrics;

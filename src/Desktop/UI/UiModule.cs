@@ -19,9 +19,6 @@ public sealed class UiModule : IDesktopModule
     /// <inheritdoc />
     public int Order => 200;
 
-    /// <summary>The draw list of the last frame (for statistics and tests).</summary>
-    internal UiDrawList LastList => _list;
-
     /// <inheritdoc />
     public void Attach(DesktopContext context)
     {
