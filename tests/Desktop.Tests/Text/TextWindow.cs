@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Reflection;
-using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using Tundra.Desktop.Text;
 using Tundra.Engine;
@@ -8,8 +7,8 @@ using Tundra.Engine;
 namespace Tundra.Desktop.Tests.Text;
 
 /// <summary>
-/// Runs a test body with a hidden window and the bundled font attached to the text painter, on a thread of its own
-/// (the GL context belongs to the thread that opened the window), and closes everything afterwards.
+/// Runs a test body with a small window and the bundled font attached to the text painter, and closes everything
+/// afterwards. The body runs on the thread that opened the window, which owns the GL context.
 /// </summary>
 internal static class TextWindow
 {
@@ -25,37 +24,22 @@ internal static class TextWindow
 
     public static void Run(Action<FontLibrary> body)
     {
-        Exception? failure = null;
-        var thread = new Thread(() =>
+        // Inline on the test's thread, like every other window test. A plain small window: under Mesa a hidden window
+        // opened after the game's windows now and then crashed inside InitWindow (a stale GL entry point).
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(0);
+        Raylib.InitWindow(64, 64, "text tests");
+        var library = FontLibrary.Load(FontPath);
+        TextPainter.Use(library);
+        try
         {
-            try
-            {
-                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-                Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-                Raylib.InitWindow(64, 64, "text tests");
-                var library = FontLibrary.Load(FontPath);
-                TextPainter.Use(library);
-                try
-                {
-                    body(library);
-                }
-                finally
-                {
-                    TextPainter.Use(null);
-                    library.Dispose();
-                    Raylib.CloseWindow();
-                }
-            }
-            catch (Exception e)
-            {
-                failure = e;
-            }
-        });
-        thread.Start();
-        thread.Join();
-        if (failure is not null)
+            body(library);
+        }
+        finally
         {
-            ExceptionDispatchInfo.Throw(failure);
+            TextPainter.Use(null);
+            library.Dispose();
+            Raylib.CloseWindow();
         }
     }
 
