@@ -66,9 +66,12 @@ public sealed class SceneSwitchTests
         world.Scenes.Load("First");
         world.Tick(0.02f);
         var errors = new List<string>();
+        int thread = Environment.CurrentManagedThreadId;
+
+        // The log is process-wide and other tests run in parallel: keep only this thread's lines (raised where written).
         void Capture(Logging.LogLevel level, string line)
         {
-            if (level == Logging.LogLevel.Error)
+            if (level == Logging.LogLevel.Error && Environment.CurrentManagedThreadId == thread)
             {
                 errors.Add(line);
             }
