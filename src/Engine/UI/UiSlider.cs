@@ -129,9 +129,13 @@ public sealed class UiSlider : Component, IPressReceiver, IDragReceiver
         var low = Math.Min(_min, _max);
         var high = Math.Max(_min, _max);
         value = Math.Clamp(value, low, high);
-        if (_wholeNumbers)
+        var lowWhole = MathF.Ceiling(low);
+        var highWhole = MathF.Floor(high);
+
+        // Bounds with no whole number between them (0.2..0.8) leave nothing to round to: keep the clamped value.
+        if (_wholeNumbers && lowWhole <= highWhole)
         {
-            value = Math.Clamp(MathF.Round(value, MidpointRounding.AwayFromZero), MathF.Ceiling(low), MathF.Floor(high));
+            value = Math.Clamp(MathF.Round(value, MidpointRounding.AwayFromZero), lowWhole, highWhole);
         }
 
         if (value == _value)

@@ -17,6 +17,10 @@ public class UiWidgetTests
     [InlineData(0f, 10f, true, 12.2f, 10f)]
     [InlineData(1f, 4.5f, true, 4.4f, 4f)] // rounding never leaves the range
     [InlineData(5f, 1f, false, 7f, 5f)] // reversed bounds still clamp
+    [InlineData(0.2f, 0.8f, true, 0.5f, 0.5f)] // no whole number in range: clamped, not rounded out of it
+    [InlineData(0.2f, 0.8f, true, 3f, 0.8f)]
+    [InlineData(2.5f, 2.5f, true, 9f, 2.5f)] // min == max
+    [InlineData(3f, 3f, true, -1f, 3f)]
     public void Slider_values_are_clamped_and_rounded(float min, float max, bool whole, float set, float expected)
     {
         var ui = new UiFixture();
