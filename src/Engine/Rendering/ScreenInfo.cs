@@ -6,14 +6,25 @@ namespace Tundra.Engine.Rendering;
 /// </summary>
 public sealed class ScreenInfo
 {
-    /// <summary>Width in pixels (at least 1).</summary>
-    public int Width { get; set; } = 1280;
+    private int _width = 1280;
+    private int _height = 720;
+
+    /// <summary>Width in pixels (at least 1: a zero-size window still divides safely).</summary>
+    public int Width
+    {
+        get => _width;
+        set => _width = Math.Max(1, value);
+    }
 
     /// <summary>Height in pixels (at least 1).</summary>
-    public int Height { get; set; } = 720;
+    public int Height
+    {
+        get => _height;
+        set => _height = Math.Max(1, value);
+    }
 
     /// <summary>Width over height.</summary>
-    public float Aspect => Math.Max(1, Width) / (float)Math.Max(1, Height);
+    public float Aspect => _width / (float)_height;
 
     /// <summary>The world's screen size service (made with the default size on first use).</summary>
     public static ScreenInfo Of(World world) => world.Services.Get<ScreenInfo>();

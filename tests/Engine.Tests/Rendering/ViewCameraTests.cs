@@ -78,6 +78,28 @@ public class ViewCameraTests
         AssertNear(new Vector3(800f, 400f, 10f), camera.WorldToScreen(new Vector3(5f, 0f, 0f)));
     }
 
+    [Theory]
+    [InlineData(0, 0)] // a minimised window
+    [InlineData(-5, 720)]
+    [InlineData(1, 4000)]
+    [InlineData(4000, 1)]
+    public void TinyAndExtremeScreensStillGiveFiniteRaysAndPoints(int width, int height)
+    {
+        var world = new World();
+        var camera = MakeCamera(world, new Vector3(0f, 0f, -10f));
+        ScreenInfo.Of(world).Width = width;
+        ScreenInfo.Of(world).Height = height;
+
+        var ray = camera.ScreenToRay(Vector2.Zero);
+        var point = camera.ScreenToWorld(new Vector3(0f, 0f, 5f));
+        var screen = camera.WorldToScreen(Vector3.Zero);
+
+        Assert.True(float.IsFinite(ray.Direction.X + ray.Direction.Y + ray.Direction.Z), $"ray {ray.Direction}");
+        Assert.True(float.IsFinite(point.X + point.Y + point.Z), $"point {point}");
+        Assert.True(float.IsFinite(screen.X + screen.Y), $"screen {screen}");
+        Assert.InRange(ScreenInfo.Of(world).Width, 1, int.MaxValue);
+    }
+
     [Fact]
     public void TurnedCameraKeepsItsRightOnTheRightOfTheScreen()
     {
