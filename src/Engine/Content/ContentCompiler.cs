@@ -139,7 +139,9 @@ internal sealed class ContentCompiler
                 node.EulerDegrees = ReadVectorOf(value, "a list of 3 angles in degrees");
                 break;
             case "scale":
-                node.Scale = value.ValueKind == JsonValueKind.Number ? new System.Numerics.Vector3((float)value.GetDouble()) : FieldLoader.ReadVector3(value);
+                node.Scale = value.ValueKind != JsonValueKind.Number ? FieldLoader.ReadVector3(value)
+                    : FieldLoader.TryReadFloat(value, out float uniform) ? new System.Numerics.Vector3(uniform)
+                    : throw ContentErrors.Expected("a number or a list of 3 numbers", value);
                 break;
             case "components":
                 ReadComponents(node, value, file);

@@ -29,8 +29,8 @@ public sealed class FieldLoader
         AddNumber<short>("a whole number from -32768 to 32767", static e => e.TryGetInt16(out short v) ? v : null);
         AddNumber<byte>("a whole number from 0 to 255", static e => e.TryGetByte(out byte v) ? v : null);
         AddNumber<uint>("a whole number from 0 up", static e => e.TryGetUInt32(out uint v) ? v : null);
-        AddNumber<float>("a number", static e => e.TryGetDouble(out double v) && float.IsFinite((float)v) ? (float)v : null);
-        AddNumber<double>("a number", static e => e.TryGetDouble(out double v) ? v : null);
+        AddNumber<float>("a number", static e => TryReadFloat(e, out float v) ? v : null);
+        AddNumber<double>("a number", static e => e.TryGetDouble(out double v) && double.IsFinite(v) ? v : null);
         _known[typeof(bool)] = static (e, _) => e.ValueKind switch
         {
             JsonValueKind.True => true,
@@ -268,15 +268,29 @@ public sealed class FieldLoader
         int i = 0;
         foreach (var value in e.EnumerateArray())
         {
-            if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double number))
+            if (!TryReadFloat(value, out numbers[i++]))
             {
                 throw ContentErrors.Expected(expected, e);
             }
-
-            numbers[i++] = (float)number;
         }
 
         return numbers;
+    }
+
+    /// <summary>
+    /// A JSON number that fits a float. System.Text.Json reads numbers past the double range (1e400) as infinity and
+    /// the float cast turns anything past 3.4e38 into infinity too; such a value would poison every transform it reaches.
+    /// </summary>
+    internal static bool TryReadFloat(JsonElement e, out float value)
+    {
+        value = 0f;
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out double number) || !float.IsFinite((float)number))
+        {
+            return false;
+        }
+
+        value = (float)number;
+        return true;
     }
 
     internal static Vector3 ReadVector3(JsonElement e)
@@ -335,12 +349,11 @@ public sealed class FieldLoader
         float time = float.NaN, value = float.NaN, inSlope = float.NaN, outSlope = float.NaN;
         foreach (var part in key.EnumerateObject())
         {
-            if (part.Value.ValueKind != JsonValueKind.Number)
+            if (!TryReadFloat(part.Value, out float number))
             {
                 throw ContentErrors.Expected("a number", part.Value).Within($"\"{part.Name}\"");
             }
 
-            float number = (float)part.Value.GetDouble();
             switch (part.Name)
             {
                 case "time": time = number; break;
