@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tundra.Engine.Logging;
 using Tundra.Engine.Objects;
 
 namespace Tundra.Engine.Rendering;
@@ -90,28 +91,45 @@ public sealed class ShapeRenderer : Component
         }
     }
 
-    internal void RaiseVisible(ViewCamera camera)
-    {
-        BecameVisible?.Invoke(this, camera);
-        var components = Owner.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is IVisibilityListener listener && !components[i].IsDestroyed)
-            {
-                listener.OnBecameVisible(this, camera);
-            }
-        }
-    }
+    internal void RaiseVisible(ViewCamera camera) => Raise(camera, visible: true);
 
-    internal void RaiseInvisible(ViewCamera camera)
+    internal void RaiseInvisible(ViewCamera camera) => Raise(camera, visible: false);
+
+    /// <summary>
+    /// Tells the event's subscribers, then the listeners on the object. One that throws is logged and the rest are
+    /// still told: the change is not raised again, so a listener skipped now would never hear of it.
+    /// </summary>
+    private void Raise(ViewCamera camera, bool visible)
     {
-        BecameInvisible?.Invoke(this, camera);
+        try
+        {
+            (visible ? BecameVisible : BecameInvisible)?.Invoke(this, camera);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A visibility handler of '{Owner.PathName}' failed.", e);
+        }
+
         var components = Owner.Components;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is IVisibilityListener listener && !components[i].IsDestroyed)
             {
-                listener.OnBecameInvisible(this, camera);
+                try
+                {
+                    if (visible)
+                    {
+                        listener.OnBecameVisible(this, camera);
+                    }
+                    else
+                    {
+                        listener.OnBecameInvisible(this, camera);
+                    }
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"{components[i].GetType().Name} on '{Owner.PathName}' failed on a visibility change.", e);
+                }
             }
         }
     }

@@ -43,7 +43,8 @@ internal sealed class VisibilityTracker : IWorldStepper
                 var bounds = renderer.Bounds;
                 for (int c = 0; c < cameraCount; c++)
                 {
-                    if (_frustums[c].Intersects(bounds))
+                    // A camera a handler destroyed earlier in this pass sees nothing more.
+                    if (_cameras[c].IsLive && _frustums[c].Intersects(bounds))
                     {
                         seenBy = _cameras[c];
                         break;

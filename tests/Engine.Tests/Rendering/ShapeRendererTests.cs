@@ -100,6 +100,40 @@ public class ShapeRendererTests
     }
 
     [Fact]
+    public void AThrowingHandlerDoesNotKeepTheListenersOrOtherRenderersFromHearing()
+    {
+        var f = new Fixture();
+        var other = f.World.CreateObject("Other").AddComponent<ShapeRenderer>();
+        var otherSeen = 0;
+        other.BecameVisible += (r, c) => otherSeen++;
+        f.Renderer.BecameVisible += (r, c) => throw new InvalidOperationException("broken handler");
+
+        f.Tick();
+
+        Assert.Contains("listener visible", f.Events);
+        Assert.Equal(1, otherSeen);
+        Assert.True(other.IsVisible);
+    }
+
+    [Fact]
+    public void ACameraTurnedOffByAHandlerSeesNothingMoreInThatPass()
+    {
+        var f = new Fixture();
+        var early = f.World.CreateObject("Early").AddComponent<ShapeRenderer>();
+        ViewCamera? seenBy = null;
+
+        // Renderers are checked from the last one made back to the first: this handler runs before the fixture's.
+        early.BecameVisible += (r, c) => f.Camera.Owner.SetActive(false);
+        f.Renderer.BecameVisible += (r, c) => seenBy = c;
+
+        f.Tick();
+
+        Assert.True(early.IsVisible);
+        Assert.Null(seenBy);
+        Assert.False(f.Renderer.IsVisible);
+    }
+
+    [Fact]
     public void AnyOfSeveralCamerasKeepsItVisible()
     {
         var f = new Fixture();
