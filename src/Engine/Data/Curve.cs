@@ -9,11 +9,14 @@ public sealed class Curve
 {
     private readonly CurveKey[] _keys;
 
-    /// <summary>Makes a curve of <paramref name="keys"/>; they are sorted by time.</summary>
+    /// <summary>
+    /// Makes a curve of <paramref name="keys"/>; they are sorted by time. Two keys at the same time make a step and
+    /// keep the order they were given in.
+    /// </summary>
     public Curve(IEnumerable<CurveKey> keys)
     {
         _keys = [.. keys];
-        Array.Sort(_keys, static (a, b) => a.Time.CompareTo(b.Time));
+        SortByTime(_keys);
     }
 
     /// <summary>Makes a curve through (time, value) pairs with straight segments.</summary>
@@ -95,6 +98,24 @@ public sealed class Curve
         float s2 = s * s;
         float s3 = s2 * s;
         return (((2f * s3) - (3f * s2) + 1f) * v0) + ((s3 - (2f * s2) + s) * h * m0) + (((-2f * s3) + (3f * s2)) * v1) + ((s3 - s2) * h * m1);
+    }
+
+    // Insertion sort: stable, which Array.Sort is not past 16 items (it would swap the two keys of a step), and a
+    // single pass over keys already in order, as content writes them.
+    private static void SortByTime(CurveKey[] keys)
+    {
+        for (int i = 1; i < keys.Length; i++)
+        {
+            var key = keys[i];
+            int j = i - 1;
+            while (j >= 0 && keys[j].Time.CompareTo(key.Time) > 0)
+            {
+                keys[j + 1] = keys[j];
+                j--;
+            }
+
+            keys[j + 1] = key;
+        }
     }
 
     private static CurveKey[] ToKeys((float Time, float Value)[] points)

@@ -29,6 +29,26 @@ public sealed class CurveTests
     }
 
     [Fact]
+    public void KeysAtTheSameTimeMakeAStepInTheOrderGiven()
+    {
+        // A staircase long enough that an unstable sort would swap the two keys of some steps.
+        var keys = new List<CurveKey>();
+        for (int i = 0; i < 12; i++)
+        {
+            keys.Add(new CurveKey(i, 2 * i));
+            keys.Add(new CurveKey(i, (2 * i) + 1));
+        }
+
+        var curve = new Curve(keys);
+
+        for (int i = 1; i < 11; i++)
+        {
+            Assert.Equal((2 * i) + 1, curve.Evaluate(i), 5);
+            Assert.Equal((2 * i) + 1.5f, curve.Evaluate(i + 0.5f), 5);
+        }
+    }
+
+    [Fact]
     public void SlopesShapeTheSegmentThroughTheKeys()
     {
         // Flat at both ends: an ease in and out, symmetric about the middle.
