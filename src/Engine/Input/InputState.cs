@@ -39,6 +39,12 @@ public sealed class InputState
     /// <summary>Wheel movement this frame (positive away from the player).</summary>
     public float Scroll { get; private set; }
 
+    /// <summary>
+    /// True on a frame whose buttons and fingers were cut off by <see cref="ReleaseAll"/> (focus lost) rather than let
+    /// go: what comes up then is not a click or a tap.
+    /// </summary>
+    public bool WasCanceled { get; private set; }
+
     /// <summary>Starts a new frame of input: what was down becomes the previous state.</summary>
     public void BeginFrame()
     {
@@ -47,6 +53,7 @@ public sealed class InputState
         _previousPointer = PointerPosition;
         PointerDelta = Vector2.Zero;
         Scroll = 0f;
+        WasCanceled = false;
         for (int i = 0; i < _gamepads.Length; i++)
         {
             _gamepads[i].BeginFrame();
@@ -150,6 +157,7 @@ public sealed class InputState
         Array.Clear(_keys);
         Array.Clear(_buttons);
         CancelTouches();
+        WasCanceled = true;
     }
 
     private static int IndexOfContact(ReadOnlySpan<TouchContact> contacts, int fingerId)

@@ -46,7 +46,7 @@ public sealed class UiPointerRouter : IWorldStepper
         var position = _system.FromWindow(input.PointerPosition);
         var pressed = input.WasPressed(PointerButton.Left);
         var released = input.WasReleased(PointerButton.Left);
-        Drive(_mouse, position, pressed, released, input.Scroll);
+        Drive(_mouse, position, pressed, released, input.WasCanceled, input.Scroll);
         DriveFingers(input);
     }
 
@@ -81,8 +81,9 @@ public sealed class UiPointerRouter : IWorldStepper
             }
 
             var position = _system.FromWindow(touch.Position);
-            var ended = touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
-            Drive(track, position, touch.Phase == TouchPhase.Began, ended, 0f);
+            var canceled = touch.Phase == TouchPhase.Canceled;
+            var ended = canceled || touch.Phase == TouchPhase.Ended;
+            Drive(track, position, touch.Phase == TouchPhase.Began, ended, canceled, 0f);
             if (ended)
             {
                 // A lifted finger hovers over nothing.
@@ -117,7 +118,8 @@ public sealed class UiPointerRouter : IWorldStepper
         return free;
     }
 
-    private void Drive(Track track, Vector2 position, bool pressed, bool released, float scroll)
+    // A canceled release was forced (focus lost): controls hear it come up, but it is no tap.
+    private void Drive(Track track, Vector2 position, bool pressed, bool released, bool canceled, float scroll)
     {
         var info = track.Info;
         var previous = info.Position;
@@ -183,7 +185,7 @@ public sealed class UiPointerRouter : IWorldStepper
             {
                 Send(track.Drag, info, Event.DragEnd);
             }
-            else if (track.Tap is not null && UiElement.FindReceiver<ITapReceiver>(hitObject) == track.Tap)
+            else if (!canceled && track.Tap is not null && UiElement.FindReceiver<ITapReceiver>(hitObject) == track.Tap)
             {
                 Send(track.Tap, info, Event.Tap);
             }
