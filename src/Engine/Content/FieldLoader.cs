@@ -16,6 +16,8 @@ namespace Tundra.Engine.Content;
 public sealed class FieldLoader
 {
     private static readonly MethodInfo _bindOne = typeof(FieldLoader).GetMethod(nameof(BindOne), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static readonly MethodInfo _bindResult = typeof(FieldLoader).GetMethod(nameof(BindResult), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static readonly MethodInfo _bindOneResult = typeof(FieldLoader).GetMethod(nameof(BindOneResult), BindingFlags.NonPublic | BindingFlags.Static)!;
     private readonly Dictionary<Type, ValueParser> _known = [];
     private readonly Dictionary<Type, ValueParser> _parsers = [];
     private readonly Dictionary<Type, FieldTable> _tables = [];
@@ -686,28 +688,48 @@ public sealed class FieldLoader
         return values;
     }
 
-    // Typed delegates bound once here, so an invocation is a plain delegate call with no lookup by name.
+    // Typed delegates bound once here, so an invocation is a plain delegate call with no lookup by name, and a method
+    // returning a value (a bool TryX()) does not box its result on every call.
     private static Action MakeCall(object receiver, MethodInfo method, object?[] values)
     {
-        if (method.ReturnType == typeof(void))
+        var result = method.ReturnType;
+        bool isVoid = result == typeof(void);
+        bool typedResult = isVoid || !(result.IsByRef || result.IsPointer || result.IsByRefLike);
+        if (typedResult && values.Length == 0)
         {
-            if (values.Length == 0)
-            {
-                return method.CreateDelegate<Action>(receiver);
-            }
-
-            if (values.Length == 1)
-            {
-                return (Action)_bindOne.MakeGenericMethod(method.GetParameters()[0].ParameterType).Invoke(null, [receiver, method, values[0]])!;
-            }
+            return isVoid
+                ? method.CreateDelegate<Action>(receiver)
+                : (Action)_bindResult.MakeGenericMethod(result).Invoke(null, [receiver, method])!;
         }
 
-        return () => method.Invoke(receiver, values);
+        if (typedResult && values.Length == 1)
+        {
+            var parameter = method.GetParameters()[0].ParameterType;
+            return isVoid
+                ? (Action)_bindOne.MakeGenericMethod(parameter).Invoke(null, [receiver, method, values[0]])!
+                : (Action)_bindOneResult.MakeGenericMethod(parameter, result).Invoke(null, [receiver, method, values[0]])!;
+        }
+
+        // The method's own exception reaches the call list's log line, not a TargetInvocationException around it.
+        return () => method.Invoke(receiver, BindingFlags.DoNotWrapExceptions, null, values, null);
     }
 
     private static Action BindOne<T>(object receiver, MethodInfo method, object? value)
     {
         var call = method.CreateDelegate<Action<T>>(receiver);
+        var argument = (T)value!;
+        return () => call(argument);
+    }
+
+    private static Action BindResult<TResult>(object receiver, MethodInfo method)
+    {
+        var call = method.CreateDelegate<Func<TResult>>(receiver);
+        return () => call();
+    }
+
+    private static Action BindOneResult<T, TResult>(object receiver, MethodInfo method, object? value)
+    {
+        var call = method.CreateDelegate<Func<T, TResult>>(receiver);
         var argument = (T)value!;
         return () => call(argument);
     }

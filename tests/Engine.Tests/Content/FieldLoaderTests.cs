@@ -217,6 +217,26 @@ public sealed class FieldLoaderTests : IDisposable
     }
 
     [Fact]
+    public void CallsOfMethodsReturningValuesOrTakingSeveralArgumentsRunAndLogTheMethodsOwnFailure()
+    {
+        string why = "refused-" + Guid.NewGuid().ToString("N");
+        var library = _content.With("Resources/Mixed.json", Sink($$"""
+            "OnDone": [
+              {"target": "@P/C", "component": "Probe", "method": "Score", "args": [4]},
+              {"target": "@P/C", "component": "Probe", "method": "TryHit"},
+              {"target": "@P/C", "component": "Probe", "method": "Refuse", "args": ["{{why}}", 7]}]
+            """)).Library();
+        var root = library.Instantiate("Mixed", new World());
+        var probe = root.Find("C")!.GetComponent<Probe>()!;
+
+        root.GetComponent<KitchenSink>()!.OnDone.Invoke();
+
+        Assert.Equal((4, 1), (probe.Total, probe.Hits));
+        var line = Assert.Single(Tundra.Engine.Logging.Log.Recent(), l => l.Message.Contains(why, StringComparison.Ordinal));
+        Assert.Contains($"InvalidOperationException: {why} 7", line.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ValueCallListsPassTheValueToOneParameterMethodsAndConstantsToTheRest()
     {
         var library = _content.With("Resources/Drag.json", Sink("""

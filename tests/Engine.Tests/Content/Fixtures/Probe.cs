@@ -47,6 +47,14 @@ public sealed class Probe : Component
         return true;
     }
 
+    public int Score(int points)
+    {
+        Total += points;
+        return Total;
+    }
+
+    public void Refuse(string why, int code) => throw new InvalidOperationException($"{why} {code}");
+
     protected internal override void OnCreated()
     {
         OtherAtCreated = Other?.PathName ?? "null";
