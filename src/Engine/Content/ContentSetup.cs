@@ -13,7 +13,7 @@ public static class ContentSetup
     /// is set (a shell with code-built scenes as well sets its own combined source), and reads <c>Scenes/build.json</c>
     /// into the build list when it exists.
     /// </summary>
-    /// <exception cref="ContentException">Two component classes share a name, or the build list is malformed.</exception>
+    /// <exception cref="ContentException">Two component classes share a name, or the build list is malformed or unreadable.</exception>
     public static ResourceLibrary Install(World world, string assetsFolder, params Assembly[] assemblies)
     {
         var scanned = new List<Assembly> { typeof(World).Assembly };
@@ -35,7 +35,17 @@ public static class ContentSetup
 
         if (library.FindFile("Scenes/build.json") is var (full, display))
         {
-            world.Scenes.List = SceneList.Parse(File.ReadAllText(full), display);
+            string text;
+            try
+            {
+                text = File.ReadAllText(full);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new ContentException($"{display}: cannot be read: {e.Message}", e);
+            }
+
+            world.Scenes.List = SceneList.Parse(text, display);
         }
 
         return library;

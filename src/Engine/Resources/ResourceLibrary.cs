@@ -181,9 +181,18 @@ public sealed class ResourceLibrary
         return TreeBuilder.Build(file, world, parent);
     }
 
-    /// <summary>The full and display names of <paramref name="relativePath"/> ("Scenes/build.json") in the first root holding it.</summary>
+    /// <summary>
+    /// The full and display names of <paramref name="relativePath"/> ("Scenes/build.json") in the first root holding it.
+    /// A path that climbs out of the roots (a ".." step or a rooted path) is never found: paths come from content, and
+    /// content from a mounted bundle must not reach other files.
+    /// </summary>
     public (string FullPath, string DisplayName)? FindFile(string relativePath)
     {
+        if (!StaysInside(relativePath))
+        {
+            return null;
+        }
+
         foreach (var root in _roots)
         {
             var full = System.IO.Path.Combine(root.Folder, relativePath);
@@ -266,4 +275,22 @@ public sealed class ResourceLibrary
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
+
+    private static bool StaysInside(string relativePath)
+    {
+        if (System.IO.Path.IsPathRooted(relativePath) || relativePath.Contains(':', StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        foreach (var step in relativePath.Split('/', '\\'))
+        {
+            if (step == "..")
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 }

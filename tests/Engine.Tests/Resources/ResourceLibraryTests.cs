@@ -31,6 +31,19 @@ public sealed class ResourceLibraryTests : IDisposable
         Assert.Throws<ContentException>(() => library.Load("UI/MainPanel"));
     }
 
+    [Theory]
+    [InlineData("../Secret")]
+    [InlineData("UI/../../Secret")]
+    [InlineData("..\\Secret")]
+    public void PathsThatClimbOutOfTheRootsAreNeverFound(string path)
+    {
+        var library = _content.With("Secret.json", """{"name": "Secret"}""").With("Resources/UI/Panel.json", """{"name": "Panel"}""").Library();
+
+        Assert.False(library.Exists(path));
+        Assert.Throws<ContentException>(() => library.Load(path));
+        Assert.True(library.Exists("UI/Panel"));
+    }
+
     [Fact]
     public void MissingResourcesAndScenesNameEveryRootLookedIn()
     {
