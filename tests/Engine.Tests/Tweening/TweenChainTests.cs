@@ -8,7 +8,6 @@ namespace Tundra.Engine.Tests.Tweening;
 public class TweenChainTests
 {
     private const float Frame = 0.1f;
-    private const double Close = 1e-4;
 
     private readonly World _world = new();
     private readonly TweenRunner _runner;
@@ -48,22 +47,13 @@ public class TweenChainTests
         return seen;
     }
 
-    private static void AssertSeries(double[] expected, List<float> actual)
-    {
-        Assert.Equal(expected.Length, actual.Count);
-        for (int i = 0; i < expected.Length; i++)
-        {
-            Assert.True(Math.Abs(expected[i] - actual[i]) < Close, $"frame {i + 1}: expected {expected[i]}, saw {actual[i]}");
-        }
-    }
-
     [Fact]
     public void Steps_placed_one_after_another_each_start_from_where_the_last_ended()
     {
         _a = 1f;
         var chain = _runner.Chain().Then(A(1.5f, 0.2f)).Then(A(0.8f, 0.2f)).Then(A(1f, 0.2f)).WhenDone(Note("done"));
         Assert.Equal(0.6, chain.Duration, 5);
-        AssertSeries([1.25, 1.5, 1.15, 0.8, 0.9, 1.0, 1.0], RecordA(7));
+        SeriesAssert.Matches([1.25, 1.5, 1.15, 0.8, 0.9, 1.0, 1.0], RecordA(7));
         Assert.Equal(["done@6"], _events);
         Assert.False(chain.IsActive);
     }
@@ -142,7 +132,7 @@ public class TweenChainTests
     {
         int calls = 0;
         var chain = _runner.Chain().Then(A(1f, 0.2f)).Then(A(2f, 0.2f)).ThenCall(() => calls++).Looped(2).WhenDone(Note("done"));
-        AssertSeries([0.5, 1, 1.5, 2, 0.5, 1, 1.5, 2, 2], RecordA(9));
+        SeriesAssert.Matches([0.5, 1, 1.5, 2, 0.5, 1, 1.5, 2, 2], RecordA(9));
         Assert.Equal(2, calls);
         Assert.Equal(["done@8"], _events);
         Assert.False(chain.IsActive);
@@ -164,7 +154,7 @@ public class TweenChainTests
     {
         int calls = 0;
         _runner.Chain().Then(A(1f, 0.2f)).ThenCall(() => calls++).Then(A(3f, 0.2f)).Looped(3, LoopMode.Yoyo);
-        AssertSeries([0.5, 1, 2, 3, 2, 1, 0.5, 0, 0.5, 1, 2, 3, 3], RecordA(13));
+        SeriesAssert.Matches([0.5, 1, 2, 3, 2, 1, 0.5, 0, 0.5, 1, 2, 3, 3], RecordA(13));
         Assert.Equal(2, calls);
     }
 
@@ -182,7 +172,7 @@ public class TweenChainTests
     public void Chain_delay_is_waited_before_any_step()
     {
         _runner.Chain().Then(A(1f, 0.2f)).ThenCall(Note("call")).Delayed(0.2f);
-        AssertSeries([0, 0, 0.5, 1], RecordA(4));
+        SeriesAssert.Matches([0, 0, 0.5, 1], RecordA(4));
         Assert.Equal(["call@4"], _events);
     }
 

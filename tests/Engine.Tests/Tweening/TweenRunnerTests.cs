@@ -7,7 +7,6 @@ namespace Tundra.Engine.Tests.Tweening;
 public class TweenRunnerTests
 {
     private const float Frame = 0.1f;
-    private const double Close = 1e-4;
 
     private readonly World _world = new();
     private readonly TweenRunner _runner;
@@ -41,15 +40,6 @@ public class TweenRunnerTests
         return seen;
     }
 
-    private static void AssertSeries(double[] expected, List<float> actual)
-    {
-        Assert.Equal(expected.Length, actual.Count);
-        for (int i = 0; i < expected.Length; i++)
-        {
-            Assert.True(Math.Abs(expected[i] - actual[i]) < Close, $"frame {i + 1}: expected {expected[i]}, saw {actual[i]}");
-        }
-    }
-
     [Fact]
     public void Attach_registers_one_runner_as_a_world_service()
     {
@@ -65,7 +55,7 @@ public class TweenRunnerTests
         long doneFrame = 0;
         var tween = TweenValue(10f, 0.5f).WhenDone(() => { done++; doneFrame = _world.Time.FrameCount; });
 
-        AssertSeries([2, 4, 6, 8, 10, 10], Record(6));
+        SeriesAssert.Matches([2, 4, 6, 8, 10, 10], Record(6));
         Assert.Equal(1, done);
         Assert.Equal(5, doneFrame);
         Assert.False(tween.IsActive);
@@ -113,7 +103,7 @@ public class TweenRunnerTests
         Run(1);
         Assert.Equal(1, started);
         Assert.Equal(6, _value, 4);
-        AssertSeries([8, 10], Record(2));
+        SeriesAssert.Matches([8, 10], Record(2));
     }
 
     public static TheoryData<int, LoopMode, double[]> LoopCases => new()
@@ -129,7 +119,7 @@ public class TweenRunnerTests
     {
         int done = 0;
         var tween = TweenValue(1f, 0.2f).Looped(count, mode).WhenDone(() => done++);
-        AssertSeries(expected, Record(expected.Length));
+        SeriesAssert.Matches(expected, Record(expected.Length));
         Assert.Equal(1, done);
         Assert.False(tween.IsActive);
     }
@@ -138,7 +128,7 @@ public class TweenRunnerTests
     public void Loop_delay_is_waited_once_before_the_first_pass()
     {
         TweenValue(1f, 0.2f).Delayed(0.2f).Looped(2);
-        AssertSeries([0, 0, 0.5, 1, 0.5, 1], Record(6));
+        SeriesAssert.Matches([0, 0, 0.5, 1, 0.5, 1], Record(6));
     }
 
     [Fact]
@@ -239,7 +229,7 @@ public class TweenRunnerTests
     {
         _value = 1f;
         TweenValue(0f, 0.2f).FromGiven().Delayed(0.1f);
-        AssertSeries([0, 0.5, 1], Record(3));
+        SeriesAssert.Matches([0, 0.5, 1], Record(3));
     }
 
     [Fact]
