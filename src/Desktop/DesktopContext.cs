@@ -63,7 +63,7 @@ public sealed class DesktopContext
         ArgumentException.ThrowIfNullOrEmpty(path);
         if (!HasWindow)
         {
-            Tundra.Engine.Logging.Log.Info($"Screenshot '{path}' skipped: there is no window in a headless run.");
+            Tundra.Engine.Logging.GameLog.Info($"Screenshot '{path}' skipped: there is no window in a headless run.");
             return;
         }
 

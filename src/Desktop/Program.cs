@@ -11,6 +11,6 @@ public static class Program
     {
         Console.OutputEncoding = Encoding.UTF8;
         var parsed = DesktopCommandLine.Parse(args, Console.Out, Console.Error);
-        return parsed.Options is null ? parsed.ExitCode : GameHost.Run(parsed.Options);
+        return parsed.Options is null ? parsed.ExitCode : Launcher.Run(parsed.Options);
     }
 }

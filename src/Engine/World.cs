@@ -29,7 +29,7 @@ public sealed partial class World
     /// <summary>Makes an empty world with the system clock and a random seed unless given.</summary>
     public World(IWallClock? clock = null, IRandomSource? random = null)
     {
-        Time = new GameTime();
+        Time = new Timekeeper();
         Routines = new RoutineScheduler(Time);
         Scenes = new SceneLoader(this);
         Clock = clock ?? new SystemWallClock();
@@ -37,7 +37,7 @@ public sealed partial class World
     }
 
     /// <summary>Game time, real time, the fixed step and the time scale.</summary>
-    public GameTime Time { get; }
+    public Timekeeper Time { get; }
 
     /// <summary>Routines and delayed calls.</summary>
     public RoutineScheduler Routines { get; }
@@ -49,7 +49,7 @@ public sealed partial class World
     public ServiceTable Services { get; } = new();
 
     /// <summary>Keyboard and pointer state for this frame.</summary>
-    public InputState Input { get; } = new();
+    public PlayerInput Input { get; } = new();
 
     /// <summary>The local date and time.</summary>
     public IWallClock Clock { get; set; }
@@ -79,18 +79,18 @@ public sealed partial class World
         ObjectCount++;
         if (!active)
         {
-            obj.SetActive(false);
+            obj.Active = false;
         }
 
         if (parent is null)
         {
             _roots.Add(obj);
-            obj.ActiveInTree = active;
+            obj.IsLive = active;
             obj.WasCreated = active;
         }
         else
         {
-            obj.SetParent(parent, keepWorldPlacement: false);
+            obj.MoveUnderKeepingLocal(parent);
         }
 
         return obj;
@@ -101,23 +101,32 @@ public sealed partial class World
     {
         if (obj.Parent is not null)
         {
-            obj.SetParent(null);
+            obj.MoveUnder(null);
         }
 
         obj.KeptAcrossScenes = true;
     }
 
-    /// <summary>Destroys <paramref name="obj"/> and its subtree at the end of this frame, or after a delay in game time.</summary>
-    public void Destroy(SceneObject obj, float delaySeconds = 0f)
+    /// <summary>Destroys <paramref name="obj"/> and its subtree at the end of this frame.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (!obj.IsDestroyed)
+        {
+            _destroyQueue.Add(obj);
+        }
+    }
+
+    /// <summary>Destroys <paramref name="obj"/> and its subtree after <paramref name="seconds"/> of game time (at the end of this frame when not positive).</summary>
+    public void DestroyAfter(SceneObject obj, float seconds)
     {
         if (obj.IsDestroyed)
         {
             return;
         }
 
-        if (delaySeconds > 0f)
+        if (seconds > 0f)
         {
-            _timedDestroys.Add((obj, Time.Time + delaySeconds));
+            _timedDestroys.Add((obj, Time.Elapsed + seconds));
         }
         else
         {
@@ -190,7 +199,7 @@ public sealed partial class World
             }
             catch (Exception e)
             {
-                Log.Error("A posted action failed.", e);
+                GameLog.Error("A posted action failed.", e);
             }
         }
     }
@@ -234,7 +243,7 @@ public sealed partial class World
             }
             catch (Exception e)
             {
-                Log.Error($"Engine service {list[i].GetType().Name} failed at {phase}.", e);
+                GameLog.Error($"Engine service {list[i].GetType().Name} failed at {phase}.", e);
             }
         }
     }
@@ -261,7 +270,7 @@ public sealed partial class World
             }
             catch (Exception e)
             {
-                Log.Error($"{component.GetType().Name} on '{component.Owner.PathName}' failed in {hook}.", e);
+                GameLog.Error($"{component.GetType().Name} on '{component.Owner.PathName}' failed in {hook}.", e);
             }
         }
 
@@ -276,7 +285,7 @@ public sealed partial class World
         }
         catch (Exception e)
         {
-            Log.Error($"{component.GetType().Name} on '{component.Owner.PathName}' failed in a hook{(hook == HookSet.None ? "" : " " + hook)}.", e);
+            GameLog.Error($"{component.GetType().Name} on '{component.Owner.PathName}' failed in a hook{(hook == HookSet.None ? "" : " " + hook)}.", e);
         }
     }
 

@@ -8,7 +8,7 @@ public sealed partial class World
     private readonly Stack<List<SceneObject>> _listPool = new();
 
     /// <summary>The first active object with <paramref name="tag"/>, or null.</summary>
-    public SceneObject? FindWithTag(string tag)
+    public SceneObject? FirstTagged(string tag)
     {
         foreach (var root in _roots)
         {
@@ -23,7 +23,7 @@ public sealed partial class World
     }
 
     /// <summary>Adds every active object with <paramref name="tag"/> to <paramref name="into"/>.</summary>
-    public void FindAllWithTag(string tag, List<SceneObject> into)
+    public void CollectTagged(string tag, List<SceneObject> into)
     {
         foreach (var root in _roots)
         {
@@ -32,11 +32,11 @@ public sealed partial class World
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> in the world (on active objects unless asked).</summary>
-    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    public T? FindAttached<T>(TreeReach reach = TreeReach.Live) where T : class
     {
         foreach (var root in _roots)
         {
-            var found = root.GetComponentInChildren<T>(includeInactive);
+            var found = root.AttachedBelow<T>(reach);
             if (found is not null)
             {
                 return found;
@@ -47,11 +47,11 @@ public sealed partial class World
     }
 
     /// <summary>Adds every component of type <typeparamref name="T"/> in the world to <paramref name="into"/>.</summary>
-    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class
+    public void FindAllAttached<T>(List<T> into, TreeReach reach = TreeReach.Live) where T : class
     {
         foreach (var root in _roots)
         {
-            root.GetComponentsInChildren(into, includeInactive);
+            root.CollectAttachedBelow(into, reach);
         }
     }
 
@@ -83,7 +83,7 @@ public sealed partial class World
 
     internal void ComponentAdded(Component component)
     {
-        if (!component.Owner.ActiveInTree)
+        if (!component.Owner.IsLive)
         {
             return;
         }
@@ -101,7 +101,7 @@ public sealed partial class World
             return;
         }
 
-        bool live = component.Enabled && component.Owner.ActiveInTree && !component.IsDestroyed;
+        bool live = component.Enabled && component.Owner.IsLive && !component.IsDestroyed;
         if (live == component.IsLive)
         {
             return;
@@ -137,7 +137,7 @@ public sealed partial class World
     internal void RefreshActive(SceneObject obj)
     {
         var changed = RentList();
-        CollectActivity(obj, obj.Parent is null || obj.Parent.ActiveInTree, changed);
+        CollectActivity(obj, obj.Parent is null || obj.Parent.IsLive, changed);
         if (changed.Count == 0)
         {
             ReturnList(changed);
@@ -147,7 +147,7 @@ public sealed partial class World
         // Waking: every created hook first, then every enabled hook.
         foreach (var node in changed)
         {
-            if (!node.ActiveInTree || node.IsDestroyed)
+            if (!node.IsLive || node.IsDestroyed)
             {
                 continue;
             }
@@ -170,7 +170,7 @@ public sealed partial class World
             {
                 var component = node.Components[i];
                 RefreshLive(component);
-                if (!node.ActiveInTree)
+                if (!node.IsLive)
                 {
                     Routines.StopAll(component);
                 }
@@ -182,10 +182,10 @@ public sealed partial class World
 
     private static void CollectActivity(SceneObject node, bool parentActive, List<SceneObject> changed)
     {
-        bool active = parentActive && node.ActiveSelf && !node.IsDestroyed;
-        if (active != node.ActiveInTree)
+        bool active = parentActive && node.Active && !node.IsDestroyed;
+        if (active != node.IsLive)
         {
-            node.ActiveInTree = active;
+            node.IsLive = active;
             changed.Add(node);
         }
 
@@ -204,7 +204,7 @@ public sealed partial class World
             {
                 _timedDestroys.RemoveAt(i--);
             }
-            else if (Time.Time + 1e-6f >= due)
+            else if (Time.Elapsed + 1e-6f >= due)
             {
                 _destroyQueue.Add(target);
                 _timedDestroys.RemoveAt(i--);
@@ -247,9 +247,9 @@ public sealed partial class World
             return;
         }
 
-        if (obj.ActiveSelf && obj.ActiveInTree)
+        if (obj.Active && obj.IsLive)
         {
-            obj.SetActive(false);
+            obj.Active = false;
         }
 
         var nodes = RentList();
@@ -257,7 +257,7 @@ public sealed partial class World
         foreach (var node in nodes)
         {
             node.IsDestroyed = true;
-            node.ActiveInTree = false;
+            node.IsLive = false;
         }
 
         foreach (var node in nodes)
@@ -323,7 +323,7 @@ public sealed partial class World
 
     private static SceneObject? FindTagged(SceneObject node, string tag)
     {
-        if (!node.ActiveInTree)
+        if (!node.IsLive)
         {
             return null;
         }
@@ -347,7 +347,7 @@ public sealed partial class World
 
     private static void CollectTagged(SceneObject node, string tag, List<SceneObject> into)
     {
-        if (!node.ActiveInTree)
+        if (!node.IsLive)
         {
             return;
         }

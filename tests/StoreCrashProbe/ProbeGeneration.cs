@@ -17,22 +17,22 @@ public static class ProbeGeneration
     /// <summary>Sets every key of generation <paramref name="generation"/>, removing keys it does not have.</summary>
     public static void Fill(KeyValueStore store, int generation)
     {
-        store.SetInt(GenerationKey, generation);
+        store.WriteInt(GenerationKey, generation);
         for (int i = 0; i < PerType; i++)
         {
-            store.SetInt(IntKey(i), ExpectedInt(generation, i));
-            store.SetFloat(FloatKey(i), ExpectedFloat(generation, i));
-            store.SetString(TextKey(i), ExpectedText(generation, i));
+            store.WriteInt(IntKey(i), ExpectedInt(generation, i));
+            store.WriteFloat(FloatKey(i), ExpectedFloat(generation, i));
+            store.WriteText(TextKey(i), ExpectedText(generation, i));
         }
 
         // A key that comes and goes, so deletes are part of what must land atomically.
         if (generation % 2 == 1)
         {
-            store.SetString("Odd", ExpectedText(generation, -1));
+            store.WriteText("Odd", ExpectedText(generation, -1));
         }
         else
         {
-            store.DeleteKey("Odd");
+            store.Erase("Odd");
         }
     }
 
@@ -42,7 +42,7 @@ public static class ProbeGeneration
     /// </summary>
     public static string? Check(KeyValueStore store, out int generation)
     {
-        generation = store.GetInt(GenerationKey);
+        generation = store.ReadInt(GenerationKey);
         if (store.Count == 0)
         {
             return null;
@@ -61,24 +61,24 @@ public static class ProbeGeneration
 
         for (int i = 0; i < PerType; i++)
         {
-            if (store.GetInt(IntKey(i)) != ExpectedInt(generation, i))
+            if (store.ReadInt(IntKey(i)) != ExpectedInt(generation, i))
             {
-                return $"generation {generation}: {IntKey(i)} is {store.GetInt(IntKey(i))}";
+                return $"generation {generation}: {IntKey(i)} is {store.ReadInt(IntKey(i))}";
             }
 
-            if (BitConverter.SingleToInt32Bits(store.GetFloat(FloatKey(i))) != BitConverter.SingleToInt32Bits(ExpectedFloat(generation, i)))
+            if (BitConverter.SingleToInt32Bits(store.ReadFloat(FloatKey(i))) != BitConverter.SingleToInt32Bits(ExpectedFloat(generation, i)))
             {
-                return $"generation {generation}: {FloatKey(i)} is {store.GetFloat(FloatKey(i))}";
+                return $"generation {generation}: {FloatKey(i)} is {store.ReadFloat(FloatKey(i))}";
             }
 
-            if (store.GetString(TextKey(i)) != ExpectedText(generation, i))
+            if (store.ReadText(TextKey(i)) != ExpectedText(generation, i))
             {
-                return $"generation {generation}: {TextKey(i)} is '{store.GetString(TextKey(i))}'";
+                return $"generation {generation}: {TextKey(i)} is '{store.ReadText(TextKey(i))}'";
             }
         }
 
-        bool oddPresent = store.HasKey("Odd");
-        if (oddPresent != (generation % 2 == 1) || (oddPresent && store.GetString("Odd") != ExpectedText(generation, -1)))
+        bool oddPresent = store.Contains("Odd");
+        if (oddPresent != (generation % 2 == 1) || (oddPresent && store.ReadText("Odd") != ExpectedText(generation, -1)))
         {
             return $"generation {generation}: the Odd key is wrong";
         }

@@ -35,8 +35,8 @@ public sealed class CharacterAnimationBench : IManualBench
         for (int i = 0; i < Characters; i++)
         {
             var runner = world.CreateObject("Runner" + i);
-            steps[i] = runner.AddComponent<StepCounter>();
-            states[i] = CharacterBuilder.Build(world, runner, catalog, i % catalog.Count).GetComponent<AnimationStates>()!;
+            steps[i] = runner.Attach<StepCounter>();
+            states[i] = CharacterBuilder.Build(world, runner, catalog, i % catalog.Count).Attached<AnimationStates>()!;
         }
 
         for (int f = 0; f < WarmFrames; f++)
@@ -77,7 +77,7 @@ public sealed class CharacterAnimationBench : IManualBench
                     states[i].Stop();
                 }
 
-                states[i].Play(state, -1, state is "Jump" or "Rolling" ? 0.3f : float.NegativeInfinity);
+                states[i].PlayFrom(state, state is "Jump" or "Rolling" ? 0.3f : float.NegativeInfinity);
             }
 
             states[i].Speed = 1f + (0.5f * (frame % 120) / 120f);

@@ -25,7 +25,7 @@ public class FrameBench
         for (int i = 0; i < Objects; i++)
         {
             var obj = _world.CreateObject("Spinner" + i, root);
-            obj.AddComponent<Spinner>();
+            obj.Attach<Spinner>();
         }
 
         // Reach steady state: started hooks done, routines parked, lists grown.
@@ -40,7 +40,7 @@ public class FrameBench
 
     /// <summary>A tag search that walks the whole tree and finds nothing; game code may ask once a frame.</summary>
     [Benchmark]
-    public SceneObject? FindMissingTag() => _world.FindWithTag("Nowhere");
+    public SceneObject? FindMissingTag() => _world.FirstTagged("Nowhere");
 
     /// <summary>Turns its object a little each frame and bobs it from a routine.</summary>
     private sealed class Spinner : Component
@@ -51,8 +51,8 @@ public class FrameBench
 
         protected internal override void OnFrame()
         {
-            _angle += Time.DeltaTime;
-            Owner.LocalEulerDegrees = new System.Numerics.Vector3(0f, _angle * 90f, 0f);
+            _angle += Time.FrameSeconds;
+            Owner.LocalAngles = new System.Numerics.Vector3(0f, _angle * 90f, 0f);
         }
 
         private IEnumerator<Wait> Bob()

@@ -55,7 +55,7 @@ internal sealed class BareLoop
             _inView[i] = item.InView;
             _casts[i] = item.CastsShadow;
             _limb[i] = -1;
-            var swing = item.Source?.Owner.GetComponentInParent<LimbSwing>();
+            var swing = item.Source?.Owner.AttachedAbove<LimbSwing>();
             if (swing is not null)
             {
                 int index = limbs.IndexOf(swing);
@@ -94,7 +94,7 @@ internal sealed class BareLoop
         float aspect = Raylib.GetRenderWidth() / (float)Raylib.GetRenderHeight();
         _projection = GlMatrices.Perspective(camera.FieldOfView * DegToRad, aspect, camera.NearClip, camera.FarClip);
         _view = GlMatrices.View(camera.Owner.Position, _cameraRotation);
-        _time = world.Time.Time;
+        _time = world.Time.Elapsed;
         _lighting = new FrameLighting
         {
             ViewPosition = camera.Owner.Position,

@@ -15,15 +15,16 @@ internal static class BenchScene
     {
         var world = new World(random: new Engine.Timing.SeededRandom(7));
         var sun = world.CreateObject("Sun");
-        sun.LocalEulerDegrees = new Vector3(50f, -35f, 0f);
-        sun.AddComponent<SunLight>();
-        world.CreateObject("Look").AddComponent<WorldLook>();
+        sun.LocalAngles = new Vector3(50f, -35f, 0f);
+        sun.Attach<SunLight>();
+        world.CreateObject("Look").Attach<WorldLook>();
 
         var cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Tag = ViewCamera.MainTag;
         cameraObject.LocalPosition = new Vector3(0f, 9f, -16f);
-        cameraObject.LocalEulerDegrees = new Vector3(24f, 0f, 0f);
-        cameraObject.AddComponent<ViewCamera>().FieldOfView = 55f;
+        cameraObject.LocalAngles = new Vector3(24f, 0f, 0f);
+        var camera = cameraObject.Attach<ViewCamera>();
+        camera.Primary = true;
+        camera.FieldOfView = 55f;
 
         var ground = Part(world, null, Shape.Box, new Rgba(0.62f, 0.86f, 0.48f), new Vector3(0f, -0.5f, 30f), new Vector3(160f, 1f, 160f));
         ground.CastsShadow = false;
@@ -51,8 +52,8 @@ internal static class BenchScene
     {
         var root = world.CreateObject("Figure" + index);
         root.LocalPosition = position;
-        root.LocalEulerDegrees = new Vector3(0f, 180f + (index * 20f), 0f);
-        root.AddComponent<BlobShadow>().Radius = 0.6f;
+        root.LocalAngles = new Vector3(0f, 180f + (index * 20f), 0f);
+        root.Attach<BlobShadow>().Radius = 0.6f;
         var suit = new Rgba(1f, 0.45f + (index * 0.08f), 0.4f);
         Part(world, root, Shape.Capsule, suit, new Vector3(0f, 1.05f, 0f), new Vector3(0.7f, 0.95f, 0.55f));
         Part(world, root, Shape.Sphere, new Rgba(1f, 0.88f, 0.74f), new Vector3(0f, 1.85f, 0f), new Vector3(0.62f, 0.62f, 0.62f));
@@ -69,7 +70,7 @@ internal static class BenchScene
     {
         var joint = world.CreateObject("Joint", root);
         joint.LocalPosition = pivot;
-        var swing = joint.AddComponent<LimbSwing>();
+        var swing = joint.Attach<LimbSwing>();
         swing.Phase = phase;
         swing.Pivot = pivot;
         Part(world, joint, Shape.Capsule, colour, new Vector3(0f, -size.Y * 0.5f, 0f), size);
@@ -80,8 +81,8 @@ internal static class BenchScene
         var obj = world.CreateObject(shape.ToString(), parent);
         obj.LocalPosition = position;
         obj.LocalScale = size;
-        obj.LocalEulerDegrees = euler;
-        var renderer = obj.AddComponent<ShapeRenderer>();
+        obj.LocalAngles = euler;
+        var renderer = obj.Attach<ShapeRenderer>();
         renderer.Shape = shape;
         renderer.Color = colour;
         return renderer;

@@ -143,7 +143,7 @@ public sealed class RenderBench : IManualBench
             if (screenshot is not null)
             {
                 // Written by .NET from memory, like the game's screenshots, so any output path works.
-                var (pixels, width, height) = Tundra.Desktop.Window.GameWindow.Capture();
+                var (pixels, width, height) = Tundra.Desktop.Window.DesktopWindow.Capture();
                 Tundra.Desktop.Window.PngWriter.Write(screenshot, pixels, width, height);
             }
 

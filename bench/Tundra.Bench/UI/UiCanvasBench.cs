@@ -96,7 +96,7 @@ public sealed class UiCanvasBench : IManualBench
     private static (int Elements, int Tweens) Build(World world)
     {
         var canvasObject = world.CreateObject("Canvas");
-        var canvas = canvasObject.AddComponent<UiCanvas>();
+        var canvas = canvasObject.Attach<UiCanvas>();
         canvas.Match = 0.5f;
         var elements = 0;
         var tweens = 0;
@@ -104,7 +104,7 @@ public sealed class UiCanvasBench : IManualBench
         for (int p = 0; p < 6; p++)
         {
             var panel = UiFactory.Image(canvasObject, "Panel" + p, "Panels/Panel", new Vector2(((p % 3) + 0.5f) / 3f, p < 3 ? 0.75f : 0.25f), new Vector2(400f, 340f));
-            panel.Owner.AddComponent<OpacityGroup>();
+            panel.Owner.Attach<OpacityGroup>();
             elements++;
             UiFactory.Text(panel.Owner, "Title", "Daily Reward 签到奖励", 28f, Rgba.White, new Vector2(0.5f, 1f), new Vector2(360f, 40f), new Vector2(0f, -30f)).ShrinkToFit = true;
             elements++;
@@ -119,13 +119,13 @@ public sealed class UiCanvasBench : IManualBench
                 for (int d = 0; d < 3; d++)
                 {
                     var dot = UiFactory.Image(button.Owner, "Dot" + d, "Ui/Circle", new Vector2(1f, 1f), new Vector2(12f, 12f), new Vector2(-10f - (d * 14f), -8f));
-                    dot.RaycastTarget = false;
+                    dot.CatchesPointer = false;
                     elements++;
                 }
             }
 
             var bar = UiFactory.Image(panel.Owner, "Bar", "Ui/SliderFill", new Vector2(0.5f, 0f), new Vector2(300f, 24f), new Vector2(0f, 30f));
-            bar.Fill = UiFillMethod.Horizontal;
+            bar.Fill = UiFillShape.Horizontal;
             elements++;
             var badge = UiFactory.Image(panel.Owner, "Badge", "Icons/Star", new Vector2(1f, 1f), new Vector2(60f, 60f));
             elements++;
@@ -139,7 +139,7 @@ public sealed class UiCanvasBench : IManualBench
             bar.FillTo(0f, 1.5f + (p * 0.1f)).Looped(-1, LoopMode.Yoyo);
             badge.Rect.MoveAnchoredTo(new Vector2(-30f, -30f), 0.8f).Looped(-1, LoopMode.Yoyo);
             badge.Owner.RotateLocalTo(new Vector3(0f, 0f, 30f), 1.1f).Looped(-1, LoopMode.Yoyo);
-            panel.Owner.GetComponent<OpacityGroup>()!.FadeTo(0.6f, 2f).Looped(-1, LoopMode.Yoyo);
+            panel.Owner.Attached<OpacityGroup>()!.FadeTo(0.6f, 2f).Looped(-1, LoopMode.Yoyo);
             tweens += 4;
             for (int b = 0; b < 4; b++)
             {
@@ -151,7 +151,7 @@ public sealed class UiCanvasBench : IManualBench
 
         // Make up the 50 with colour changes of the first labels.
         var texts = new List<UiText>();
-        canvasObject.GetComponentsInChildren(texts);
+        canvasObject.CollectAttachedBelow(texts);
         for (int i = 0; tweens < 50 && i < texts.Count; i++)
         {
             texts[i].ColorTo(new Rgba(1f, 0.8f, 0.2f), 0.9f).Looped(-1, LoopMode.Yoyo);

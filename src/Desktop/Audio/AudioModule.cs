@@ -39,7 +39,7 @@ public sealed class AudioModule : IDesktopModule
         {
             if (context.HasWindow)
             {
-                Log.Warn("No audio device could be opened: the game runs silently.");
+                GameLog.Warn("No audio device could be opened: the game runs silently.");
             }
 
             backend = new RecordingAudioBackend();
@@ -96,7 +96,7 @@ public sealed class AudioModule : IDesktopModule
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
-            Log.Info("Audio device opened.");
+            GameLog.Info("Audio device opened.");
             return true;
         }
 

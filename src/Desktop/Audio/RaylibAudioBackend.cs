@@ -305,7 +305,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend
             _clips[clip] = device;
             if (!device.IsValid)
             {
-                Tundra.Engine.Logging.Log.Warn($"The audio device did not take \"{clip.Name}\"; it stays silent.");
+                Tundra.Engine.Logging.GameLog.Warn($"The audio device did not take \"{clip.Name}\"; it stays silent.");
             }
         }
 

@@ -37,20 +37,20 @@ public sealed class SoundGallery : Component
             }
         }
 
-        _music = Owner.AddComponent<SoundSource>();
+        _music = Owner.Attach<SoundSource>();
         _music.Loop = true;
         _music.Volume = 0.8f;
         _music.Clip = audio.FindClip("Sounds/Music/BGM");
         _music.Play();
-        _effects = Owner.AddComponent<SoundSource>();
-        _effects.PlayOnEnable = false;
+        _effects = Owner.Attach<SoundSource>();
+        _effects.PlayWhenLive = false;
 
         var roamer = World.CreateObject("Roaming sound", Owner);
-        _roaming = roamer.AddComponent<SoundSource>();
-        _roaming.PlayOnEnable = false;
+        _roaming = roamer.Attach<SoundSource>();
+        _roaming.PlayWhenLive = false;
         _roaming.Spatial = true;
         _roaming.Clip = audio.FindClip("Sounds/Footsteps/Footsteps_Rock_Run_04");
-        Log.Info($"Sound gallery: {_clips.Count} sounds. Left/Right pick, Space plays, M mutes the music, P plays a roaming footstep.");
+        GameLog.Info($"Sound gallery: {_clips.Count} sounds. Left/Right pick, Space plays, M mutes the music, P plays a roaming footstep.");
     }
 
     /// <inheritdoc/>
@@ -60,18 +60,18 @@ public sealed class SoundGallery : Component
         if (_clips.Count > 0 && input.WasPressed(Key.Right))
         {
             _index = (_index + 1) % _clips.Count;
-            Log.Info($"Sound gallery: {Selected}");
+            GameLog.Info($"Sound gallery: {Selected}");
         }
 
         if (_clips.Count > 0 && input.WasPressed(Key.Left))
         {
             _index = (_index + _clips.Count - 1) % _clips.Count;
-            Log.Info($"Sound gallery: {Selected}");
+            GameLog.Info($"Sound gallery: {Selected}");
         }
 
         if (_clips.Count > 0 && input.WasPressed(Key.Space))
         {
-            _effects!.PlayOneShot(_clips[_index]);
+            _effects!.PlayAlongside(_clips[_index]);
         }
 
         if (input.WasPressed(Key.M))

@@ -13,7 +13,7 @@ public sealed class SoundGalleryScene : IDevScene
     /// <inheritdoc/>
     public void Build(World world)
     {
-        world.CreateObject("Listener").Tag = AudioService.MainCameraTag;
-        world.CreateObject("Sound gallery").AddComponent<SoundGallery>();
+        world.CreateObject("Listener").Attach<SoundListener>();
+        world.CreateObject("Sound gallery").Attach<SoundGallery>();
     }
 }

@@ -18,18 +18,19 @@ public sealed class RenderTestScene : IDevScene
     public void Build(World world)
     {
         var light = world.CreateObject("Sun");
-        light.LocalEulerDegrees = new Vector3(50f, -35f, 0f);
-        light.AddComponent<SunLight>();
-        world.CreateObject("Look").AddComponent<WorldLook>();
+        light.LocalAngles = new Vector3(50f, -35f, 0f);
+        light.Attach<SunLight>();
+        world.CreateObject("Look").Attach<WorldLook>();
 
         var rig = world.CreateObject("CameraRig");
         rig.LocalPosition = new Vector3(0f, 0f, -2f);
         var pivot = world.CreateObject("Pivot", rig);
-        pivot.LocalEulerDegrees = new Vector3(20f, 0f, 0f);
+        pivot.LocalAngles = new Vector3(20f, 0f, 0f);
         var cameraObject = world.CreateObject("Main Camera", pivot);
-        cameraObject.Tag = ViewCamera.MainTag;
         cameraObject.LocalPosition = new Vector3(0f, 0f, -14f);
-        cameraObject.AddComponent<ViewCamera>().FieldOfView = 50f;
+        var camera = cameraObject.Attach<ViewCamera>();
+        camera.Primary = true;
+        camera.FieldOfView = 50f;
 
         var ground = Place(world, "Ground", Shape.Box, "#9ddc7a", new Vector3(0f, -0.5f, 40f), new Vector3(240f, 1f, 240f));
         ground.CastsShadow = false;
@@ -57,7 +58,7 @@ public sealed class RenderTestScene : IDevScene
         Figure(world, "Runner", new Vector3(-1.5f, 0f, 2f), "#ff6f61", "#ffe0bd", 15f);
         Figure(world, "Friend", new Vector3(2f, 0f, 9f), "#4f9dff", "#ffd3a8", -30f);
         var jumper = Figure(world, "Jumper", new Vector3(0.5f, 1.2f, 5f), "#ffc93c", "#ffe0bd", 0f);
-        jumper.LocalEulerDegrees = new Vector3(0f, 160f, 0f);
+        jumper.LocalAngles = new Vector3(0f, 160f, 0f);
     }
 
     private static ShapeRenderer Place(World world, string name, Shape shape, string colour, Vector3 position, Vector3 scale, Vector3 euler = default)
@@ -65,8 +66,8 @@ public sealed class RenderTestScene : IDevScene
         var obj = world.CreateObject(name);
         obj.LocalPosition = position;
         obj.LocalScale = scale;
-        obj.LocalEulerDegrees = euler;
-        var renderer = obj.AddComponent<ShapeRenderer>();
+        obj.LocalAngles = euler;
+        var renderer = obj.Attach<ShapeRenderer>();
         renderer.Shape = shape;
         renderer.Color = Parse(colour);
         return renderer;
@@ -76,8 +77,8 @@ public sealed class RenderTestScene : IDevScene
     {
         var root = world.CreateObject(name);
         root.LocalPosition = position;
-        root.LocalEulerDegrees = new Vector3(0f, yaw, 0f);
-        var shadow = root.AddComponent<BlobShadow>();
+        root.LocalAngles = new Vector3(0f, yaw, 0f);
+        var shadow = root.Attach<BlobShadow>();
         shadow.Radius = 0.6f;
 
         var suitColour = Parse(suit);

@@ -72,8 +72,8 @@ internal sealed class ShowcaseDirector : Component
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        float now = Time.Time;
-        float dt = Time.DeltaTime;
+        float now = Time.Elapsed;
+        float dt = Time.FrameSeconds;
         var screen = ScreenInfo.Of(World);
         if (screen.Width != _fittedWidth || screen.Height != _fittedHeight)
         {
@@ -89,7 +89,7 @@ internal sealed class ShowcaseDirector : Component
 
         for (int i = 0; i < _spinners.Count; i++)
         {
-            _spinners[i].LocalRotation = Rotations.FromEulerDegrees(new Vector3(90f, (now * 140f) + (i * 37f), 0f));
+            _spinners[i].LocalRotation = Rotations.FromAngles(new Vector3(90f, (now * 140f) + (i * 37f), 0f));
         }
 
         for (int i = 0; i < _floaters.Count; i++)
@@ -142,18 +142,18 @@ internal sealed class ShowcaseDirector : Component
         switch (state)
         {
             case "Jump":
-                runner.States.Play(state, -1, 0.3f);
+                runner.States.PlayFrom(state, 0.3f);
                 break;
             case "跳跃":
-                runner.States.Play(state, -1, 0f);
+                runner.States.PlayFrom(state, 0f);
                 break;
             case "Rolling":
                 runner.States.Stop();
-                runner.States.Play(state, -1, 0.3f);
+                runner.States.PlayFrom(state, 0.3f);
                 break;
             case "TPose":
             case "Die":
-                runner.States.Play(state, -1, 1f);
+                runner.States.PlayFrom(state, 1f);
                 break;
             default:
                 runner.States.Play(state);
@@ -189,14 +189,14 @@ internal sealed class ShowcaseDirector : Component
             runner.TagAbove = layout.TagsAbove && row > 0;
             runner.TagSide = layout.TagsBeside ? (x < 0f ? -1 : 1) : 0;
             runner.Spot.LocalPosition = new Vector3(x, StageTop + (row * layout.RowRise), row * layout.RowDepth);
-            runner.Spot.LocalEulerDegrees = new Vector3(0f, 180f - (x * 3f), 0f);
+            runner.Spot.LocalAngles = new Vector3(0f, 180f - (x * 3f), 0f);
         }
 
         for (int s = 0; s < _steps.Count; s++)
         {
             int row = s + 1;
             var step = _steps[s];
-            step.SetActive(row < rows);
+            step.Active = row < rows;
             float top = StageTop + (row * layout.RowRise);
             step.LocalPosition = new Vector3(0f, top * 0.5f, (row * layout.RowDepth) + 0.2f);
             step.LocalScale = new Vector3((halfRow * 2f) + 1.8f, top, layout.RowDepth);
@@ -219,12 +219,12 @@ internal sealed class ShowcaseDirector : Component
                 : new Vector3(side * (halfRow + 1.5f), 1.2f + (level * 1.1f), 0.6f + (level * 0.8f));
         }
 
-        if (Camera?.GetComponent<ViewCamera>() is not { } camera)
+        if (Camera?.Attached<ViewCamera>() is not { } camera)
         {
             return;
         }
 
-        Camera.LocalEulerDegrees = new Vector3(layout.Pitch, 0f, 0f);
+        Camera.LocalAngles = new Vector3(layout.Pitch, 0f, 0f);
         float unit = ShowcaseOverlay.UnitFor(width, height, columns);
         TextUnit = unit;
         float tagHeight = ShowcaseOverlay.TagHeight * unit;

@@ -67,7 +67,7 @@ public sealed class ShowcaseOverlay : IDesktopModule
 
         if (_director is null || _director.IsDestroyed)
         {
-            _director = world.FindComponent<ShowcaseDirector>();
+            _director = world.FindAttached<ShowcaseDirector>();
             if (_director is null)
             {
                 return;
@@ -79,7 +79,7 @@ public sealed class ShowcaseOverlay : IDesktopModule
         float unit = _director.TextUnit > 0f ? _director.TextUnit : UnitFor(width, height, 2);
         DrawTitle(width, height, unit);
 
-        var camera = ViewCamera.Main(world);
+        var camera = ViewCamera.FindPrimary(world);
         if (camera is null)
         {
             return;

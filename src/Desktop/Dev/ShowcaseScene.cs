@@ -26,12 +26,12 @@ public sealed class ShowcaseScene : IDevScene
         var catalog = SkinCatalog.Of(world);
 
         var sun = world.CreateObject("Sun");
-        sun.LocalEulerDegrees = new Vector3(48f, -28f, 0f);
-        var light = sun.AddComponent<SunLight>();
+        sun.LocalAngles = new Vector3(48f, -28f, 0f);
+        var light = sun.Attach<SunLight>();
         light.Intensity = 1.05f;
         light.ShadowStrength = 0.5f;
 
-        var look = world.CreateObject("Look").AddComponent<WorldLook>();
+        var look = world.CreateObject("Look").Attach<WorldLook>();
         look.SkyTop = Hex("#5fb2ff");
         look.SkyHorizon = Hex("#d9f1ff");
         look.FogColor = Hex("#d9f1ff");
@@ -41,12 +41,12 @@ public sealed class ShowcaseScene : IDevScene
         look.FogEnd = 75f;
 
         var cameraObject = world.CreateObject("Main Camera");
-        cameraObject.Tag = ViewCamera.MainTag;
-        cameraObject.LocalEulerDegrees = new Vector3(15f, 0f, 0f);
-        var camera = cameraObject.AddComponent<ViewCamera>();
+        cameraObject.LocalAngles = new Vector3(15f, 0f, 0f);
+        var camera = cameraObject.Attach<ViewCamera>();
+        camera.Primary = true;
         camera.FieldOfView = 40f;
 
-        var director = world.CreateObject("Showcase").AddComponent<ShowcaseDirector>();
+        var director = world.CreateObject("Showcase").Attach<ShowcaseDirector>();
         director.Camera = cameraObject;
 
         BuildStage(world, director);
@@ -59,7 +59,7 @@ public sealed class ShowcaseScene : IDevScene
             Place(world, spot, "Pedestal", Shape.Cylinder, catalog.ColorOf(id, "belly"), new Vector3(0f, -0.04f, 0f), new Vector3(1.1f, 0.1f, 1.1f)).CastsShadow = false;
             var model = CharacterBuilder.Build(world, spot, catalog, id);
             var skin = catalog.Get(id);
-            director.Add(new ShowcaseRunner(spot, model, model.GetComponent<AnimationStates>()!, skin.Name + " · " + skin.NameZh, id % ShowcaseDirector.Moves.Length, id * 0.23f));
+            director.Add(new ShowcaseRunner(spot, model, model.Attached<AnimationStates>()!, skin.Name + " · " + skin.NameZh, id % ShowcaseDirector.Moves.Length, id * 0.23f));
         }
     }
 
@@ -151,8 +151,8 @@ public sealed class ShowcaseScene : IDevScene
         var obj = world.CreateObject(name, parent);
         obj.LocalPosition = position;
         obj.LocalScale = scale;
-        obj.LocalEulerDegrees = euler;
-        var renderer = obj.AddComponent<ShapeRenderer>();
+        obj.LocalAngles = euler;
+        var renderer = obj.Attach<ShapeRenderer>();
         renderer.Shape = shape;
         renderer.Color = colour;
         return renderer;

@@ -16,6 +16,6 @@ public sealed class TextTestScene : IDevScene
     public void Build(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        world.CreateObject("Text Sheet").AddComponent<TextSheetStage>();
+        world.CreateObject("Text Sheet").Attach<TextSheetStage>();
     }
 }

@@ -2,8 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Tundra.Engine.Input;
 using Tundra.Engine.Logging;
-using EngineGamepadAxis = Tundra.Engine.Input.GamepadAxis;
-using EngineGamepadButton = Tundra.Engine.Input.GamepadButton;
 
 namespace Tundra.Desktop.Input;
 
@@ -13,12 +11,12 @@ namespace Tundra.Desktop.Input;
 /// </summary>
 public sealed class RaylibInputFeed
 {
-    private static readonly int _buttonCount = Enum.GetValues<EngineGamepadButton>().Length;
-    private static readonly int _axisCount = Enum.GetValues<EngineGamepadAxis>().Length;
+    private static readonly int _buttonCount = Enum.GetValues<PadButton>().Length;
+    private static readonly int _axisCount = Enum.GetValues<PadAxis>().Length;
     private bool _focused = true;
 
     /// <summary>Writes this frame's window input into <paramref name="input"/> (after its frame began).</summary>
-    public void Poll(InputState input)
+    public void Poll(PlayerInput input)
     {
         bool focused = Raylib.IsWindowFocused();
         if (!focused)
@@ -57,8 +55,8 @@ public sealed class RaylibInputFeed
             input.AddScroll(wheel);
         }
 
-        int count = Math.Min(Raylib.GetTouchPointCount(), InputState.MaxTouches);
-        Span<TouchContact> contacts = stackalloc TouchContact[InputState.MaxTouches];
+        int count = Math.Min(Raylib.GetTouchPointCount(), PlayerInput.MaxTouches);
+        Span<TouchContact> contacts = stackalloc TouchContact[PlayerInput.MaxTouches];
         for (int i = 0; i < count; i++)
         {
             contacts[i] = new TouchContact(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i) * scale);
@@ -79,17 +77,17 @@ public sealed class RaylibInputFeed
             : new Vector2(Raylib.GetRenderWidth() / (float)screenWidth, Raylib.GetRenderHeight() / (float)screenHeight);
     }
 
-    private static void PollGamepads(InputState input)
+    private static void PollGamepads(PlayerInput input)
     {
-        for (int i = 0; i < InputState.MaxGamepads; i++)
+        for (int i = 0; i < PlayerInput.MaxPads; i++)
         {
-            var pad = input.GetGamepad(i);
+            var pad = input.Pad(i);
             bool available = Raylib.IsGamepadAvailable(i);
             if (available != pad.Connected)
             {
                 string name = available ? Raylib.GetGamepadName_(i) : "";
                 pad.SetConnected(available, name);
-                Log.Info(available ? $"Gamepad {i} connected: {name}." : $"Gamepad {i} disconnected.");
+                GameLog.Info(available ? $"Gamepad {i} connected: {name}." : $"Gamepad {i} disconnected.");
             }
 
             if (!available)
@@ -100,20 +98,20 @@ public sealed class RaylibInputFeed
             // Our buttons follow the window library's order, which starts after its "unknown" button.
             for (int b = 0; b < _buttonCount; b++)
             {
-                pad.SetButton((EngineGamepadButton)b, Raylib.IsGamepadButtonDown(i, (Raylib_cs.GamepadButton)(b + 1)));
+                pad.SetButton((PadButton)b, Raylib.IsGamepadButtonDown(i, (GamepadButton)(b + 1)));
             }
 
             for (int a = 0; a < _axisCount; a++)
             {
-                float value = Raylib.GetGamepadAxisMovement(i, (Raylib_cs.GamepadAxis)a);
+                float value = Raylib.GetGamepadAxisMovement(i, (GamepadAxis)a);
 
                 // Triggers come as -1 released to 1 pressed.
-                if ((EngineGamepadAxis)a is EngineGamepadAxis.LeftTrigger or EngineGamepadAxis.RightTrigger)
+                if ((PadAxis)a is PadAxis.LeftTrigger or PadAxis.RightTrigger)
                 {
                     value = (value + 1f) * 0.5f;
                 }
 
-                pad.SetAxis((EngineGamepadAxis)a, value);
+                pad.SetAxis((PadAxis)a, value);
             }
         }
     }

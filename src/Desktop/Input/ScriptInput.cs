@@ -6,7 +6,7 @@ namespace Tundra.Desktop.Input;
 /// <summary>
 /// Input a play script injects in place of the window's: keys and buttons held until released, taps that last one
 /// frame, a pointer position, wheel movement and fingers. The input module feeds it into the world's
-/// <see cref="InputState"/> at the start of each frame.
+/// <see cref="PlayerInput"/> at the start of each frame.
 /// </summary>
 public sealed class ScriptInput
 {
@@ -81,7 +81,7 @@ public sealed class ScriptInput
     public void LiftFinger(int fingerId) => _contacts.RemoveAll(c => c.FingerId == fingerId);
 
     /// <summary>Writes the injected state into <paramref name="input"/> (after its frame began), then lets taps go.</summary>
-    public void Feed(InputState input)
+    public void Feed(PlayerInput input)
     {
         ArgumentNullException.ThrowIfNull(input);
         foreach (var key in KeyMap.AllKeys)

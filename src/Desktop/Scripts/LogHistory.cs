@@ -10,7 +10,7 @@ public sealed class LogHistory : IDisposable
     private readonly Lock _gate = new();
 
     /// <summary>Starts listening to the engine log.</summary>
-    public LogHistory() => Log.LineWritten += OnLine;
+    public LogHistory() => GameLog.LineWritten += OnLine;
 
     /// <summary>True when a line containing <paramref name="text"/> (ordinal, case sensitive) was written.</summary>
     public bool Contains(string text)
@@ -42,7 +42,7 @@ public sealed class LogHistory : IDisposable
     }
 
     /// <summary>Stops listening.</summary>
-    public void Dispose() => Log.LineWritten -= OnLine;
+    public void Dispose() => GameLog.LineWritten -= OnLine;
 
     private void OnLine(LogLevel level, string line)
     {

@@ -57,7 +57,7 @@ public sealed class ScriptRunner
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 Fail($"line {line.Number}: {line.Name} failed: {e.Message}");
-                Log.Error($"Play script {_script.Name} line {line.Number} threw.", e);
+                GameLog.Error($"Play script {_script.Name} line {line.Number} threw.", e);
                 break;
             }
 
@@ -101,6 +101,6 @@ public sealed class ScriptRunner
         Finished = true;
         ExitCode = 1;
         Message = message;
-        Log.Error($"Play script {_script.Name}: {message}");
+        GameLog.Error($"Play script {_script.Name}: {message}");
     }
 }

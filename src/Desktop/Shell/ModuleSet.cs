@@ -27,7 +27,7 @@ public sealed class ModuleSet
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                Log.Error($"Desktop module {module.GetType().Name} could not start and is left out.", e);
+                GameLog.Error($"Desktop module {module.GetType().Name} could not start and is left out.", e);
             }
         }
     }
@@ -72,7 +72,7 @@ public sealed class ModuleSet
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 // Removed in place: the next module moves into this index and still runs this frame.
-                Log.Error($"Desktop module {module.GetType().Name} failed in {step} and is left out.", e);
+                GameLog.Error($"Desktop module {module.GetType().Name} failed in {step} and is left out.", e);
                 _modules.RemoveAt(i);
                 DetachOne(module, context);
             }
@@ -87,7 +87,7 @@ public sealed class ModuleSet
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error($"Desktop module {module.GetType().Name} failed to detach.", e);
+            GameLog.Error($"Desktop module {module.GetType().Name} failed to detach.", e);
         }
     }
 

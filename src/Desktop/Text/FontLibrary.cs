@@ -198,7 +198,7 @@ public sealed class FontLibrary : IDisposable
 
         if (_reportedMissing.Add(codepoint))
         {
-            Log.Warn($"Text: {Name} has no glyph for U+{codepoint:X4}; it is left out.");
+            GameLog.Warn($"Text: {Name} has no glyph for U+{codepoint:X4}; it is left out.");
         }
 
         return false;

@@ -77,7 +77,7 @@ internal sealed class GlyphAtlas : IDisposable
         _font = Raylib.LoadFontFromMemory(".ttf", _fontData, LoadSize, codepoints, codepoints.Length);
         if (_font.Texture.Id == 0 || _font.GlyphCount == 0)
         {
-            Log.Error($"Text: could not rasterise {codepoints.Length} glyphs at size {LoadSize}.");
+            GameLog.Error($"Text: could not rasterise {codepoints.Length} glyphs at size {LoadSize}.");
             NeedsRebuild = false;
             return;
         }

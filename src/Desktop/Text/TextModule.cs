@@ -25,7 +25,7 @@ public sealed class TextModule : IDesktopModule
         _library = FontLibrary.Load(path);
         TextPainter.Use(_library);
         context.World.Services.Set(_library);
-        Log.Info($"Text: {_library.Name} has {_library.Characters.Count} characters.");
+        GameLog.Info($"Text: {_library.Name} has {_library.Characters.Count} characters.");
     }
 
     /// <inheritdoc />

@@ -295,7 +295,7 @@ public static class TextPainter
         if (!_warnedNoFont)
         {
             _warnedNoFont = true;
-            Log.Warn("Text: drawing before a font was attached; nothing is drawn.");
+            GameLog.Warn("Text: drawing before a font was attached; nothing is drawn.");
         }
     }
 

@@ -92,7 +92,7 @@ internal sealed class ArtAtlas
             atlas.WhitePixel = (rounded.X + (rounded.W / 2f), rounded.Y + (rounded.H / 2f));
         }
 
-        Log.Info($"UI art: {sprites.Count} sprites painted into {width}x{height} in {clock.ElapsedMilliseconds} ms.");
+        GameLog.Info($"UI art: {sprites.Count} sprites painted into {width}x{height} in {clock.ElapsedMilliseconds} ms.");
         return atlas;
     }
 }

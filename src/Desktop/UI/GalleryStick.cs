@@ -19,8 +19,8 @@ public sealed class GalleryStick : Component
     /// <inheritdoc />
     protected override void OnCreated()
     {
-        _base = Owner.GetComponent<UiRect>();
-        var surface = Owner.GetComponent<DragSurface>() ?? Owner.AddComponent<DragSurface>();
+        _base = Owner.Attached<UiRect>();
+        var surface = Owner.Attached<DragSurface>() ?? Owner.Attach<DragSurface>();
         surface.Pressed += Follow;
         surface.Dragged += Follow;
         surface.Released += Recentre;

@@ -40,13 +40,13 @@ public sealed class UiGalleryDriver : Component
         foreach (var (card, flow, extra) in _fits)
         {
             var height = flow.ContentHeight + extra;
-            if (flow.ContentHeight > 0f && MathF.Abs(card.SizeDelta.Y - height) > 0.5f)
+            if (flow.ContentHeight > 0f && MathF.Abs(card.ExtraSize.Y - height) > 0.5f)
             {
-                card.SizeDelta = card.SizeDelta with { Y = height };
+                card.ExtraSize = card.ExtraSize with { Y = height };
             }
         }
 
-        var dt = Time.UnscaledDeltaTime;
+        var dt = Time.RealFrameSeconds;
         _loading += dt / 3f;
         if (_loading > 1.4f)
         {
@@ -56,7 +56,7 @@ public sealed class UiGalleryDriver : Component
         if (LoadingBar is not null)
         {
             LoadingBar.Value = Math.Min(1f, _loading);
-            var percent = (int)(LoadingBar.NormalizedValue * 100f);
+            var percent = (int)(LoadingBar.Fraction * 100f);
             if (LoadingLabel is not null)
             {
                 LoadingLabel.Text = Percent(percent);

@@ -45,7 +45,7 @@ public sealed class UiModule : IDesktopModule
         }
         catch (Exception e)
         {
-            Log.Error("The user-interface art could not be made; canvases will not be drawn.", e);
+            GameLog.Error("The user-interface art could not be made; canvases will not be drawn.", e);
         }
     }
 

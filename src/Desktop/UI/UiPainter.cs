@@ -122,7 +122,7 @@ internal sealed class UiPainter
         var u = wx / _atlas.Width;
         var v = wy / _atlas.Height;
         var uv = new Vector4(u, v, u, v);
-        if (c.Fill == UiFillMethod.Radial)
+        if (c.Fill == UiFillShape.Radial)
         {
             DrawRadial(c, uv, color);
         }
@@ -150,7 +150,7 @@ internal sealed class UiPainter
 
         var color = RaylibColor.From(c.Color);
         var info = table[c.Sprite];
-        if (c.Mode == UiImageMode.Sliced && info.HasBorder)
+        if (c.Mode == SpriteFit.NineSlice && info.HasBorder)
         {
             // Sprite borders are given bottom-up; the atlas is top-down.
             var source = new Vector4(info.BorderLeft, info.BorderTop, info.BorderRight, info.BorderBottom);
@@ -159,7 +159,7 @@ internal sealed class UiPainter
         }
 
         var uv = Uv(place.X, place.Y, place.X + place.W, place.Y + place.H);
-        if (c.Fill == UiFillMethod.Radial)
+        if (c.Fill == UiFillShape.Radial)
         {
             DrawRadial(c, uv, color);
         }
@@ -194,7 +194,7 @@ internal sealed class UiPainter
         _currentTexture = picture.Texture.Id;
         var uv = new Vector4(0f, 0f, 1f, 1f);
         var color = RaylibColor.From(c.Color);
-        if (c.Fill == UiFillMethod.Radial)
+        if (c.Fill == UiFillShape.Radial)
         {
             DrawRadial(c, uv, color);
         }
@@ -254,10 +254,10 @@ internal sealed class UiPainter
         var a = c.FillAmount;
         return c.Fill switch
         {
-            UiFillMethod.Horizontal when c.FillOrigin == 1 => new Vector4(w * (1f - a), 0f, w, h),
-            UiFillMethod.Horizontal => new Vector4(0f, 0f, w * a, h),
-            UiFillMethod.Vertical when c.FillOrigin == 1 => new Vector4(0f, 0f, w, h * a),
-            UiFillMethod.Vertical => new Vector4(0f, h * (1f - a), w, h),
+            UiFillShape.Horizontal when c.FillFrom == FillEdge.Right => new Vector4(w * (1f - a), 0f, w, h),
+            UiFillShape.Horizontal => new Vector4(0f, 0f, w * a, h),
+            UiFillShape.Vertical when c.FillFrom == FillEdge.Top => new Vector4(0f, 0f, w, h * a),
+            UiFillShape.Vertical => new Vector4(0f, h * (1f - a), w, h),
             _ => new Vector4(0f, 0f, w, h),
         };
     }
@@ -307,12 +307,12 @@ internal sealed class UiPainter
         var size = c.Size;
         var half = size / 2f;
         var sweep = c.FillAmount * MathF.Tau;
-        var sign = c.FillClockwise ? 1f : -1f;
-        var start = c.FillOrigin switch
+        var sign = c.FillTurn == TurnDirection.Clockwise ? 1f : -1f;
+        var start = c.FillFrom switch
         {
-            1 => 0f, // right
-            2 => -MathF.PI / 2f, // top (y down)
-            3 => MathF.PI, // left
+            FillEdge.Right => 0f,
+            FillEdge.Top => -MathF.PI / 2f, // y down
+            FillEdge.Left => MathF.PI,
             _ => MathF.PI / 2f, // bottom
         };
 

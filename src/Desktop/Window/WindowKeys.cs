@@ -8,9 +8,9 @@ namespace Tundra.Desktop.Window;
 /// The window's own keys: F11 or Alt+Enter toggles borderless fullscreen, F12 saves a screenshot into the data
 /// folder. With developer keys on, F5 reloads the current scene and F6 / F7 load the next / previous scene of the build list.
 /// </summary>
-public sealed class WindowKeys(GameWindow window, DesktopContext context)
+public sealed class WindowKeys(DesktopWindow window, DesktopContext context)
 {
-    private readonly GameWindow _window = window;
+    private readonly DesktopWindow _window = window;
     private readonly DesktopContext _context = context;
 
     /// <summary>Acts on the keys pressed this frame.</summary>
@@ -43,7 +43,7 @@ public sealed class WindowKeys(GameWindow window, DesktopContext context)
         var scenes = world.Scenes;
         if (Raylib.IsKeyPressed(KeyboardKey.F5) && scenes.Current.Length > 0)
         {
-            Log.Info($"Developer key: reloading '{scenes.Current}'.");
+            GameLog.Info($"Developer key: reloading '{scenes.Current}'.");
             scenes.Load(scenes.Current);
         }
 
@@ -52,7 +52,7 @@ public sealed class WindowKeys(GameWindow window, DesktopContext context)
         if (step != 0 && count > 0)
         {
             int index = scenes.CurrentIndex < 0 ? 0 : (scenes.CurrentIndex + step + count) % count;
-            Log.Info($"Developer key: loading '{scenes.List.Names[index]}'.");
+            GameLog.Info($"Developer key: loading '{scenes.List.Names[index]}'.");
             scenes.Load(index);
         }
     }

@@ -80,23 +80,40 @@ public sealed class AnimationStates : Component
     public int LayerCount => _layers.Length;
 
     /// <summary>
-    /// Plays <paramref name="state"/>. With <paramref name="layer"/> -1 it plays on every layer that has a state of that
-    /// name. Without <paramref name="normalizedTime"/> a state already playing on a layer goes on undisturbed; with it the
-    /// state (re)starts at that normalized time (0 start, 1 end; a one-shot clip at 1 shows its last pose). An unknown
-    /// name is reported once and changes nothing.
+    /// Plays <paramref name="state"/> on every layer that has a state of that name; where it already plays it goes on
+    /// undisturbed. An unknown name is reported once and changes nothing.
     /// </summary>
-    public void Play(string state, int layer = -1, float normalizedTime = float.NegativeInfinity)
+    public void Play(string state) => PlayCore(state, EveryLayer, KeepProgress);
+
+    /// <summary>Plays <paramref name="state"/> on one layer; if it already plays there it goes on undisturbed.</summary>
+    public void PlayOn(int layer, string state) => PlayCore(state, layer, KeepProgress);
+
+    /// <summary>
+    /// (Re)starts <paramref name="state"/> on every layer that has it, at <paramref name="progress"/> of its length
+    /// (0 start, 1 end; a one-shot clip at 1 shows its last pose).
+    /// </summary>
+    public void PlayFrom(string state, float progress) => PlayCore(state, EveryLayer, progress);
+
+    /// <summary>(Re)starts <paramref name="state"/> on one layer at <paramref name="progress"/> of its length.</summary>
+    public void PlayFrom(int layer, string state, float progress) => PlayCore(state, layer, progress);
+
+    private const int EveryLayer = -1;
+
+    // Below any real progress: the state already playing keeps its place.
+    private const float KeepProgress = float.NegativeInfinity;
+
+    private void PlayCore(string state, int layer, float normalizedTime)
     {
         if (_set is null)
         {
             if (FirstWarning("no-set"))
             {
-                Log.Warn($"'{Owner.PathName}' was asked to play '{state}' but has no animation states.");
+                GameLog.Warn($"'{Owner.PathName}' was asked to play '{state}' but has no animation states.");
             }
             return;
         }
 
-        if (layer == -1)
+        if (layer == EveryLayer)
         {
             bool any = false;
             for (int l = 0; l < _layers.Length; l++)
@@ -113,7 +130,7 @@ public sealed class AnimationStates : Component
             {
                 if (FirstWarning(state))
                 {
-                    Log.Warn($"'{Owner.PathName}' has no animation state '{state}' (set '{_set.Name}'); keeping the current state.");
+                    GameLog.Warn($"'{Owner.PathName}' has no animation state '{state}' (set '{_set.Name}'); keeping the current state.");
                 }
             }
 
@@ -131,7 +148,7 @@ public sealed class AnimationStates : Component
         {
             if (FirstWarning(state))
             {
-                Log.Warn($"'{Owner.PathName}' has no animation state '{state}' on layer {layer} (set '{_set.Name}'); keeping the current state.");
+                GameLog.Warn($"'{Owner.PathName}' has no animation state '{state}' on layer {layer} (set '{_set.Name}'); keeping the current state.");
             }
             return;
         }
@@ -232,7 +249,7 @@ public sealed class AnimationStates : Component
     protected internal override void OnDisabled() => Stop();
 
     /// <inheritdoc />
-    protected internal override void OnLateFrame() => Advance(UseRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    protected internal override void OnLateFrame() => Advance(UseRealTime ? Time.RealFrameSeconds : Time.FrameSeconds);
 
     private void EnterDefaults()
     {
@@ -381,7 +398,7 @@ public sealed class AnimationStates : Component
             }
             catch (Exception ex)
             {
-                Log.Error($"Animation call '{e.Method}' on {receiver.Component.GetType().Name} of '{receiver.Component.Owner.PathName}' failed.", ex);
+                GameLog.Error($"Animation call '{e.Method}' on {receiver.Component.GetType().Name} of '{receiver.Component.Owner.PathName}' failed.", ex);
             }
         }
     }
@@ -515,7 +532,7 @@ public sealed class AnimationStates : Component
     {
         if (FirstWarning(key))
         {
-            Log.Warn(message);
+            GameLog.Warn(message);
         }
     }
 

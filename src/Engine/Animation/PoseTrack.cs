@@ -43,7 +43,7 @@ public sealed class PoseTrack
         var rotation = Quaternion.Identity;
         if (_rotates)
         {
-            rotation = Rotations.FromEulerDegrees(new Vector3(Value(0, t, 0f), Value(1, t, 0f), Value(2, t, 0f)));
+            rotation = Rotations.FromAngles(new Vector3(Value(0, t, 0f), Value(1, t, 0f), Value(2, t, 0f)));
         }
 
         var position = _moves ? new Vector3(Value(3, t, 0f), Value(4, t, 0f), Value(5, t, 0f)) : Vector3.Zero;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tundra.Engine.Content;
 using Tundra.Engine.Logging;
 using Tundra.Engine.Objects;
+using Tundra.Engine.Rendering;
 using Tundra.Engine.Resources;
 using Tundra.Engine.Services;
 
@@ -15,9 +16,6 @@ namespace Tundra.Engine.Audio;
 /// </summary>
 public sealed class AudioService : IWorldStepper
 {
-    /// <summary>The tag of the object that listens when no <see cref="SoundListener"/> exists.</summary>
-    public const string MainCameraTag = "MainCamera";
-
     private const int ListenerRetryFrames = 30;
 
     private readonly List<SoundSource> _active = [];
@@ -132,7 +130,7 @@ public sealed class AudioService : IWorldStepper
         }
         catch (ContentException e)
         {
-            Log.Error($"Sound \"{path}\" is broken and stays silent: {e.Message}");
+            GameLog.Error($"Sound \"{path}\" is broken and stays silent: {e.Message}");
             return null;
         }
     }
@@ -198,20 +196,20 @@ public sealed class AudioService : IWorldStepper
     /// <summary>The object spatial sounds are heard from this frame, or null.</summary>
     public SceneObject? FindListener(World world)
     {
-        if (_listener is { IsDestroyed: false, ActiveInTree: true })
+        if (_listener is { IsDestroyed: false, IsLive: true })
         {
             return _listener;
         }
 
         // Looking costs a walk of the tree, so a world without a listener is searched only every so often.
-        long frame = world.Time.FrameCount;
+        long frame = world.Time.Frame;
         if (frame - _listenerSearchFrame < ListenerRetryFrames && _listenerSearchFrame != long.MinValue)
         {
             return null;
         }
 
         _listenerSearchFrame = frame;
-        _listener = world.FindComponent<SoundListener>()?.Owner ?? world.FindWithTag(MainCameraTag);
+        _listener = world.FindAttached<SoundListener>()?.Owner ?? ViewCamera.FindPrimary(world)?.Owner;
         return _listener;
     }
 
@@ -225,7 +223,7 @@ public sealed class AudioService : IWorldStepper
             _appliedGain = gain;
         }
 
-        _backend.Update(world.Time.UnscaledDeltaTime);
+        _backend.Update(world.Time.RealFrameSeconds);
 
         SceneObject? listener = null;
         bool listenerLooked = false;

@@ -85,7 +85,7 @@ public sealed class SoundLibrary
         }
         catch (ContentException e)
         {
-            Log.Error($"Sound \"{path}\" is broken and stays silent: {e.Message}");
+            GameLog.Error($"Sound \"{path}\" is broken and stays silent: {e.Message}");
             return null;
         }
     }

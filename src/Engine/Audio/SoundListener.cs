@@ -3,8 +3,8 @@ using Tundra.Engine.Objects;
 namespace Tundra.Engine.Audio;
 
 /// <summary>
-/// Marks the object whose position and facing spatial sounds are heard from. Without one, the active object tagged
-/// <see cref="AudioService.MainCameraTag"/> listens.
+/// Marks the object whose position and facing spatial sounds are heard from. Without one, the primary camera
+/// (<see cref="Rendering.ViewCamera.Primary"/>) listens.
 /// </summary>
 public sealed class SoundListener : Component
 {

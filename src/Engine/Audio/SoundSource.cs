@@ -65,7 +65,7 @@ public sealed class SoundSource : Component
     public bool Loop { get; set; }
 
     /// <summary>Plays the clip each time the source becomes enabled (on by default).</summary>
-    public bool PlayOnEnable { get; set; } = true;
+    public bool PlayWhenLive { get; set; } = true;
 
     /// <summary>Pan and soften the sound by the owner's position relative to the listener.</summary>
     public bool Spatial { get; set; }
@@ -122,7 +122,7 @@ public sealed class SoundSource : Component
 
     internal int ActiveIndex { get; set; } = -1;
 
-    private bool CanPlay => Enabled && !IsDestroyed && Owner.ActiveInTree;
+    private bool CanPlay => Enabled && !IsDestroyed && Owner.IsLive;
 
     /// <summary>Plays <see cref="Clip"/> from the start (restarting it if it plays). Nothing happens without a clip or while disabled.</summary>
     public void Play()
@@ -148,8 +148,11 @@ public sealed class SoundSource : Component
         service.Activate(this);
     }
 
-    /// <summary>Plays <paramref name="clip"/> once over whatever else plays, at <paramref name="volumeScale"/> times the source's volume.</summary>
-    public void PlayOneShot(SoundClip? clip, float volumeScale = 1)
+    /// <summary>Plays <paramref name="clip"/> once over whatever else plays, at the source's volume.</summary>
+    public void PlayAlongside(SoundClip? clip) => PlayAlongside(clip, 1f);
+
+    /// <summary>Plays <paramref name="clip"/> once over whatever else plays, at <paramref name="gain"/> (0 to 1) times the source's volume.</summary>
+    public void PlayAlongside(SoundClip? clip, float gain)
     {
         if (clip is null || !CanPlay)
         {
@@ -168,7 +171,7 @@ public sealed class SoundSource : Component
             UpdateSpatial(service.FindListener(World), apply: false);
         }
 
-        float scale = float.IsFinite(volumeScale) ? Math.Clamp(volumeScale, 0, 1) : 0;
+        float scale = float.IsFinite(gain) ? Math.Clamp(gain, 0, 1) : 0;
         var voice = _backend.CreateVoice(clip);
         _backend.SetVolume(voice, EffectiveVolume(scale));
         _backend.SetPan(voice, EffectivePan());
@@ -183,7 +186,7 @@ public sealed class SoundSource : Component
     /// <inheritdoc/>
     protected internal override void OnEnabled()
     {
-        if (PlayOnEnable)
+        if (PlayWhenLive)
         {
             Play();
         }

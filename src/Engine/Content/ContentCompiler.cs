@@ -136,7 +136,7 @@ internal sealed class ContentCompiler
                 node.Position = FieldLoader.ReadVector3(value);
                 break;
             case "rotation":
-                node.EulerDegrees = ReadVectorOf(value, "a list of 3 angles in degrees");
+                node.Angles = ReadVectorOf(value, "a list of 3 angles in degrees");
                 break;
             case "scale":
                 node.Scale = value.ValueKind != JsonValueKind.Number ? FieldLoader.ReadVector3(value)

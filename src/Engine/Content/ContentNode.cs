@@ -23,7 +23,7 @@ internal sealed class ContentNode
 
     public Vector3? Position { get; set; }
 
-    public Vector3? EulerDegrees { get; set; }
+    public Vector3? Angles { get; set; }
 
     public Vector3? Scale { get; set; }
 

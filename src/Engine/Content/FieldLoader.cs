@@ -51,7 +51,7 @@ public sealed class FieldLoader
         _known[typeof(Quaternion)] = static (e, _) =>
         {
             var n = ReadNumbers(e, 3, "a list of 3 angles in degrees");
-            return Rotations.FromEulerDegrees(new Vector3(n[0], n[1], n[2]));
+            return Rotations.FromAngles(new Vector3(n[0], n[1], n[2]));
         };
         _known[typeof(Rgba)] = static (e, _) =>
             e.ValueKind == JsonValueKind.String && Rgba.TryParse(e.GetString()!, out var colour)
@@ -413,7 +413,7 @@ public sealed class FieldLoader
             }
         }
 
-        return FindComponent(target, wanted)
+        return FindAttached(target, wanted)
             ?? throw new ValueError($"object \"{path}\" has no \"{wanted.Name}\"");
     }
 
@@ -434,7 +434,7 @@ public sealed class FieldLoader
         return colon < 0 ? (text[1..], null) : (text[1..colon], text[(colon + 1)..]);
     }
 
-    private static Component? FindComponent(SceneObject target, Type type)
+    private static Component? FindAttached(SceneObject target, Type type)
     {
         foreach (var component in target.Components)
         {
@@ -608,7 +608,7 @@ public sealed class FieldLoader
                 throw new ValueError($"unknown component type \"{componentName}\"");
             }
 
-            receiver = FindComponent(targetObject, componentType) ?? throw new ValueError($"object \"{path}\" has no \"{componentName}\"");
+            receiver = FindAttached(targetObject, componentType) ?? throw new ValueError($"object \"{path}\" has no \"{componentName}\"");
         }
 
         string methodName = method.GetString()!;
@@ -621,7 +621,7 @@ public sealed class FieldLoader
             foreach (var candidate in candidates)
             {
                 var parameters = candidate.GetParameters();
-                if (candidate.Name == methodName && !candidate.IsGenericMethodDefinition && candidate.ReturnType == typeof(void)
+                if (Names(candidate, methodName) && !candidate.IsGenericMethodDefinition && candidate.ReturnType == typeof(void)
                     && parameters.Length == 1 && parameters[0].ParameterType == valueType)
                 {
                     return (null, candidate.CreateDelegate(typeof(Action<>).MakeGenericType(valueType), receiver), name);
@@ -632,7 +632,7 @@ public sealed class FieldLoader
         ValueError? lastError = null;
         foreach (var candidate in candidates)
         {
-            if (candidate.Name != methodName || candidate.IsGenericMethodDefinition || candidate.GetParameters().Length != argCount)
+            if (!Names(candidate, methodName) || candidate.IsGenericMethodDefinition || candidate.GetParameters().Length != argCount)
             {
                 continue;
             }
@@ -660,6 +660,11 @@ public sealed class FieldLoader
         throw lastError?.Within("\"args\"")
             ?? new ValueError($"{receiver.GetType().Name} has no public method \"{methodName}\" {taking}");
     }
+
+    // A call names a public method, or a writable property whose setter takes the one argument ("Active": [false]).
+    private static bool Names(MethodInfo candidate, string methodName) =>
+        candidate.Name == methodName || (candidate.IsSpecialName && candidate.Name.Length == methodName.Length + 4
+            && candidate.Name.StartsWith("set_", StringComparison.Ordinal) && candidate.Name.EndsWith(methodName, StringComparison.Ordinal));
 
     private object?[] ReadArguments(MethodInfo method, JsonElement args, BuildScope? scope)
     {

@@ -46,7 +46,7 @@ internal static class TreeBuilder
         {
             if (activeTops[i])
             {
-                tops[i].SetActive(true);
+                tops[i].Active = true;
             }
         }
 
@@ -73,7 +73,7 @@ internal static class TreeBuilder
             active = node.Active ?? active;
             if (!isTop)
             {
-                obj.SetActive(active);
+                obj.Active = active;
             }
         }
         else
@@ -93,9 +93,9 @@ internal static class TreeBuilder
             obj.LocalPosition = position;
         }
 
-        if (node.EulerDegrees is { } degrees)
+        if (node.Angles is { } degrees)
         {
-            obj.LocalEulerDegrees = degrees;
+            obj.LocalAngles = degrees;
         }
 
         if (node.Scale is { } scale)
@@ -115,7 +115,7 @@ internal static class TreeBuilder
                 throw ContentErrors.At(scope.File.DisplayName, node.Path, plan.Type.Name, null, $"could not be made: {e.InnerException?.Message}");
             }
 
-            obj.AddComponent(component);
+            obj.Attach(component);
             pending.Add(new Pending(component, plan, scope, node.Path));
         }
 

@@ -58,7 +58,7 @@ public sealed class CallList
             }
             catch (Exception e)
             {
-                Log.Error($"Event call {_names[i]} failed.", e);
+                GameLog.Error($"Event call {_names[i]} failed.", e);
             }
         }
     }

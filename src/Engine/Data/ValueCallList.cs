@@ -58,7 +58,7 @@ public sealed class ValueCallList<T> : IValueCallList
             }
             catch (Exception e)
             {
-                Log.Error($"Event call {_names[i]} failed.", e);
+                GameLog.Error($"Event call {_names[i]} failed.", e);
             }
         }
     }

@@ -1,6 +1,6 @@
 namespace Tundra.Engine.Logging;
 
-/// <summary>Where and how much the engine log writes; passed once to <see cref="Log.Configure"/>.</summary>
+/// <summary>Where and how much the engine log writes; passed once to <see cref="GameLog.Configure"/>.</summary>
 public sealed class LogOptions
 {
     /// <summary>Folder for the log files (created if missing); null keeps lines in memory only.</summary>

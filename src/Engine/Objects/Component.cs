@@ -41,7 +41,7 @@ public abstract class Component
     public World World => Owner.World;
 
     /// <summary>The world's clocks.</summary>
-    protected GameTime Time => Owner.World.Time;
+    protected Timekeeper Time => Owner.World.Time;
 
     /// <summary>Whether the component wants to run; it runs only while its owner is also active in the tree.</summary>
     public bool Enabled
@@ -75,7 +75,7 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
-    internal void Attach(SceneObject owner)
+    internal void BindOwner(SceneObject owner)
     {
         Owner = owner;
         Hooks = HookSets.Of(GetType());
@@ -146,7 +146,7 @@ public abstract class Component
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     /// <summary>Stops every routine of this component.</summary>
-    public void StopAllRoutines() => World.Routines.StopAll(this);
+    public void StopRoutines() => World.Routines.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time, unless cancelled or the component is destroyed first.</summary>
     public DelayedCall Delay(float seconds, Action action) => World.Routines.Delay(this, seconds, action, realTime: false);
@@ -158,7 +158,7 @@ public abstract class Component
     public void CancelDelays() => World.Routines.CancelDelays(this);
 
     /// <summary>The first component of type <typeparamref name="T"/> on the same object.</summary>
-    public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
+    public T? Attached<T>() where T : class => Owner.Attached<T>();
 
     /// <summary>Destroys this component alone at the end of the frame.</summary>
     public void DestroySelf() => World.DestroyComponent(this);

@@ -9,11 +9,11 @@ public static class Rotations
     private const float RadToDeg = 180f / MathF.PI;
 
     /// <summary>The rotation for Euler angles in degrees.</summary>
-    public static Quaternion FromEulerDegrees(Vector3 degrees) =>
+    public static Quaternion FromAngles(Vector3 degrees) =>
         Quaternion.CreateFromYawPitchRoll(degrees.Y * DegToRad, degrees.X * DegToRad, degrees.Z * DegToRad);
 
     /// <summary>Euler angles in degrees, each in [0, 360), for a rotation.</summary>
-    public static Vector3 ToEulerDegrees(Quaternion q)
+    public static Vector3 ToAngles(Quaternion q)
     {
         // Inverse of yaw(Y) * pitch(X) * roll(Z).
         float sinPitch = 2f * ((q.W * q.X) - (q.Y * q.Z));

@@ -16,6 +16,8 @@ public sealed class SceneObject
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _placementDirty = true;
 
+    private bool _active = true;
+
     internal SceneObject(World world, string name)
     {
         World = world;
@@ -28,8 +30,8 @@ public sealed class SceneObject
     /// <summary>The object's name; paths of names find objects below a parent.</summary>
     public string Name { get; set; }
 
-    /// <summary>A tag for <see cref="World.FindWithTag"/>; "Untagged" by default.</summary>
-    public string Tag { get; set; } = "Untagged";
+    /// <summary>A tag for <see cref="World.FirstTagged"/>; null (no tag) by default.</summary>
+    public string? Tag { get; set; }
 
     /// <summary>The parent, or null for a root object.</summary>
     public SceneObject? Parent { get; private set; }
@@ -43,11 +45,27 @@ public sealed class SceneObject
     /// <summary>The attached components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
-    /// <summary>The object's own active flag.</summary>
-    public bool ActiveSelf { get; private set; } = true;
+    /// <summary>
+    /// The object's own active flag. Setting it wakes or puts to sleep the components of the whole subtree; the object
+    /// is live only while it and every ancestor are active (<see cref="IsLive"/>).
+    /// </summary>
+    public bool Active
+    {
+        get => _active;
+        set
+        {
+            if (_active == value || IsDestroyed)
+            {
+                return;
+            }
+
+            _active = value;
+            World.RefreshActive(this);
+        }
+    }
 
     /// <summary>True when this object and every ancestor are active.</summary>
-    public bool ActiveInTree { get; internal set; }
+    public bool IsLive { get; internal set; }
 
     /// <summary>True once the object has been destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
@@ -83,10 +101,10 @@ public sealed class SceneObject
     }
 
     /// <summary>Local rotation as Euler angles in degrees (X pitch, Y yaw, Z roll; applied Z, then X, then Y).</summary>
-    public Vector3 LocalEulerDegrees
+    public Vector3 LocalAngles
     {
-        get => Rotations.ToEulerDegrees(_localRotation);
-        set => LocalRotation = Rotations.FromEulerDegrees(value);
+        get => Rotations.ToAngles(_localRotation);
+        set => LocalRotation = Rotations.FromAngles(value);
     }
 
     /// <summary>The matrix from this object's local space to world space (row vectors: v * M).</summary>
@@ -130,14 +148,14 @@ public sealed class SceneObject
     }
 
     /// <summary>World rotation as Euler angles in degrees.</summary>
-    public Vector3 EulerDegrees
+    public Vector3 Angles
     {
-        get => Rotations.ToEulerDegrees(Rotation);
-        set => Rotation = Rotations.FromEulerDegrees(value);
+        get => Rotations.ToAngles(Rotation);
+        set => Rotation = Rotations.FromAngles(value);
     }
 
     /// <summary>The world-space scale, ignoring skew.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 WorldScale => Parent is null ? _localScale : _localScale * Parent.WorldScale;
 
     /// <summary>The local +Z axis in world space.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -149,7 +167,7 @@ public sealed class SceneObject
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>The position of this object's sibling among its parent's children (or among the world's roots).</summary>
-    public int SiblingIndex
+    public int Order
     {
         get => Parent?._children.IndexOf(this) ?? World.RootIndexOf(this);
         set
@@ -171,27 +189,18 @@ public sealed class SceneObject
     public event Action<SceneObject>? ChildrenReordered;
 
     /// <summary>Moves this object to the front of its siblings (drawn first, behind the others).</summary>
-    public void SetAsFirstSibling() => SiblingIndex = 0;
+    public void PlaceFirst() => Order = 0;
 
     /// <summary>Moves this object to the end of its siblings (drawn last, on top).</summary>
-    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+    public void PlaceLast() => Order = int.MaxValue;
 
-    /// <summary>Sets the active flag; waking or putting to sleep the components of the whole subtree.</summary>
-    public void SetActive(bool active)
-    {
-        if (ActiveSelf == active || IsDestroyed)
-        {
-            return;
-        }
+    /// <summary>Moves the object under another parent (or to the root when null), keeping where it is in the world.</summary>
+    public void MoveUnder(SceneObject? parent) => Reparent(parent, keepWorldPlacement: true);
 
-        ActiveSelf = active;
-        World.RefreshActive(this);
-    }
+    /// <summary>Moves the object under another parent (or to the root when null), keeping its local placement.</summary>
+    public void MoveUnderKeepingLocal(SceneObject? parent) => Reparent(parent, keepWorldPlacement: false);
 
-    /// <summary>Moves the object under another parent (or to the root when null).</summary>
-    /// <param name="parent">The new parent.</param>
-    /// <param name="keepWorldPlacement">Keep the world position, rotation and scale (true) or the local ones (false).</param>
-    public void SetParent(SceneObject? parent, bool keepWorldPlacement = true)
+    private void Reparent(SceneObject? parent, bool keepWorldPlacement)
     {
         if (parent == Parent)
         {
@@ -208,7 +217,7 @@ public sealed class SceneObject
 
         var position = Position;
         var rotation = Rotation;
-        var scale = LossyScale;
+        var scale = WorldScale;
 
         if (Parent is null)
         {
@@ -235,7 +244,7 @@ public sealed class SceneObject
         {
             Position = position;
             Rotation = rotation;
-            var parentScale = parent?.LossyScale ?? Vector3.One;
+            var parentScale = parent?.WorldScale ?? Vector3.One;
             LocalScale = scale / parentScale;
         }
 
@@ -244,13 +253,13 @@ public sealed class SceneObject
     }
 
     /// <summary>Adds a component of type <typeparamref name="T"/>; on an active object its created and enabled hooks run at once.</summary>
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    public T Attach<T>() where T : Component, new() => (T)Attach(new T());
 
     /// <summary>Adds an already made component; on an active object its created and enabled hooks run at once.</summary>
-    public Component AddComponent(Component component)
+    public Component Attach(Component component)
     {
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
-        component.Attach(this);
+        component.BindOwner(this);
         _components.Add(component);
         World.ComponentAdded(component);
         return component;
@@ -259,7 +268,7 @@ public sealed class SceneObject
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object.</summary>
-    public T? GetComponent<T>() where T : class
+    public T? Attached<T>() where T : class
     {
         foreach (var component in _components)
         {
@@ -273,7 +282,7 @@ public sealed class SceneObject
     }
 
     /// <summary>Adds every component of type <typeparamref name="T"/> on this object to <paramref name="into"/>.</summary>
-    public void GetComponents<T>(List<T> into) where T : class
+    public void CollectAttached<T>(List<T> into) where T : class
     {
         foreach (var component in _components)
         {
@@ -285,14 +294,14 @@ public sealed class SceneObject
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object or below it, depth first.</summary>
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? AttachedBelow<T>(TreeReach reach = TreeReach.Live) where T : class
     {
-        if (!includeInactive && !ActiveInTree)
+        if (reach == TreeReach.Live && !IsLive)
         {
             return null;
         }
 
-        var own = GetComponent<T>();
+        var own = Attached<T>();
         if (own is not null)
         {
             return own;
@@ -300,7 +309,7 @@ public sealed class SceneObject
 
         foreach (var child in _children)
         {
-            var found = child.GetComponentInChildren<T>(includeInactive);
+            var found = child.AttachedBelow<T>(reach);
             if (found is not null)
             {
                 return found;
@@ -311,26 +320,26 @@ public sealed class SceneObject
     }
 
     /// <summary>Adds every component of type <typeparamref name="T"/> on this object and below it to <paramref name="into"/>.</summary>
-    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    public void CollectAttachedBelow<T>(List<T> into, TreeReach reach = TreeReach.Live) where T : class
     {
-        if (!includeInactive && !ActiveInTree)
+        if (reach == TreeReach.Live && !IsLive)
         {
             return;
         }
 
-        GetComponents(into);
+        CollectAttached(into);
         foreach (var child in _children)
         {
-            child.GetComponentsInChildren(into, includeInactive);
+            child.CollectAttachedBelow(into, reach);
         }
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on this object or an ancestor.</summary>
-    public T? GetComponentInParent<T>() where T : class
+    public T? AttachedAbove<T>() where T : class
     {
         for (var node = this; node is not null; node = node.Parent)
         {
-            var found = node.GetComponent<T>();
+            var found = node.Attached<T>();
             if (found is not null)
             {
                 return found;
@@ -391,8 +400,11 @@ public sealed class SceneObject
     /// <summary>The names from the root down to this object, joined with '/'.</summary>
     public string PathName => Parent is null ? Name : Parent.PathName + "/" + Name;
 
-    /// <summary>Destroys this object and its subtree at the end of the frame, or after <paramref name="delaySeconds"/> of game time.</summary>
-    public void Destroy(float delaySeconds = 0f) => World.Destroy(this, delaySeconds);
+    /// <summary>Destroys this object and its subtree at the end of the frame.</summary>
+    public void Destroy() => World.Destroy(this);
+
+    /// <summary>Destroys this object and its subtree after <paramref name="seconds"/> of game time.</summary>
+    public void DestroyAfter(float seconds) => World.DestroyAfter(this, seconds);
 
     /// <inheritdoc />
     public override string ToString() => PathName;

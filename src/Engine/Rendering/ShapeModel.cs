@@ -10,17 +10,17 @@ public static class ShapeModel
     /// Adds a part object named <paramref name="name"/> under <paramref name="parent"/>, placed locally and drawing
     /// <paramref name="shape"/> in <paramref name="color"/>; returns its renderer.
     /// </summary>
-    public static ShapeRenderer AddPart(SceneObject parent, string name, Shape shape, Rgba color, Vector3 localPosition, Vector3 localScale, Vector3 localEulerDegrees = default)
+    public static ShapeRenderer AddPart(SceneObject parent, string name, Shape shape, Rgba color, Vector3 localPosition, Vector3 localScale, Vector3 localAngles = default)
     {
         var part = parent.World.CreateObject(name, parent);
         part.LocalPosition = localPosition;
         part.LocalScale = localScale;
-        if (localEulerDegrees != Vector3.Zero)
+        if (localAngles != Vector3.Zero)
         {
-            part.LocalEulerDegrees = localEulerDegrees;
+            part.LocalAngles = localAngles;
         }
 
-        var renderer = part.AddComponent<ShapeRenderer>();
+        var renderer = part.Attach<ShapeRenderer>();
         renderer.Shape = shape;
         renderer.Color = color;
         return renderer;

@@ -107,7 +107,7 @@ public sealed class ShapeRenderer : Component
         }
         catch (Exception e)
         {
-            Log.Error($"A visibility handler of '{Owner.PathName}' failed.", e);
+            GameLog.Error($"A visibility handler of '{Owner.PathName}' failed.", e);
         }
 
         var components = Owner.Components;
@@ -128,7 +128,7 @@ public sealed class ShapeRenderer : Component
                 }
                 catch (Exception e)
                 {
-                    Log.Error($"{components[i].GetType().Name} on '{Owner.PathName}' failed on a visibility change.", e);
+                    GameLog.Error($"{components[i].GetType().Name} on '{Owner.PathName}' failed on a visibility change.", e);
                 }
             }
         }

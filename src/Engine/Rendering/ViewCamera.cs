@@ -11,14 +11,17 @@ namespace Tundra.Engine.Rendering;
 /// <remarks>
 /// Coordinates: viewport points run 0..1 from the left to the right edge and from the BOTTOM to the TOP edge; screen
 /// points are pixels from the top-left corner, y down. In both, z is the distance in front of the camera along its forward
-/// in world units (negative behind it). The desktop draws the world through <see cref="Main"/>.
+/// in world units (negative behind it). The desktop draws the world through <see cref="Drawing"/>.
 /// </remarks>
 public sealed class ViewCamera : Component
 {
-    /// <summary>The tag that marks the main camera's object.</summary>
-    public const string MainTag = "MainCamera";
-
     private const float DegToRad = MathF.PI / 180f;
+
+    /// <summary>
+    /// Marks the camera the world is seen through (and, without a <see cref="Audio.SoundListener"/>, heard from).
+    /// When several live cameras are primary, the first made wins.
+    /// </summary>
+    public bool Primary { get; set; }
 
     /// <summary>Orthographic (true) or perspective (false).</summary>
     public bool Orthographic { get; set; }
@@ -44,13 +47,13 @@ public sealed class ViewCamera : Component
     /// <summary>Width over height of the screen this camera draws to.</summary>
     public float Aspect => ScreenInfo.Of(World).Aspect;
 
-    /// <summary>The main camera: the first live camera whose object has the tag "MainCamera", or null.</summary>
-    public static ViewCamera? Main(World world)
+    /// <summary>The primary camera: the first live camera marked <see cref="Primary"/>, or null.</summary>
+    public static ViewCamera? FindPrimary(World world)
     {
         var cameras = RenderRegistry.Of(world).Cameras;
         for (int i = 0; i < cameras.Count; i++)
         {
-            if (cameras[i].Owner.Tag == MainTag)
+            if (cameras[i].Primary)
             {
                 return cameras[i];
             }
@@ -59,10 +62,10 @@ public sealed class ViewCamera : Component
         return null;
     }
 
-    /// <summary>The camera to draw through: the main camera, else the first live camera, else null.</summary>
+    /// <summary>The camera to draw through: the primary camera, else the first live camera, else null.</summary>
     public static ViewCamera? Drawing(World world)
     {
-        var main = Main(world);
+        var main = FindPrimary(world);
         if (main is not null)
         {
             return main;

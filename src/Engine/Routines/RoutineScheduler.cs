@@ -13,12 +13,12 @@ public sealed class RoutineScheduler
     private static readonly Predicate<Routine> _notRunning = static r => !r.IsRunning;
     private static readonly Predicate<DelayedCall> _notPending = static c => !c.IsPending;
 
-    private readonly GameTime _time;
+    private readonly Timekeeper _time;
     private readonly List<Routine> _routines = [];
     private readonly List<DelayedCall> _delayed = [];
     private bool _inEndOfFrame;
 
-    internal RoutineScheduler(GameTime time) => _time = time;
+    internal RoutineScheduler(Timekeeper time) => _time = time;
 
     /// <summary>Routines still running.</summary>
     public int RunningCount => _routines.Count;
@@ -33,9 +33,9 @@ public sealed class RoutineScheduler
         var routine = new Routine(owner, steps);
         if (owner is not null)
         {
-            if (!owner.Owner.ActiveInTree || owner.IsDestroyed)
+            if (!owner.Owner.IsLive || owner.IsDestroyed)
             {
-                Log.Warn($"Routine not started: '{owner.Owner.PathName}' is inactive ({owner.GetType().Name}).");
+                GameLog.Warn($"Routine not started: '{owner.Owner.PathName}' is inactive ({owner.GetType().Name}).");
                 routine.State = RoutineState.Stopped;
                 return routine;
             }
@@ -58,7 +58,7 @@ public sealed class RoutineScheduler
     public DelayedCall Delay(Component? owner, float seconds, Action action, bool realTime)
     {
         ArgumentNullException.ThrowIfNull(action);
-        double now = realTime ? _time.UnscaledTime : _time.Time;
+        double now = realTime ? _time.RealElapsed : _time.Elapsed;
         var call = new DelayedCall(owner, action, now + Math.Max(0f, seconds), realTime);
         if (owner is not null)
         {
@@ -116,7 +116,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < count; i++)
         {
             var routine = _routines[i];
-            if (routine.IsRunning && routine.Current.Kind == WaitKind.FixedStep && _time.FixedStepCount > routine.ArmedAt)
+            if (routine.IsRunning && routine.Current.Kind == WaitKind.FixedStep && _time.FixedSteps > routine.ArmedAt)
             {
                 Advance(routine);
             }
@@ -128,7 +128,7 @@ public sealed class RoutineScheduler
     internal void RunFrame()
     {
         int count = _routines.Count;
-        long frame = _time.FrameCount;
+        long frame = _time.Frame;
         for (int i = 0; i < count; i++)
         {
             var routine = _routines[i];
@@ -141,8 +141,8 @@ public sealed class RoutineScheduler
             bool ready = wait.Kind switch
             {
                 WaitKind.NextFrame => true,
-                WaitKind.GameSeconds => _time.Time >= routine.WakeAt,
-                WaitKind.RealSeconds => _time.UnscaledTime >= routine.WakeAt,
+                WaitKind.GameSeconds => _time.Elapsed >= routine.WakeAt,
+                WaitKind.RealSeconds => _time.RealElapsed >= routine.WakeAt,
                 WaitKind.Until => Check(routine, wait.Condition!),
                 WaitKind.Routine => wait.Routine is null || !wait.Routine.IsRunning,
                 _ => false,
@@ -165,7 +165,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < count; i++)
         {
             var routine = _routines[i];
-            if (routine.IsRunning && routine.Current.Kind == WaitKind.EndOfFrame && routine.ArmedAt <= _time.FrameCount)
+            if (routine.IsRunning && routine.Current.Kind == WaitKind.EndOfFrame && routine.ArmedAt <= _time.Frame)
             {
                 Advance(routine);
             }
@@ -186,7 +186,7 @@ public sealed class RoutineScheduler
                 continue;
             }
 
-            double now = call.RealTime ? _time.UnscaledTime : _time.Time;
+            double now = call.RealTime ? _time.RealElapsed : _time.Elapsed;
             if (now + 1e-6 < call.DueAt)
             {
                 continue;
@@ -199,7 +199,7 @@ public sealed class RoutineScheduler
             }
             catch (Exception e)
             {
-                Log.Error($"Delayed call of {Describe(call.Owner)} failed.", e);
+                GameLog.Error($"Delayed call of {Describe(call.Owner)} failed.", e);
             }
         }
 
@@ -215,7 +215,7 @@ public sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            Log.Error($"Routine of {Describe(routine.Owner)} failed.", e);
+            GameLog.Error($"Routine of {Describe(routine.Owner)} failed.", e);
             routine.State = RoutineState.Stopped;
             return;
         }
@@ -236,21 +236,21 @@ public sealed class RoutineScheduler
         switch (wait.Kind)
         {
             case WaitKind.FixedStep:
-                routine.ArmedAt = _time.FixedStepCount;
+                routine.ArmedAt = _time.FixedSteps;
                 break;
             case WaitKind.EndOfFrame:
-                routine.ArmedAt = _inEndOfFrame ? _time.FrameCount + 1 : _time.FrameCount;
+                routine.ArmedAt = _inEndOfFrame ? _time.Frame + 1 : _time.Frame;
                 break;
             case WaitKind.GameSeconds:
-                routine.ArmedAt = _time.FrameCount;
-                routine.WakeAt = _time.Time + (double)wait.Duration - 1e-6;
+                routine.ArmedAt = _time.Frame;
+                routine.WakeAt = _time.Elapsed + (double)wait.Duration - 1e-6;
                 break;
             case WaitKind.RealSeconds:
-                routine.ArmedAt = _time.FrameCount;
-                routine.WakeAt = _time.UnscaledTime + (double)wait.Duration - 1e-6;
+                routine.ArmedAt = _time.Frame;
+                routine.WakeAt = _time.RealElapsed + (double)wait.Duration - 1e-6;
                 break;
             default:
-                routine.ArmedAt = _time.FrameCount;
+                routine.ArmedAt = _time.Frame;
                 break;
         }
     }
@@ -263,7 +263,7 @@ public sealed class RoutineScheduler
         }
         catch (Exception e)
         {
-            Log.Error($"Wait condition of {Describe(routine.Owner)} failed.", e);
+            GameLog.Error($"Wait condition of {Describe(routine.Owner)} failed.", e);
             routine.Stop();
             return false;
         }

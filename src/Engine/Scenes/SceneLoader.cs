@@ -37,7 +37,7 @@ public sealed class SceneLoader
     {
         if (Source is null || !Source.Has(name))
         {
-            Log.Error($"Scene '{name}' does not exist; staying in '{Current}'.");
+            GameLog.Error($"Scene '{name}' does not exist; staying in '{Current}'.");
             return false;
         }
 
@@ -50,7 +50,7 @@ public sealed class SceneLoader
     {
         if (index < 0 || index >= List.Names.Count)
         {
-            Log.Error($"Scene index {index} is outside the build list (0 to {List.Names.Count - 1}); staying in '{Current}'.");
+            GameLog.Error($"Scene index {index} is outside the build list (0 to {List.Names.Count - 1}); staying in '{Current}'.");
             return false;
         }
 
@@ -76,17 +76,17 @@ public sealed class SceneLoader
         catch (ContentException e)
         {
             _world.ContentFailure = e.Message;
-            Log.Error(e.Message);
+            GameLog.Error(e.Message);
         }
 
-        Log.Info($"Scene '{name}' loaded.");
+        GameLog.Info($"Scene '{name}' loaded.");
         try
         {
             SceneLoaded?.Invoke(name);
         }
         catch (Exception e)
         {
-            Log.Error($"A scene-loaded listener failed for '{name}'.", e);
+            GameLog.Error($"A scene-loaded listener failed for '{name}'.", e);
         }
     }
 }

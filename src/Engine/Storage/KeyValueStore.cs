@@ -65,46 +65,46 @@ public sealed class KeyValueStore
     }
 
     /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> if absent or not an int.</summary>
-    public int GetInt(string key, int defaultValue = 0) =>
+    public int ReadInt(string key, int defaultValue = 0) =>
         TryGet(key, StoreValueKind.Int, out var value) ? value.Bits : defaultValue;
 
     /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> if absent or not a float.</summary>
-    public float GetFloat(string key, float defaultValue = 0f) =>
+    public float ReadFloat(string key, float defaultValue = 0f) =>
         TryGet(key, StoreValueKind.Float, out var value) ? value.Float : defaultValue;
 
     /// <summary>The text under <paramref name="key"/>, or <paramref name="defaultValue"/> if absent or not a text.</summary>
-    public string GetString(string key, string defaultValue = "") =>
+    public string ReadText(string key, string defaultValue = "") =>
         TryGet(key, StoreValueKind.Text, out var value) ? value.Text! : defaultValue;
 
     /// <summary>Stores an int, replacing any value of any type under the key.</summary>
-    public void SetInt(string key, int value) => Set(key, StoreValue.FromInt(value));
+    public void WriteInt(string key, int value) => Set(key, StoreValue.FromInt(value));
 
     /// <summary>Stores a float exactly (bit for bit), replacing any value under the key.</summary>
-    public void SetFloat(string key, float value) => Set(key, StoreValue.FromFloat(value));
+    public void WriteFloat(string key, float value) => Set(key, StoreValue.FromFloat(value));
 
     /// <summary>Stores a text exactly as given, replacing any value under the key.</summary>
-    public void SetString(string key, string value)
+    public void WriteText(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         Set(key, StoreValue.FromText(value));
     }
 
     /// <summary>True if the key holds a value of any type.</summary>
-    public bool HasKey(string key)
+    public bool Contains(string key)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         return _values.ContainsKey(key);
     }
 
     /// <summary>Removes the key; does nothing if it is absent.</summary>
-    public void DeleteKey(string key)
+    public void Erase(string key)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         _values.Remove(key);
     }
 
     /// <summary>Removes every key. Like any change it reaches the disk on the next <see cref="Flush"/>.</summary>
-    public void DeleteAll() => _values.Clear();
+    public void EraseAll() => _values.Clear();
 
     /// <summary>
     /// Writes the whole store to disk, always (even when unchanged or empty): temp file, flush to
@@ -137,7 +137,7 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not save the store to {FilePath}; will retry on the next save: {e.Message}");
+            GameLog.Error($"Could not save the store to {FilePath}; will retry on the next save: {e.Message}");
             TryDelete(_tempPath);
             return false;
         }
@@ -167,14 +167,14 @@ public sealed class KeyValueStore
 
         if (mainExists)
         {
-            Log.Warn($"Store file {FilePath} is damaged ({mainProblem}); {SetAside(FilePath)}.");
+            GameLog.Warn($"Store file {FilePath} is damaged ({mainProblem}); {SetAside(FilePath)}.");
         }
 
         string? backupProblem = ReadInto(_backupPath, out bool backupExists);
         if (backupExists && backupProblem is null)
         {
             Origin = StoreOrigin.Backup;
-            Log.Warn(mainExists
+            GameLog.Warn(mainExists
                 ? $"Store restored from the previous good copy {_backupPath}."
                 : $"Store file {FilePath} is missing; restored from the previous good copy {_backupPath}.");
             return;
@@ -182,13 +182,13 @@ public sealed class KeyValueStore
 
         if (backupExists)
         {
-            Log.Warn($"Store backup {_backupPath} is damaged too ({backupProblem}); {SetAside(_backupPath)}.");
+            GameLog.Warn($"Store backup {_backupPath} is damaged too ({backupProblem}); {SetAside(_backupPath)}.");
         }
 
         Origin = StoreOrigin.Fresh;
         if (mainExists)
         {
-            Log.Warn("Store starts empty: no good copy was left.");
+            GameLog.Warn("Store starts empty: no good copy was left.");
         }
     }
 

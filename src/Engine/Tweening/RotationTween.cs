@@ -57,7 +57,7 @@ internal sealed class RotationTween : TweenCore
             _from = current;
             if (FromGiven)
             {
-                _from = Compose(current, Quaternion.Inverse(Rotations.FromEulerDegrees(_degrees)));
+                _from = Compose(current, Quaternion.Inverse(Rotations.FromAngles(_degrees)));
             }
 
             return;
@@ -70,7 +70,7 @@ internal sealed class RotationTween : TweenCore
     protected override void Render(float eased, bool backward)
     {
         var rotation = _byDegrees
-            ? Compose(_from, Rotations.FromEulerDegrees(_degrees * eased))
+            ? Compose(_from, Rotations.FromAngles(_degrees * eased))
             : Quaternion.Slerp(_from, _to, eased);
         if (_local)
         {

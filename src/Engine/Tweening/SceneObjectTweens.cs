@@ -105,7 +105,7 @@ public static class SceneObjectTweens
     {
         var runner = Prepare(obj, duration);
         var core = runner.RentRotation();
-        core.InitTo(obj, local, Rotations.FromEulerDegrees(eulerDegrees), eulerDegrees, duration);
+        core.InitTo(obj, local, Rotations.FromAngles(eulerDegrees), eulerDegrees, duration);
         return runner.Rotation(core);
     }
 

@@ -10,8 +10,8 @@ namespace Tundra.Engine.Tweening;
 /// </summary>
 /// <remarks>
 /// <para>A tween starts in the frame it is made: made before the runner's turn it shows its start that same frame and
-/// then advances by each later frame's time. Scaled tweens use <see cref="Timing.GameTime.DeltaTime"/> and stand still at
-/// time scale 0; unscaled ones use <see cref="Timing.GameTime.UnscaledDeltaTime"/>.</para>
+/// then advances by each later frame's time. Scaled tweens use <see cref="Timing.Timekeeper.DeltaTime"/> and stand still at
+/// time scale 0; unscaled ones use <see cref="Timing.Timekeeper.RealFrameSeconds"/>.</para>
 /// <para>Tween objects are pooled and reused; a <see cref="TweenHandle"/> to an ended tween stays harmless. Stepping
 /// allocates nothing. Tweens may be stopped, finished or made from inside any tween callback.</para>
 /// </remarks>
@@ -182,9 +182,9 @@ public sealed class TweenRunner : IWorldStepper
     void IWorldStepper.Step(World world)
     {
         var time = World.Time;
-        float scaled = time.DeltaTime;
-        float unscaled = time.UnscaledDeltaTime;
-        long frame = time.FrameCount;
+        float scaled = time.FrameSeconds;
+        float unscaled = time.RealFrameSeconds;
+        long frame = time.Frame;
 
         // Tweens made by callbacks during this pass are appended and get their first (zero-length) step in it.
         for (int i = 0; i < _live.Count; i++)
@@ -203,7 +203,7 @@ public sealed class TweenRunner : IWorldStepper
             {
                 core.State = TweenState.Stopped;
                 core.InStep = false;
-                Log.Error("A tween failed in a setter or callback and was stopped.", e);
+                GameLog.Error("A tween failed in a setter or callback and was stopped.", e);
             }
         }
 
@@ -275,7 +275,7 @@ public sealed class TweenRunner : IWorldStepper
     private TweenHandle Register(TweenCore core)
     {
         core.Ease = DefaultEase;
-        core.BornFrame = World.Time.FrameCount;
+        core.BornFrame = World.Time.Frame;
         _live.Add(core);
         return new TweenHandle(core);
     }

@@ -19,7 +19,7 @@ public sealed class HoldButton : Component, IPressReceiver
     public bool IsHeld => _holders > 0;
 
     /// <summary>Real seconds since the press, while held; 0 otherwise.</summary>
-    public float HeldSeconds => IsHeld ? Time.UnscaledTime - _pressedAt : 0f;
+    public float HeldSeconds => IsHeld ? Time.RealElapsed - _pressedAt : 0f;
 
     /// <summary>A pointer went down on the control.</summary>
     public event Action? Pressed;
@@ -43,7 +43,7 @@ public sealed class HoldButton : Component, IPressReceiver
 
         if (_holders++ == 0)
         {
-            _pressedAt = Time.UnscaledTime;
+            _pressedAt = Time.RealElapsed;
             Pressed?.Invoke();
             OnPressed.Invoke();
         }
@@ -59,7 +59,7 @@ public sealed class HoldButton : Component, IPressReceiver
 
         if (--_holders == 0)
         {
-            Released?.Invoke(Time.UnscaledTime - _pressedAt);
+            Released?.Invoke(Time.RealElapsed - _pressedAt);
             OnReleased.Invoke();
         }
     }
@@ -71,7 +71,7 @@ public sealed class HoldButton : Component, IPressReceiver
         if (_holders > 0)
         {
             _holders = 0;
-            Released?.Invoke(Time.UnscaledTime - _pressedAt);
+            Released?.Invoke(Time.RealElapsed - _pressedAt);
             OnReleased.Invoke();
         }
     }

@@ -23,7 +23,7 @@ public sealed class OpacityGroup : Component
     public bool Interactable { get; set; } = true;
 
     /// <summary>Ignore the groups above (opacity, pointer and interaction start afresh here).</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool StandsAlone { get; set; }
 
     /// <summary>The opacity this group ends up with: its own times every group above (up to one that ignores its parents).</summary>
     public float EffectiveOpacity
@@ -33,11 +33,11 @@ public sealed class OpacityGroup : Component
             var opacity = 1f;
             for (var node = Owner; node is not null; node = node.Parent)
             {
-                var group = node.GetComponent<OpacityGroup>();
+                var group = node.Attached<OpacityGroup>();
                 if (group is not null && group.Enabled)
                 {
                     opacity *= group._opacity;
-                    if (group.IgnoreParentGroups)
+                    if (group.StandsAlone)
                     {
                         break;
                     }
@@ -53,7 +53,7 @@ public sealed class OpacityGroup : Component
     {
         for (var node = obj; node is not null; node = node.Parent)
         {
-            var group = node.GetComponent<OpacityGroup>();
+            var group = node.Attached<OpacityGroup>();
             if (group is not null && group.Enabled)
             {
                 if (!group.Interactable)
@@ -61,7 +61,7 @@ public sealed class OpacityGroup : Component
                     return false;
                 }
 
-                if (group.IgnoreParentGroups)
+                if (group.StandsAlone)
                 {
                     return true;
                 }
@@ -74,14 +74,14 @@ public sealed class OpacityGroup : Component
     /// <inheritdoc />
     protected internal override void OnCreated()
     {
-        var rect = Owner.GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>();
+        var rect = Owner.Attached<UiRect>() ?? Owner.Attach<UiRect>();
         rect.Group = this;
     }
 
     /// <inheritdoc />
     protected internal override void OnDestroyed()
     {
-        var rect = Owner.GetComponent<UiRect>();
+        var rect = Owner.Attached<UiRect>();
         if (rect is not null && rect.Group == this)
         {
             rect.Group = null;

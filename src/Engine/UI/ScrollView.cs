@@ -4,25 +4,26 @@ using Tundra.Engine.Objects;
 namespace Tundra.Engine.UI;
 
 /// <summary>
-/// A viewport that clips a larger content rectangle and scrolls it by dragging (with a little glide after letting
+/// A frame that clips a larger sheet and scrolls it by dragging (with a little glide after letting
 /// go) and by the wheel. The vertical position runs from 1 at the top to 0 at the bottom; the horizontal one from 0
-/// at the left to 1 at the right. The content should be a child of the viewport.
+/// at the left to 1 at the right. The sheet should be a child of the frame.
 /// </summary>
 public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
 {
-    private UiRect? _viewport;
+    private UiRect? _frame;
     private Vector2 _velocity;
     private bool _dragging;
     private long _lastDragFrame;
 
-    /// <summary>The scrolled rectangle.</summary>
-    public UiRect? Content { get; set; }
+    /// <summary>The scrolled rectangle: the sheet slides inside the frame.</summary>
+    public UiRect? Sheet { get; set; }
 
     /// <summary>The visible window (clips its children); the scroll view's own rectangle unless set.</summary>
-    public UiRect Viewport
+    public UiRect Frame
     {
-        get => _viewport ??= Owner.GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>();
-        set => _viewport = value;
+        get => _frame ?? Owner.Attached<UiRect>()
+            ?? throw new InvalidOperationException($"scroll view '{Owner.PathName}' has no rectangle to scroll in");
+        set => _frame = value;
     }
 
     /// <summary>Scrolls up and down.</summary>
@@ -32,18 +33,18 @@ public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
     public bool Horizontal { get; set; }
 
     /// <summary>Keeps gliding after a drag.</summary>
-    public bool Inertia { get; set; } = true;
+    public bool Glides { get; set; } = true;
 
     /// <summary>Fraction of the glide speed left after one second.</summary>
-    public float DecelerationRate { get; set; } = 0.135f;
+    public float GlideFalloff { get; set; } = 0.135f;
 
     /// <summary>Canvas units one wheel notch scrolls.</summary>
     public float WheelStep { get; set; } = 60f;
 
-    /// <summary>Raised after the content moved.</summary>
+    /// <summary>Raised after the sheet moved.</summary>
     public event Action? Scrolled;
 
-    /// <summary>1 with the content's top at the viewport's top, 0 with its bottom at the viewport's bottom.</summary>
+    /// <summary>1 with the sheet's top at the frame's top, 0 with its bottom at the frame's bottom.</summary>
     public float VerticalPosition
     {
         get
@@ -62,7 +63,7 @@ public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
         set => SetPosition(1, value);
     }
 
-    /// <summary>0 with the content's left at the viewport's left, 1 with its right at the viewport's right.</summary>
+    /// <summary>0 with the sheet's left at the frame's left, 1 with its right at the frame's right.</summary>
     public float HorizontalPosition
     {
         get
@@ -79,10 +80,10 @@ public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
         set => SetPosition(0, value);
     }
 
-    /// <summary>Moves the content by a distance in canvas units, then keeps it in bounds.</summary>
+    /// <summary>Moves the sheet by a distance in canvas units, then keeps it in bounds.</summary>
     public void ScrollBy(Vector2 canvasUnits)
     {
-        if (Content is null)
+        if (Sheet is null)
         {
             return;
         }
@@ -93,7 +94,7 @@ public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
             return;
         }
 
-        Content.AnchoredPosition += step;
+        Sheet.AnchoredPosition += step;
         Clamp();
         Scrolled?.Invoke();
     }
@@ -110,8 +111,8 @@ public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
     {
         var step = ToCanvas(pointer.Position, pointer.Delta);
         ScrollBy(step);
-        _lastDragFrame = Time.FrameCount;
-        var dt = Time.UnscaledDeltaTime;
+        _lastDragFrame = Time.Frame;
+        var dt = Time.RealFrameSeconds;
         if (dt > 0f)
         {
             _velocity = Vector2.Lerp(_velocity, step / dt, 0.5f);
@@ -122,7 +123,7 @@ public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
     public void OnDragEnd(PointerInfo pointer)
     {
         _dragging = false;
-        if (Time.FrameCount - _lastDragFrame > 1)
+        if (Time.Frame - _lastDragFrame > 1)
         {
             // Held still before letting go: no glide.
             _velocity = Vector2.Zero;
@@ -138,23 +139,27 @@ public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
     }
 
     /// <inheritdoc />
-    protected internal override void OnCreated() => Viewport.ClipsChildren = true;
+    protected internal override void OnCreated()
+    {
+        _frame ??= Owner.Attached<UiRect>() ?? Owner.Attach<UiRect>();
+        _frame.ClipsChildren = true;
+    }
 
     /// <inheritdoc />
     protected internal override void OnFrame()
     {
-        if (_dragging && Time.FrameCount > _lastDragFrame)
+        if (_dragging && Time.Frame > _lastDragFrame)
         {
             _velocity = Vector2.Zero;
         }
 
-        if (_dragging || !Inertia || _velocity == Vector2.Zero)
+        if (_dragging || !Glides || _velocity == Vector2.Zero)
         {
             return;
         }
 
-        var dt = Time.UnscaledDeltaTime;
-        _velocity *= MathF.Pow(DecelerationRate, dt);
+        var dt = Time.RealFrameSeconds;
+        _velocity *= MathF.Pow(GlideFalloff, dt);
         if (_velocity.LengthSquared() < 1f)
         {
             _velocity = Vector2.Zero;
@@ -164,30 +169,30 @@ public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
         ScrollBy(_velocity * dt);
     }
 
-    private Vector2 ToCanvas(Vector2 position, Vector2 delta) => Viewport.ScreenToLocal(position) - Viewport.ScreenToLocal(position - delta);
+    private Vector2 ToCanvas(Vector2 position, Vector2 delta) => Frame.ScreenToLocal(position) - Frame.ScreenToLocal(position - delta);
 
-    /// <summary>Viewport and content as (left, bottom, width, height) in the viewport's pivot space.</summary>
+    /// <summary>Frame and sheet as (left, bottom, width, height) in the frame's pivot space.</summary>
     private bool Measure(out Vector4 view, out Vector4 content)
     {
         view = default;
         content = default;
-        if (Content is null)
+        if (Sheet is null)
         {
             return false;
         }
 
-        var viewport = Viewport;
+        var viewport = Frame;
         var viewSize = viewport.Size;
         view = new Vector4(-viewport.Pivot.X * viewSize.X, -viewport.Pivot.Y * viewSize.Y, viewSize.X, viewSize.Y);
-        var contentSize = Content.Size;
-        var at = Content.Owner.LocalPosition;
-        content = new Vector4(at.X - (Content.Pivot.X * contentSize.X), at.Y - (Content.Pivot.Y * contentSize.Y), contentSize.X, contentSize.Y);
+        var contentSize = Sheet.Size;
+        var at = Sheet.Owner.LocalPosition;
+        content = new Vector4(at.X - (Sheet.Pivot.X * contentSize.X), at.Y - (Sheet.Pivot.Y * contentSize.Y), contentSize.X, contentSize.Y);
         return true;
     }
 
     private void SetPosition(int axis, float position)
     {
-        if (Content is null || !Measure(out var view, out var content))
+        if (Sheet is null || !Measure(out var view, out var content))
         {
             return;
         }
@@ -202,7 +207,7 @@ public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
             }
 
             var wantedTop = view.Y + view.W + ((1f - position) * range);
-            Content.AnchoredPosition += new Vector2(0f, wantedTop - (content.Y + content.W));
+            Sheet.AnchoredPosition += new Vector2(0f, wantedTop - (content.Y + content.W));
         }
         else
         {
@@ -213,7 +218,7 @@ public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
             }
 
             var wantedLeft = view.X - (position * range);
-            Content.AnchoredPosition += new Vector2(wantedLeft - content.X, 0f);
+            Sheet.AnchoredPosition += new Vector2(wantedLeft - content.X, 0f);
         }
 
         Scrolled?.Invoke();
@@ -221,7 +226,7 @@ public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
 
     private void Clamp()
     {
-        if (Content is null || !Measure(out var view, out var content))
+        if (Sheet is null || !Measure(out var view, out var content))
         {
             return;
         }
@@ -239,7 +244,7 @@ public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
 
         if (shift != Vector2.Zero)
         {
-            Content.AnchoredPosition += shift;
+            Sheet.AnchoredPosition += shift;
             _velocity = new Vector2(shift.X != 0f ? 0f : _velocity.X, shift.Y != 0f ? 0f : _velocity.Y);
         }
     }

@@ -24,27 +24,27 @@ public sealed class UiButton : Component, IHoverReceiver, IPressReceiver, ITapRe
     /// <summary>The element tinted by state; the element on the same object unless set.</summary>
     public UiElement? Target
     {
-        get => _target ??= Owner.GetComponent<UiElement>();
+        get => _target ??= Owner.Attached<UiElement>();
         set => _target = value;
     }
 
     /// <summary>Tint at rest.</summary>
-    public Rgba NormalColor { get; set; } = Rgba.White;
+    public Rgba IdleTint { get; set; } = Rgba.White;
 
     /// <summary>Tint while the pointer is over the button.</summary>
-    public Rgba HighlightedColor { get; set; } = new(1f, 1f, 1f);
+    public Rgba HoverTint { get; set; } = new(1f, 1f, 1f);
 
     /// <summary>Tint while pressed.</summary>
-    public Rgba PressedColor { get; set; } = new(0.82f, 0.82f, 0.82f);
+    public Rgba HeldTint { get; set; } = new(0.82f, 0.82f, 0.82f);
 
     /// <summary>Tint while not interactable.</summary>
-    public Rgba DisabledColor { get; set; } = new(0.72f, 0.72f, 0.72f, 0.6f);
+    public Rgba OffTint { get; set; } = new(0.72f, 0.72f, 0.72f, 0.6f);
 
     /// <summary>Seconds a tint change takes (real time).</summary>
     public float FadeSeconds { get; set; } = 0.1f;
 
     /// <summary>The state shown now.</summary>
-    public UiButtonState State => !IsInteractable ? UiButtonState.Disabled : _pressed && _hovered ? UiButtonState.Pressed : _hovered ? UiButtonState.Highlighted : UiButtonState.Normal;
+    public ButtonLook State => !IsInteractable ? ButtonLook.Off : _pressed && _hovered ? ButtonLook.Held : _hovered ? ButtonLook.Hovered : ButtonLook.Idle;
 
     /// <summary>Interactable by its own flag and every opacity group above.</summary>
     public bool IsInteractable => Interactable && IsLive && OpacityGroup.AllowsInteraction(Owner);
@@ -53,7 +53,7 @@ public sealed class UiButton : Component, IHoverReceiver, IPressReceiver, ITapRe
     public event Action? Clicked;
 
     /// <summary>Calls made on a click after <see cref="Clicked"/> (content files wire buttons here).</summary>
-    public CallList OnClick { get; set; } = new();
+    public CallList WhenClicked { get; set; } = new();
 
     /// <summary>The pointer came over the button.</summary>
     public event Action<PointerInfo>? PointerEntered;
@@ -73,7 +73,7 @@ public sealed class UiButton : Component, IHoverReceiver, IPressReceiver, ITapRe
         if (IsInteractable)
         {
             Clicked?.Invoke();
-            OnClick.Invoke();
+            WhenClicked.Invoke();
         }
     }
 
@@ -136,7 +136,7 @@ public sealed class UiButton : Component, IHoverReceiver, IPressReceiver, ITapRe
     }
 
     /// <inheritdoc />
-    protected internal override void OnFrame() => UpdateTint(Time.UnscaledDeltaTime);
+    protected internal override void OnFrame() => UpdateTint(Time.RealFrameSeconds);
 
     private void UpdateTint(float delta)
     {
@@ -148,10 +148,10 @@ public sealed class UiButton : Component, IHoverReceiver, IPressReceiver, ITapRe
 
         var wanted = State switch
         {
-            UiButtonState.Disabled => DisabledColor,
-            UiButtonState.Pressed => PressedColor,
-            UiButtonState.Highlighted => HighlightedColor,
-            _ => NormalColor,
+            ButtonLook.Off => OffTint,
+            ButtonLook.Held => HeldTint,
+            ButtonLook.Hovered => HoverTint,
+            _ => IdleTint,
         };
 
         if (!_tintStarted)

@@ -6,10 +6,10 @@ namespace Tundra.Engine.UI;
 
 /// <summary>
 /// The top of a user-interface tree, drawn over the whole screen after the world. Canvases draw in ascending
-/// <see cref="SortOrder"/> (ties in the order they were made) and the pointer meets the last drawn first.
+/// <see cref="DrawOrder"/> (ties in the order they were made) and the pointer meets the last drawn first.
 /// </summary>
 /// <remarks>
-/// With <see cref="UiScaleMode.ScaleWithScreen"/> the canvas is laid out at its <see cref="ReferenceResolution"/> and
+/// With <see cref="CanvasScaling.FollowScreen"/> the canvas is laid out at its <see cref="ReferenceResolution"/> and
 /// scaled to the screen: the scale is a blend, in log space, of the width ratio (<see cref="Match"/> 0) and the height
 /// ratio (<see cref="Match"/> 1), so a half-way match treats a screen twice as wide and half as tall as neutral.
 /// </remarks>
@@ -18,7 +18,7 @@ public sealed class UiCanvas : Component
     private Vector2 _referenceResolution = new(1280f, 720f);
     private float _match;
     private int _sortOrder;
-    private UiScaleMode _scaleMode = UiScaleMode.ScaleWithScreen;
+    private CanvasScaling _scaleMode = CanvasScaling.FollowScreen;
     private float _constantScale = 1f;
 
     /// <summary>The canvas size the layout is designed at, in canvas units.</summary>
@@ -36,7 +36,7 @@ public sealed class UiCanvas : Component
     }
 
     /// <summary>Canvases with a higher order draw later (on top) and are hit first.</summary>
-    public int SortOrder
+    public int DrawOrder
     {
         get => _sortOrder;
         set
@@ -50,21 +50,21 @@ public sealed class UiCanvas : Component
     }
 
     /// <summary>How canvas units map to screen pixels.</summary>
-    public UiScaleMode ScaleMode
+    public CanvasScaling ScaleMode
     {
         get => _scaleMode;
         set => _scaleMode = value;
     }
 
-    /// <summary>Pixels per canvas unit when <see cref="ScaleMode"/> is <see cref="UiScaleMode.ConstantPixelSize"/>.</summary>
-    public float ConstantScale
+    /// <summary>Pixels per canvas unit when <see cref="ScaleMode"/> is <see cref="CanvasScaling.Fixed"/>.</summary>
+    public float FixedScale
     {
         get => _constantScale;
         set => _constantScale = Math.Max(0.01f, value);
     }
 
     /// <summary>Pixels per canvas unit on the current screen.</summary>
-    public float ScaleFactor => _scaleMode == UiScaleMode.ConstantPixelSize ? _constantScale : ComputeScale(ScreenSize, _referenceResolution, _match);
+    public float CurrentScale => _scaleMode == CanvasScaling.Fixed ? _constantScale : ComputeScale(ScreenSize, _referenceResolution, _match);
 
     /// <summary>The canvas's rectangle (added with the canvas).</summary>
     public UiRect Rect { get; private set; } = null!;
@@ -92,7 +92,7 @@ public sealed class UiCanvas : Component
     /// <inheritdoc />
     protected internal override void OnCreated()
     {
-        Rect = Owner.GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>();
+        Rect = Owner.Attached<UiRect>() ?? Owner.Attach<UiRect>();
         Rect.Canvas = this;
     }
 
@@ -105,8 +105,8 @@ public sealed class UiCanvas : Component
     /// <summary>Lays the canvas's own rectangle over the screen.</summary>
     internal void LayoutRoot()
     {
-        Rect ??= Owner.GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>();
+        Rect ??= Owner.Attached<UiRect>() ?? Owner.Attach<UiRect>();
         Rect.Canvas = this;
-        Rect.LayoutAsCanvas(ScreenSize, ScaleFactor);
+        Rect.LayoutAsCanvas(ScreenSize, CurrentScale);
     }
 }

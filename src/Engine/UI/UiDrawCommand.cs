@@ -25,22 +25,22 @@ public struct UiDrawCommand
     public int Sprite;
 
     /// <summary>How the sprite covers the rectangle.</summary>
-    public UiImageMode Mode;
+    public SpriteFit Mode;
 
     /// <summary>Corner radius of a shape, in the element's units.</summary>
     public float CornerRadius;
 
     /// <summary>How much of the image is shown.</summary>
-    public UiFillMethod Fill;
+    public UiFillShape Fill;
 
     /// <summary>The shown part, 0 to 1.</summary>
     public float FillAmount;
 
-    /// <summary>Where the fill starts (see <see cref="UiFillMethod"/>).</summary>
-    public int FillOrigin;
+    /// <summary>The edge the fill starts from.</summary>
+    public FillEdge FillFrom;
 
-    /// <summary>Radial fills sweep clockwise.</summary>
-    public bool FillClockwise;
+    /// <summary>Which way a radial fill sweeps.</summary>
+    public TurnDirection FillTurn;
 
     /// <summary>Slicing borders are the sprite's borders times this, in the element's units.</summary>
     public float BorderScale;

@@ -5,7 +5,7 @@ namespace Tundra.Engine.UI;
 
 /// <summary>
 /// Something a canvas draws in its object's rectangle (an image, a text). Elements draw in tree order, so later
-/// siblings cover earlier ones, and the pointer meets the topmost element that is a <see cref="RaycastTarget"/>.
+/// siblings cover earlier ones, and the pointer meets the topmost element that is a <see cref="CatchesPointer"/>.
 /// </summary>
 public abstract class UiElement : Component
 {
@@ -15,13 +15,13 @@ public abstract class UiElement : Component
     public Rgba Color { get; set; } = Rgba.White;
 
     /// <summary>Whether the pointer can hit this element (it then also covers what lies under it).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool CatchesPointer { get; set; } = true;
 
     /// <summary>A multiplier set by state transitions (a button's normal, pressed, disabled colours).</summary>
     public Rgba TransitionTint { get; set; } = Rgba.White;
 
     /// <summary>The rectangle the element is drawn in (added with the element when missing).</summary>
-    public UiRect Rect => _rect ??= Owner.GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>();
+    public UiRect Rect => _rect ??= Owner.Attached<UiRect>() ?? Owner.Attach<UiRect>();
 
     /// <summary>The colour drawn: <see cref="Color"/> times <see cref="TransitionTint"/> with the groups' opacity.</summary>
     public Rgba DrawColor(float opacity)
@@ -68,7 +68,7 @@ public abstract class UiElement : Component
                 }
             }
 
-            if (node.GetComponent<UiCanvas>() is not null)
+            if (node.Attached<UiCanvas>() is not null)
             {
                 return null;
             }

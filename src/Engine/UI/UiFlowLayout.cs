@@ -38,7 +38,7 @@ public sealed class UiFlowLayout : Component
     /// <summary>Places the children now.</summary>
     public void Arrange()
     {
-        var rect = Owner.GetComponent<UiRect>();
+        var rect = Owner.Attached<UiRect>();
         if (rect is null)
         {
             return;
@@ -48,7 +48,7 @@ public sealed class UiFlowLayout : Component
         var children = rect.ChildRects;
         for (int i = 0; i < children.Count; i++)
         {
-            if (children[i].Owner.ActiveSelf && !children[i].IsDestroyed)
+            if (children[i].Owner.Active && !children[i].IsDestroyed)
             {
                 _items.Add(children[i]);
             }
@@ -64,7 +64,7 @@ public sealed class UiFlowLayout : Component
             var used = 0f;
             while (end < _items.Count)
             {
-                var w = ExpandWidth ? MinItemWidth : _items[end].SizeDelta.X;
+                var w = ExpandWidth ? MinItemWidth : _items[end].ExtraSize.X;
                 var needed = used + (end > start ? Spacing.X : 0f) + w;
                 if (end > start && needed > width)
                 {
@@ -82,16 +82,16 @@ public sealed class UiFlowLayout : Component
             for (int i = start; i < end; i++)
             {
                 var item = _items[i];
-                var size = item.SizeDelta;
+                var size = item.ExtraSize;
                 if (ExpandWidth)
                 {
                     size.X = MinItemWidth + extra;
                 }
 
-                item.AnchorMin = new Vector2(0f, 1f);
-                item.AnchorMax = new Vector2(0f, 1f);
+                item.LowerAnchor = new Vector2(0f, 1f);
+                item.UpperAnchor = new Vector2(0f, 1f);
                 item.Pivot = new Vector2(0f, 1f);
-                item.SizeDelta = size;
+                item.ExtraSize = size;
                 item.AnchoredPosition = new Vector2(x, -y);
                 x += size.X + Spacing.X;
                 rowHeight = Math.Max(rowHeight, size.Y);
@@ -102,9 +102,9 @@ public sealed class UiFlowLayout : Component
         }
 
         ContentHeight = y + Padding.W;
-        if (FitHeight && MathF.Abs(rect.SizeDelta.Y - ContentHeight) > 0.01f && rect.AnchorMin.Y == rect.AnchorMax.Y)
+        if (FitHeight && MathF.Abs(rect.ExtraSize.Y - ContentHeight) > 0.01f && rect.LowerAnchor.Y == rect.UpperAnchor.Y)
         {
-            rect.SizeDelta = new Vector2(rect.SizeDelta.X, ContentHeight);
+            rect.ExtraSize = new Vector2(rect.ExtraSize.X, ContentHeight);
         }
     }
 

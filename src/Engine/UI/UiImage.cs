@@ -32,13 +32,13 @@ public sealed class UiImage : UiElement
     public float CornerRadius { get; set; }
 
     /// <summary>How the sprite covers the rectangle; by default sliced exactly when the sprite has slicing borders.</summary>
-    public UiImageMode Mode { get; set; }
+    public SpriteFit Mode { get; set; }
 
     /// <summary>Slicing borders in canvas units are the sprite's pixel borders times this (bigger or smaller corners).</summary>
     public float BorderScale { get; set; } = 1f;
 
     /// <summary>How the image is partly shown.</summary>
-    public UiFillMethod Fill { get; set; }
+    public UiFillShape Fill { get; set; }
 
     /// <summary>The shown part from 0 to 1 (clamped).</summary>
     public float FillAmount
@@ -47,20 +47,20 @@ public sealed class UiImage : UiElement
         set => _fillAmount = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
 
-    /// <summary>Where the fill starts: see <see cref="UiFillMethod"/>.</summary>
-    public int FillOrigin { get; set; }
+    /// <summary>The edge the fill starts from.</summary>
+    public FillEdge FillFrom { get; set; }
 
-    /// <summary>A radial fill sweeps clockwise.</summary>
-    public bool FillClockwise { get; set; } = true;
+    /// <summary>Which way a radial fill sweeps.</summary>
+    public TurnDirection FillTurn { get; set; }
 
     /// <summary>Keeps the sprite's aspect ratio inside the rectangle (simple mode), centred.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool KeepProportions { get; set; }
 
     /// <summary>Sets the sprite and picks sliced mode when it has slicing borders.</summary>
     public UiImage UseSprite(string? name)
     {
         Sprite = name;
-        Mode = UiSystem.Find(World)?.Sprites.TryGet(name, out var info) == true && info.HasBorder ? UiImageMode.Sliced : UiImageMode.Simple;
+        Mode = UiSystem.Find(World)?.Sprites.TryGet(name, out var info) == true && info.HasBorder ? SpriteFit.NineSlice : SpriteFit.Stretched;
         return this;
     }
 
@@ -70,8 +70,8 @@ public sealed class UiImage : UiElement
         var system = UiSystem.Find(World);
         if (system is not null && system.Sprites.TryGet(_sprite, out var info))
         {
-            Rect.AnchorMax = Rect.AnchorMin;
-            Rect.SizeDelta = new Vector2(info.Width, info.Height);
+            Rect.UpperAnchor = Rect.LowerAnchor;
+            Rect.ExtraSize = new Vector2(info.Width, info.Height);
         }
     }
 
@@ -90,7 +90,7 @@ public sealed class UiImage : UiElement
     /// <inheritdoc />
     protected internal override void Emit(UiDrawList list, UiDrawCommand command, UiSystem system)
     {
-        if (Fill != UiFillMethod.None && _fillAmount <= 0f)
+        if (Fill != UiFillShape.None && _fillAmount <= 0f)
         {
             return;
         }
@@ -104,14 +104,14 @@ public sealed class UiImage : UiElement
         var id = SpriteId(system);
         command.Sprite = id;
         command.Kind = id >= 0 ? UiDrawKind.Sprite : UiDrawKind.Shape;
-        command.Mode = id < 0 ? UiImageMode.Simple : Mode != UiImageMode.Auto ? Mode : system.Sprites[id].HasBorder ? UiImageMode.Sliced : UiImageMode.Simple;
+        command.Mode = id < 0 ? SpriteFit.Stretched : Mode != SpriteFit.Auto ? Mode : system.Sprites[id].HasBorder ? SpriteFit.NineSlice : SpriteFit.Stretched;
         command.CornerRadius = CornerRadius;
         command.BorderScale = BorderScale;
         command.Fill = Fill;
         command.FillAmount = _fillAmount;
-        command.FillOrigin = FillOrigin;
-        command.FillClockwise = FillClockwise;
-        if (id >= 0 && PreserveAspect && command.Mode == UiImageMode.Simple)
+        command.FillFrom = FillFrom;
+        command.FillTurn = FillTurn;
+        if (id >= 0 && KeepProportions && command.Mode == SpriteFit.Stretched)
         {
             var info = system.Sprites[id];
             if (info.Width > 0f && info.Height > 0f)

@@ -52,7 +52,7 @@ public sealed class UiPointerRouter : IWorldStepper
 
     private static Track[] MakeFingers()
     {
-        var tracks = new Track[InputState.MaxTouches];
+        var tracks = new Track[PlayerInput.MaxTouches];
         for (int i = 0; i < tracks.Length; i++)
         {
             tracks[i] = new Track(0);
@@ -61,29 +61,29 @@ public sealed class UiPointerRouter : IWorldStepper
         return tracks;
     }
 
-    private void DriveFingers(InputState input)
+    private void DriveFingers(PlayerInput input)
     {
         var mouseBusy = input.IsDown(PointerButton.Left) || input.WasReleased(PointerButton.Left);
-        for (int i = 0; i < input.TouchCount; i++)
+        for (int i = 0; i < input.FingerCount; i++)
         {
-            var touch = input.GetTouch(i);
+            var touch = input.Finger(i);
 
             // With no real fingers the mouse stands in as finger 0; it is already handled as the mouse.
-            if (mouseBusy && input.MouseActsAsTouch && touch.FingerId == 0 && touch.Position == input.PointerPosition)
+            if (mouseBusy && input.MouseIsFinger && touch.FingerId == 0 && touch.Position == input.PointerPosition)
             {
                 continue;
             }
 
-            var track = FingerTrack(touch.FingerId, touch.Phase == TouchPhase.Began);
+            var track = FingerTrack(touch.FingerId, touch.Phase == FingerPhase.Began);
             if (track is null)
             {
                 continue;
             }
 
             var position = _system.FromWindow(touch.Position);
-            var canceled = touch.Phase == TouchPhase.Canceled;
-            var ended = canceled || touch.Phase == TouchPhase.Ended;
-            Drive(track, position, touch.Phase == TouchPhase.Began, ended, canceled, 0f);
+            var canceled = touch.Phase == FingerPhase.Cancelled;
+            var ended = canceled || touch.Phase == FingerPhase.Ended;
+            Drive(track, position, touch.Phase == FingerPhase.Began, ended, canceled, 0f);
             if (ended)
             {
                 // A lifted finger hovers over nothing.
@@ -148,7 +148,7 @@ public sealed class UiPointerRouter : IWorldStepper
             info.IsDragging = false;
             info.PressPosition = position;
             info.PressedOn = hit;
-            info.PressTime = _world.Time.UnscaledTime;
+            info.PressTime = _world.Time.RealElapsed;
             info.Delta = Vector2.Zero;
             track.Press = UiElement.FindReceiver<IPressReceiver>(hitObject);
             track.Tap = UiElement.FindReceiver<ITapReceiver>(hitObject);
@@ -236,7 +236,7 @@ public sealed class UiPointerRouter : IWorldStepper
             }
             catch (Exception e)
             {
-                Log.Error($"{component.GetType().Name} on '{target.PathName}' failed in {kind}.", e);
+                GameLog.Error($"{component.GetType().Name} on '{target.PathName}' failed in {kind}.", e);
             }
         }
     }

@@ -10,10 +10,10 @@ namespace Tundra.Engine.UI;
 /// <para>Coordinates are y-up: (0, 0) is the lower-left corner of a rectangle and anchors, pivots and positions grow to
 /// the right and upwards, in canvas units. The screen space of the user interface is window pixels from the lower-left
 /// corner of the window, y up; <see cref="UiSystem.FromWindow"/> converts the pointer's top-left, y-down pixels.</para>
-/// <para>The anchor corners <see cref="AnchorMin"/> and <see cref="AnchorMax"/> pick a region of the parent (fractions of
-/// its size). The rectangle is that region grown by <see cref="SizeDelta"/> and moved so that its <see cref="Pivot"/>
-/// sits <see cref="AnchoredPosition"/> away from the pivot's point in the region. <see cref="OffsetMin"/> and
-/// <see cref="OffsetMax"/> are the same thing said as the distances of the lower-left and upper-right corners from
+/// <para>The anchor corners <see cref="LowerAnchor"/> and <see cref="UpperAnchor"/> pick a region of the parent (fractions of
+/// its size). The rectangle is that region grown by <see cref="ExtraSize"/> and moved so that its <see cref="Pivot"/>
+/// sits <see cref="AnchoredPosition"/> away from the pivot's point in the region. <see cref="LowerCornerOffset"/> and
+/// <see cref="UpperCornerOffset"/> are the same thing said as the distances of the lower-left and upper-right corners from
 /// their anchors.</para>
 /// <para>The owner's local position is kept equal to the pivot's place relative to the parent's pivot, so moving the
 /// object (a tween of its local position, a script) moves the rectangle, and the owner's local scale and rotation about
@@ -42,14 +42,14 @@ public sealed class UiRect : Component
     private Matrix3x2 _screenToLocal = Matrix3x2.Identity;
 
     /// <summary>Lower-left anchor as fractions of the parent's size.</summary>
-    public Vector2 AnchorMin
+    public Vector2 LowerAnchor
     {
         get => _anchorMin;
         set => Set(ref _anchorMin, value);
     }
 
     /// <summary>Upper-right anchor as fractions of the parent's size.</summary>
-    public Vector2 AnchorMax
+    public Vector2 UpperAnchor
     {
         get => _anchorMax;
         set => Set(ref _anchorMax, value);
@@ -86,32 +86,32 @@ public sealed class UiRect : Component
     }
 
     /// <summary>How much bigger than the anchor region the rectangle is; its size when both anchors coincide.</summary>
-    public Vector2 SizeDelta
+    public Vector2 ExtraSize
     {
         get => _sizeDelta;
         set => Set(ref _sizeDelta, value);
     }
 
     /// <summary>Distance of the lower-left corner from the lower-left anchor.</summary>
-    public Vector2 OffsetMin
+    public Vector2 LowerCornerOffset
     {
         get => AnchoredPosition - (_sizeDelta * _pivot);
         set
         {
-            var delta = value - OffsetMin;
-            SizeDelta = _sizeDelta - delta;
+            var delta = value - LowerCornerOffset;
+            ExtraSize = _sizeDelta - delta;
             AnchoredPosition = _anchoredPosition + (delta * (Vector2.One - _pivot));
         }
     }
 
     /// <summary>Distance of the upper-right corner from the upper-right anchor.</summary>
-    public Vector2 OffsetMax
+    public Vector2 UpperCornerOffset
     {
         get => AnchoredPosition + (_sizeDelta * (Vector2.One - _pivot));
         set
         {
-            var delta = value - OffsetMax;
-            SizeDelta = _sizeDelta + delta;
+            var delta = value - UpperCornerOffset;
+            ExtraSize = _sizeDelta + delta;
             AnchoredPosition = _anchoredPosition + (delta * _pivot);
         }
     }
@@ -157,7 +157,7 @@ public sealed class UiRect : Component
     }
 
     /// <summary>The owner's rectangle parent, or null at the top of a canvas.</summary>
-    public UiRect? ParentRect => Owner.Parent?.GetComponent<UiRect>();
+    public UiRect? ParentRect => Owner.Parent?.Attached<UiRect>();
 
     /// <summary>Grows each time the layout of this rectangle was recomputed.</summary>
     public int LayoutVersion { get; private set; }
@@ -174,18 +174,18 @@ public sealed class UiRect : Component
     /// <summary>Anchors to the whole parent with no margins.</summary>
     public void Stretch()
     {
-        AnchorMin = Vector2.Zero;
-        AnchorMax = Vector2.One;
-        SizeDelta = Vector2.Zero;
+        LowerAnchor = Vector2.Zero;
+        UpperAnchor = Vector2.One;
+        ExtraSize = Vector2.Zero;
         AnchoredPosition = Vector2.Zero;
     }
 
     /// <summary>Anchors both corners and the pivot to one point of the parent, with a size and a position from it.</summary>
     public void Place(Vector2 anchor, Vector2 size, Vector2 position)
     {
-        AnchorMin = anchor;
-        AnchorMax = anchor;
-        SizeDelta = size;
+        LowerAnchor = anchor;
+        UpperAnchor = anchor;
+        ExtraSize = size;
         AnchoredPosition = position;
     }
 
@@ -245,7 +245,7 @@ public sealed class UiRect : Component
                 var children = Owner.Children;
                 for (int i = 0; i < children.Count; i++)
                 {
-                    var rect = children[i].GetComponent<UiRect>();
+                    var rect = children[i].Attached<UiRect>();
                     if (rect is not null)
                     {
                         _children.Add(rect);

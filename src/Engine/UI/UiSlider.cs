@@ -6,7 +6,7 @@ namespace Tundra.Engine.UI;
 
 /// <summary>
 /// A value between a minimum and a maximum, shown by a fill rectangle and a handle, set from code (loading bars) or
-/// by pressing and dragging along it. The value is always clamped, and rounded when <see cref="WholeNumbers"/>.
+/// by pressing and dragging along it. The value is always clamped, and rounded when <see cref="SnapToWhole"/>.
 /// </summary>
 public sealed class UiSlider : Component, IPressReceiver, IDragReceiver
 {
@@ -41,7 +41,7 @@ public sealed class UiSlider : Component, IPressReceiver, IDragReceiver
     }
 
     /// <summary>Values are rounded to whole numbers.</summary>
-    public bool WholeNumbers
+    public bool SnapToWhole
     {
         get => _wholeNumbers;
         set
@@ -68,7 +68,7 @@ public sealed class UiSlider : Component, IPressReceiver, IDragReceiver
     }
 
     /// <summary>The value as a fraction of the way from <see cref="MinValue"/> to <see cref="MaxValue"/>.</summary>
-    public float NormalizedValue
+    public float Fraction
     {
         get => _max == _min ? 0f : Math.Clamp((_value - _min) / (_max - _min), 0f, 1f);
         set => Value = _min + ((_max - _min) * Math.Clamp(value, 0f, 1f));
@@ -78,10 +78,10 @@ public sealed class UiSlider : Component, IPressReceiver, IDragReceiver
     public event Action<float>? ValueChanged;
 
     /// <summary>Calls made with the new value after <see cref="ValueChanged"/> (content files wire them here).</summary>
-    public ValueCallList<float> OnValueChanged { get; set; } = new();
+    public ValueCallList<float> WhenChanged { get; set; } = new();
 
     /// <summary>Sets the value without raising <see cref="ValueChanged"/>.</summary>
-    public void SetValueWithoutNotify(float value) => SetValue(value, notify: false);
+    public void SetValueQuietly(float value) => SetValue(value, notify: false);
 
     /// <inheritdoc />
     public void OnPress(PointerInfo pointer)
@@ -149,13 +149,13 @@ public sealed class UiSlider : Component, IPressReceiver, IDragReceiver
         if (notify)
         {
             ValueChanged?.Invoke(value);
-            OnValueChanged.Invoke(value);
+            WhenChanged.Invoke(value);
         }
     }
 
     private void SetFromPointer(Vector2 screenPoint)
     {
-        var track = FillRect?.ParentRect ?? Owner.GetComponent<UiRect>();
+        var track = FillRect?.ParentRect ?? Owner.Attached<UiRect>();
         if (track is null)
         {
             return;
@@ -166,7 +166,7 @@ public sealed class UiSlider : Component, IPressReceiver, IDragReceiver
         var pivot = track.Pivot;
         var x = size.X > 0f ? (local.X + (pivot.X * size.X)) / size.X : 0f;
         var y = size.Y > 0f ? (local.Y + (pivot.Y * size.Y)) / size.Y : 0f;
-        NormalizedValue = Direction switch
+        Fraction = Direction switch
         {
             UiSliderDirection.RightToLeft => 1f - x,
             UiSliderDirection.BottomToTop => y,
@@ -177,22 +177,22 @@ public sealed class UiSlider : Component, IPressReceiver, IDragReceiver
 
     private void UpdateVisuals()
     {
-        var n = NormalizedValue;
+        var n = Fraction;
         var horizontal = Direction is UiSliderDirection.LeftToRight or UiSliderDirection.RightToLeft;
         var reversed = Direction is UiSliderDirection.RightToLeft or UiSliderDirection.TopToBottom;
         if (FillRect is not null)
         {
             var from = reversed ? 1f - n : 0f;
             var to = reversed ? 1f : n;
-            FillRect.AnchorMin = horizontal ? new Vector2(from, 0f) : new Vector2(0f, from);
-            FillRect.AnchorMax = horizontal ? new Vector2(to, 1f) : new Vector2(1f, to);
+            FillRect.LowerAnchor = horizontal ? new Vector2(from, 0f) : new Vector2(0f, from);
+            FillRect.UpperAnchor = horizontal ? new Vector2(to, 1f) : new Vector2(1f, to);
         }
 
         if (HandleRect is not null)
         {
             var at = reversed ? 1f - n : n;
-            HandleRect.AnchorMin = horizontal ? new Vector2(at, 0f) : new Vector2(0f, at);
-            HandleRect.AnchorMax = horizontal ? new Vector2(at, 1f) : new Vector2(1f, at);
+            HandleRect.LowerAnchor = horizontal ? new Vector2(at, 0f) : new Vector2(0f, at);
+            HandleRect.UpperAnchor = horizontal ? new Vector2(at, 1f) : new Vector2(1f, at);
         }
     }
 }

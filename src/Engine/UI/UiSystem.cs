@@ -118,9 +118,9 @@ public sealed class UiSystem
     public bool ProbeCenter(SceneObject target, out Vector2 screenPoint, out UiElement? hit)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var rect = target.GetComponent<UiRect>();
+        var rect = target.Attached<UiRect>();
         screenPoint = rect is null ? Vector2.Zero : rect.ScreenCenter;
-        hit = rect is null || !target.ActiveInTree ? null : HitTest(screenPoint);
+        hit = rect is null || !target.IsLive ? null : HitTest(screenPoint);
         for (var node = hit?.Owner; node is not null; node = node.Parent)
         {
             if (node == target)
@@ -177,7 +177,7 @@ public sealed class UiSystem
         }
     }
 
-    private static int Compare(UiCanvas a, UiCanvas b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Serial.CompareTo(b.Serial);
+    private static int Compare(UiCanvas a, UiCanvas b) => a.DrawOrder != b.DrawOrder ? a.DrawOrder.CompareTo(b.DrawOrder) : a.Serial.CompareTo(b.Serial);
 
     private static void LayoutTree(UiRect rect)
     {
@@ -185,7 +185,7 @@ public sealed class UiSystem
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.Canvas is not null || child.IsDestroyed || !child.Owner.ActiveInTree)
+            if (child.Canvas is not null || child.IsDestroyed || !child.Owner.IsLive)
             {
                 continue;
             }
@@ -200,7 +200,7 @@ public sealed class UiSystem
         var group = rect.Group;
         if (group is not null && group.Enabled)
         {
-            blocked = group.IgnoreParentGroups ? !group.BlocksPointer : blocked || !group.BlocksPointer;
+            blocked = group.StandsAlone ? !group.BlocksPointer : blocked || !group.BlocksPointer;
         }
 
         var inside = rect.ContainsNoLayout(point);
@@ -213,7 +213,7 @@ public sealed class UiSystem
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var child = children[i];
-            if (child.Canvas is not null || child.IsDestroyed || !child.Owner.ActiveInTree)
+            if (child.Canvas is not null || child.IsDestroyed || !child.Owner.IsLive)
             {
                 continue;
             }
@@ -226,7 +226,7 @@ public sealed class UiSystem
         }
 
         var graphic = rect.Graphic;
-        if (!blocked && inside && graphic is not null && graphic.IsLive && graphic.RaycastTarget)
+        if (!blocked && inside && graphic is not null && graphic.IsLive && graphic.CatchesPointer)
         {
             return graphic;
         }
@@ -239,7 +239,7 @@ public sealed class UiSystem
         var group = rect.Group;
         if (group is not null && group.Enabled)
         {
-            opacity = group.IgnoreParentGroups ? group.Opacity : opacity * group.Opacity;
+            opacity = group.StandsAlone ? group.Opacity : opacity * group.Opacity;
         }
 
         if (opacity <= 0.002f)
@@ -279,7 +279,7 @@ public sealed class UiSystem
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (child.Canvas is null && !child.IsDestroyed && child.Owner.ActiveInTree)
+            if (child.Canvas is null && !child.IsDestroyed && child.Owner.IsLive)
             {
                 EmitTree(child, list, opacity, flip);
             }

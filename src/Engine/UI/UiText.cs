@@ -19,7 +19,7 @@ public sealed class UiText : UiElement
     private float _fitSize;
 
     /// <summary>Makes a text that lets the pointer through (labels rarely catch clicks).</summary>
-    public UiText() => RaycastTarget = false;
+    public UiText() => CatchesPointer = false;
 
     /// <summary>The text shown; '\n' breaks lines.</summary>
     public string Text

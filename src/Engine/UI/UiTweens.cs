@@ -13,7 +13,7 @@ public static class UiTweens
     public static readonly TargetProperty<UiRect, Vector2> AnchoredPosition = new(static r => r.AnchoredPosition, static (r, v) => r.AnchoredPosition = v);
 
     /// <summary>A rectangle's size delta (its size when the anchors coincide).</summary>
-    public static readonly TargetProperty<UiRect, Vector2> SizeDelta = new(static r => r.SizeDelta, static (r, v) => r.SizeDelta = v);
+    public static readonly TargetProperty<UiRect, Vector2> ExtraSize = new(static r => r.ExtraSize, static (r, v) => r.ExtraSize = v);
 
     /// <summary>An opacity group's opacity.</summary>
     public static readonly TargetProperty<OpacityGroup, float> GroupOpacity = new(static g => g.Opacity, static (g, v) => g.Opacity = v);
@@ -35,8 +35,8 @@ public static class UiTweens
         rect.World.Tweens().To(rect, AnchoredPosition, position, duration);
 
     /// <summary>Resizes a rectangle (its size delta).</summary>
-    public static TweenHandle SizeTo(this UiRect rect, Vector2 sizeDelta, float duration) =>
-        rect.World.Tweens().To(rect, SizeDelta, sizeDelta, duration);
+    public static TweenHandle SizeTo(this UiRect rect, Vector2 extraSize, float duration) =>
+        rect.World.Tweens().To(rect, ExtraSize, extraSize, duration);
 
     /// <summary>Fades an opacity group.</summary>
     public static TweenHandle FadeTo(this OpacityGroup group, float opacity, float duration) =>

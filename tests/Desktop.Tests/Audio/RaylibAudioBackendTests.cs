@@ -132,10 +132,10 @@ public sealed class RaylibAudioBackendTests
             var world = new World();
             var service = AudioService.Install(world, backend, new SoundLibrary(Path.Combine(RepoRoot, "assets", "Resources")));
             var obj = world.CreateObject("music", active: false);
-            var source = obj.AddComponent<SoundSource>();
+            var source = obj.Attach<SoundSource>();
             source.Clip = service.FindClip("Sounds/Music/BGM");
             source.Loop = true;
-            obj.SetActive(true);
+            obj.Active = true;
 
             // The music renders on a worker thread meanwhile; frames go on and it starts once ready.
             for (int i = 0; i < 2000 && !source.Clip!.IsRendered; i++)

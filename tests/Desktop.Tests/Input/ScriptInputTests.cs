@@ -6,7 +6,7 @@ namespace Tundra.Desktop.Tests.Input;
 
 public sealed class ScriptInputTests
 {
-    private static void Frame(ScriptInput script, InputState input)
+    private static void Frame(ScriptInput script, PlayerInput input)
     {
         input.BeginFrame();
         script.Feed(input);
@@ -16,7 +16,7 @@ public sealed class ScriptInputTests
     public void ATapIsDownForExactlyOneFrame()
     {
         var script = new ScriptInput();
-        var input = new InputState();
+        var input = new PlayerInput();
         script.Tap(Key.Space);
         Frame(script, input);
         Assert.True(input.WasPressed(Key.Space));
@@ -29,13 +29,13 @@ public sealed class ScriptInputTests
     public void AHeldKeyStaysDownUntilReleased()
     {
         var script = new ScriptInput();
-        var input = new InputState();
+        var input = new PlayerInput();
         script.Press(Key.A);
         Frame(script, input);
         Frame(script, input);
         Assert.True(input.IsDown(Key.A));
         Assert.False(input.WasPressed(Key.A));
-        Assert.Equal(-1f, input.GetAxis("Horizontal"));
+        Assert.Equal(-1f, input.Axis("Horizontal"));
         script.Release(Key.A);
         Frame(script, input);
         Assert.True(input.WasReleased(Key.A));
@@ -45,32 +45,32 @@ public sealed class ScriptInputTests
     public void AClickedButtonTouchesOnceAtThePointer()
     {
         var script = new ScriptInput { Pointer = new Vector2(40, 60) };
-        var input = new InputState();
+        var input = new PlayerInput();
         script.TapButton(PointerButton.Left);
         Frame(script, input);
         Assert.True(input.WasPressed(PointerButton.Left));
-        Assert.Equal(new Touch(0, new Vector2(40, 60), Vector2.Zero, TouchPhase.Began), input.GetTouch(0));
+        Assert.Equal(new FingerTouch(0, new Vector2(40, 60), Vector2.Zero, FingerPhase.Began), input.Finger(0));
         Frame(script, input);
         Assert.True(input.WasReleased(PointerButton.Left));
-        Assert.Equal(TouchPhase.Ended, input.GetTouch(0).Phase);
+        Assert.Equal(FingerPhase.Ended, input.Finger(0).Phase);
     }
 
     [Fact]
     public void FingersAndScrollReachTheInput()
     {
         var script = new ScriptInput();
-        var input = new InputState();
+        var input = new PlayerInput();
         script.SetFinger(5, new Vector2(1, 2));
         script.Scroll(2f);
         Frame(script, input);
-        Assert.Equal(0.2f, input.GetAxis("Mouse ScrollWheel"), 5);
-        Assert.Equal(TouchPhase.Began, input.GetTouch(0).Phase);
+        Assert.Equal(0.2f, input.Axis("Mouse ScrollWheel"), 5);
+        Assert.Equal(FingerPhase.Began, input.Finger(0).Phase);
         script.SetFinger(5, new Vector2(4, 2));
         Frame(script, input);
         Assert.Equal(0f, input.Scroll);
-        Assert.Equal(new Touch(5, new Vector2(4, 2), new Vector2(3, 0), TouchPhase.Moved), input.GetTouch(0));
+        Assert.Equal(new FingerTouch(5, new Vector2(4, 2), new Vector2(3, 0), FingerPhase.Moved), input.Finger(0));
         script.LiftFinger(5);
         Frame(script, input);
-        Assert.Equal(TouchPhase.Ended, input.GetTouch(0).Phase);
+        Assert.Equal(FingerPhase.Ended, input.Finger(0).Phase);
     }
 }

@@ -5,18 +5,18 @@ namespace Tundra.Desktop.Tests.Input;
 
 public sealed class TouchTests
 {
-    private static Touch[] Touches(InputState input)
+    private static FingerTouch[] Touches(PlayerInput input)
     {
-        var touches = new Touch[input.TouchCount];
+        var touches = new FingerTouch[input.FingerCount];
         for (int i = 0; i < touches.Length; i++)
         {
-            touches[i] = input.GetTouch(i);
+            touches[i] = input.Finger(i);
         }
 
         return touches;
     }
 
-    private static void Frame(InputState input, params TouchContact[] contacts)
+    private static void Frame(PlayerInput input, params TouchContact[] contacts)
     {
         input.BeginFrame();
         input.SetTouches(contacts);
@@ -25,18 +25,18 @@ public sealed class TouchTests
     [Fact]
     public void AFingerBeginsMovesStaysAndEnds()
     {
-        var input = new InputState();
+        var input = new PlayerInput();
         Frame(input, new TouchContact(3, new Vector2(10, 20)));
-        Assert.Equal([new Touch(3, new Vector2(10, 20), Vector2.Zero, TouchPhase.Began)], Touches(input));
+        Assert.Equal([new FingerTouch(3, new Vector2(10, 20), Vector2.Zero, FingerPhase.Began)], Touches(input));
 
         Frame(input, new TouchContact(3, new Vector2(15, 18)));
-        Assert.Equal([new Touch(3, new Vector2(15, 18), new Vector2(5, -2), TouchPhase.Moved)], Touches(input));
+        Assert.Equal([new FingerTouch(3, new Vector2(15, 18), new Vector2(5, -2), FingerPhase.Moved)], Touches(input));
 
         Frame(input, new TouchContact(3, new Vector2(15, 18)));
-        Assert.Equal([new Touch(3, new Vector2(15, 18), Vector2.Zero, TouchPhase.Stationary)], Touches(input));
+        Assert.Equal([new FingerTouch(3, new Vector2(15, 18), Vector2.Zero, FingerPhase.Stationary)], Touches(input));
 
         Frame(input);
-        Assert.Equal([new Touch(3, new Vector2(15, 18), Vector2.Zero, TouchPhase.Ended)], Touches(input));
+        Assert.Equal([new FingerTouch(3, new Vector2(15, 18), Vector2.Zero, FingerPhase.Ended)], Touches(input));
 
         // An ended finger is reported once.
         Frame(input);
@@ -46,14 +46,14 @@ public sealed class TouchTests
     [Fact]
     public void FingersAreTrackedByIdWhateverTheirOrder()
     {
-        var input = new InputState();
+        var input = new PlayerInput();
         Frame(input, new TouchContact(1, new Vector2(1, 1)), new TouchContact(2, new Vector2(2, 2)));
         Frame(input, new TouchContact(2, new Vector2(2, 5)), new TouchContact(7, new Vector2(7, 7)));
         Assert.Equal(
             [
-                new Touch(2, new Vector2(2, 5), new Vector2(0, 3), TouchPhase.Moved),
-                new Touch(7, new Vector2(7, 7), Vector2.Zero, TouchPhase.Began),
-                new Touch(1, new Vector2(1, 1), Vector2.Zero, TouchPhase.Ended),
+                new FingerTouch(2, new Vector2(2, 5), new Vector2(0, 3), FingerPhase.Moved),
+                new FingerTouch(7, new Vector2(7, 7), Vector2.Zero, FingerPhase.Began),
+                new FingerTouch(1, new Vector2(1, 1), Vector2.Zero, FingerPhase.Ended),
             ],
             Touches(input));
     }
@@ -61,48 +61,48 @@ public sealed class TouchTests
     [Fact]
     public void WithoutFingersTheLeftButtonIsFingerZero()
     {
-        var input = new InputState();
+        var input = new PlayerInput();
         input.BeginFrame();
         input.SetPointer(new Vector2(100, 50));
         input.SetButton(PointerButton.Left, true);
         input.SetTouches([]);
-        Assert.Equal([new Touch(0, new Vector2(100, 50), Vector2.Zero, TouchPhase.Began)], Touches(input));
+        Assert.Equal([new FingerTouch(0, new Vector2(100, 50), Vector2.Zero, FingerPhase.Began)], Touches(input));
 
         input.BeginFrame();
         input.SetPointer(new Vector2(130, 50));
         input.SetButton(PointerButton.Left, true);
         input.SetTouches([]);
-        Assert.Equal([new Touch(0, new Vector2(130, 50), new Vector2(30, 0), TouchPhase.Moved)], Touches(input));
+        Assert.Equal([new FingerTouch(0, new Vector2(130, 50), new Vector2(30, 0), FingerPhase.Moved)], Touches(input));
 
         input.BeginFrame();
         input.SetButton(PointerButton.Left, false);
         input.SetTouches([]);
-        Assert.Equal([new Touch(0, new Vector2(130, 50), Vector2.Zero, TouchPhase.Ended)], Touches(input));
+        Assert.Equal([new FingerTouch(0, new Vector2(130, 50), Vector2.Zero, FingerPhase.Ended)], Touches(input));
     }
 
     [Fact]
     public void RealFingersWinOverTheMouseAndTheMouseCanBeTurnedOff()
     {
-        var input = new InputState();
+        var input = new PlayerInput();
         input.SetPointer(new Vector2(5, 5));
         input.SetButton(PointerButton.Left, true);
         input.SetTouches([new TouchContact(4, new Vector2(9, 9))]);
         Assert.Equal(4, Assert.Single(Touches(input)).FingerId);
 
-        var plain = new InputState { MouseActsAsTouch = false };
+        var plain = new PlayerInput { MouseIsFinger = false };
         plain.SetButton(PointerButton.Left, true);
         plain.SetTouches([]);
-        Assert.Equal(0, plain.TouchCount);
+        Assert.Equal(0, plain.FingerCount);
     }
 
     [Fact]
     public void CancellingReportsEveryFingerOnceAsCanceled()
     {
-        var input = new InputState();
+        var input = new PlayerInput();
         Frame(input, new TouchContact(1, new Vector2(1, 1)), new TouchContact(2, new Vector2(2, 2)));
         input.BeginFrame();
         input.CancelTouches();
-        Assert.Equal([TouchPhase.Canceled, TouchPhase.Canceled], Touches(input).Select(t => t.Phase));
+        Assert.Equal([FingerPhase.Cancelled, FingerPhase.Cancelled], Touches(input).Select(t => t.Phase));
         Frame(input);
         Assert.Empty(Touches(input));
     }
@@ -110,10 +110,10 @@ public sealed class TouchTests
     [Fact]
     public void MoreFingersThanTrackedAreIgnored()
     {
-        var input = new InputState();
-        var many = Enumerable.Range(0, InputState.MaxTouches + 5).Select(i => new TouchContact(i, new Vector2(i, i))).ToArray();
+        var input = new PlayerInput();
+        var many = Enumerable.Range(0, PlayerInput.MaxTouches + 5).Select(i => new TouchContact(i, new Vector2(i, i))).ToArray();
         Frame(input, many);
-        Assert.Equal(InputState.MaxTouches, input.TouchCount);
-        Assert.Throws<ArgumentOutOfRangeException>(() => input.GetTouch(InputState.MaxTouches));
+        Assert.Equal(PlayerInput.MaxTouches, input.FingerCount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => input.Finger(PlayerInput.MaxTouches));
     }
 }

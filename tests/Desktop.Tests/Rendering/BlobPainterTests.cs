@@ -13,8 +13,8 @@ public class BlobPainterTests
         var obj = world.CreateObject(shape.ToString(), parent);
         obj.LocalPosition = position;
         obj.LocalScale = scale;
-        obj.LocalEulerDegrees = euler;
-        var renderer = obj.AddComponent<ShapeRenderer>();
+        obj.LocalAngles = euler;
+        var renderer = obj.Attach<ShapeRenderer>();
         renderer.Shape = shape;
         return renderer;
     }

@@ -25,8 +25,8 @@ public class GlMatricesTests
         var world = new World();
         var obj = world.CreateObject("Camera");
         obj.LocalPosition = new Vector3(2f, 6f, -12f);
-        obj.LocalEulerDegrees = new Vector3(22f, 15f, 0f);
-        var camera = obj.AddComponent<ViewCamera>();
+        obj.LocalAngles = new Vector3(22f, 15f, 0f);
+        var camera = obj.Attach<ViewCamera>();
         camera.Orthographic = orthographic;
         camera.FieldOfView = 50f;
         camera.OrthographicSize = 7f;

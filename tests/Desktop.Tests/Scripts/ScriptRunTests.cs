@@ -39,7 +39,7 @@ public sealed class ScriptRunTests
         Assert.Equal("line 3: expected scene Beta, found scene Alpha" + Environment.NewLine, run.Error.ToString());
 
         // Stopped there: the thousand frames never ran.
-        Assert.True(run.World!.Time.FrameCount < 10, $"{run.World.Time.FrameCount} frames ran");
+        Assert.True(run.World!.Time.Frame < 10, $"{run.World.Time.Frame} frames ran");
     }
 
     [Theory]
@@ -99,8 +99,8 @@ public sealed class ScriptRunTests
         Assert.Equal(0, run.Script("wait 2\nframes 10"));
 
         // One frame at start loads the first scene.
-        Assert.Equal(1 + 120 + 10, run.World!.Time.FrameCount);
-        Assert.Equal(130 / 60f, run.World.Time.UnscaledTime, 3);
+        Assert.Equal(1 + 120 + 10, run.World!.Time.Frame);
+        Assert.Equal(130 / 60f, run.World.Time.RealElapsed, 3);
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public sealed class ScriptRunTests
         using var run = new TestRun();
         Assert.Equal(0, run.Script("key tap Space\nkey tap Space\nkey tap Space"));
         var store = KeyValueStore.Open(run.DataFolder);
-        Assert.Equal(3, store.GetInt("SpacePresses"));
+        Assert.Equal(3, store.ReadInt("SpacePresses"));
     }
 
     [Fact]

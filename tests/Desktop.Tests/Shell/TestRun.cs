@@ -34,7 +34,7 @@ internal sealed class TestRun : IDisposable
 
     public int Run(DesktopOptions options, bool testScenes, string? assetsFolder = null)
     {
-        var setup = new GameHostSetup
+        var setup = new LauncherSetup
         {
             AssetsFolder = assetsFolder ?? Path.Combine(RepoRoot, "assets"),
             Scenes = testScenes ? new TestScenes() : null,
@@ -43,7 +43,7 @@ internal sealed class TestRun : IDisposable
             ConfigureLog = false,
             Finished = world => World = world,
         };
-        return GameHost.Run(options with { DataFolder = options.DataFolder ?? DataFolder }, setup);
+        return Launcher.Run(options with { DataFolder = options.DataFolder ?? DataFolder }, setup);
     }
 
     public void Dispose()

@@ -22,7 +22,7 @@ internal sealed class TestScenes : ISceneSource
         switch (name)
         {
             case "Alpha":
-                world.CreateObject("Counter").AddComponent<SpaceCounter>();
+                world.CreateObject("Counter").Attach<SpaceCounter>();
                 break;
             case "Beta":
                 world.CreateObject("Empty");
@@ -42,14 +42,14 @@ internal sealed class TestScenes : ISceneSource
             {
                 _presses++;
                 var store = World.Services.Find<KeyValueStore>()!;
-                store.SetInt("SpacePresses", _presses);
-                store.SetString("LastPressClock", World.Clock.Now.ToString("yyyy-MM-ddTHH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
-                Log.Info($"Space pressed at frame {Time.FrameCount}");
+                store.WriteInt("SpacePresses", _presses);
+                store.WriteText("LastPressClock", World.Clock.Now.ToString("yyyy-MM-ddTHH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
+                GameLog.Info($"Space pressed at frame {Time.Frame}");
             }
 
             if (World.Input.IsDown(Key.Right))
             {
-                World.Services.Find<KeyValueStore>()!.SetFloat("HeldRight", World.Input.GetAxis("Horizontal"));
+                World.Services.Find<KeyValueStore>()!.WriteFloat("HeldRight", World.Input.Axis("Horizontal"));
             }
         }
     }

@@ -19,8 +19,8 @@ public sealed class UiDrawingTests
 
         var world = run.World!;
         var system = UiSystem.Find(world)!;
-        var claim = system.ToWindow(UiPath.Resolve(world, "GalleryCanvas/Claim").GetComponent<UiRect>()!.ScreenCenter);
-        var close = system.ToWindow(UiPath.Resolve(world, "GalleryCanvas/Reward/Close").GetComponent<UiRect>()!.ScreenCenter);
+        var claim = system.ToWindow(UiPath.Resolve(world, "GalleryCanvas/Claim").Attached<UiRect>()!.ScreenCenter);
+        var close = system.ToWindow(UiPath.Resolve(world, "GalleryCanvas/Reward/Close").Attached<UiRect>()!.ScreenCenter);
         var image = Raylib.LoadImage(shot);
         try
         {

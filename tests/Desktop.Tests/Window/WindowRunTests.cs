@@ -47,7 +47,7 @@ public sealed class WindowRunTests
             }
         }
 
-        Tundra.Engine.Logging.Log.LineWritten += Listen;
+        Tundra.Engine.Logging.GameLog.LineWritten += Listen;
         int code;
         try
         {
@@ -55,7 +55,7 @@ public sealed class WindowRunTests
         }
         finally
         {
-            Tundra.Engine.Logging.Log.LineWritten -= Listen;
+            Tundra.Engine.Logging.GameLog.LineWritten -= Listen;
         }
 
         Assert.Equal(0, code);

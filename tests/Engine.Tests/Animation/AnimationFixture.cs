@@ -14,12 +14,12 @@ internal sealed class AnimationFixture
     {
         World = new World();
         Root = World.CreateObject("Runner");
-        Recorder = Root.AddComponent<CallRecorder>();
+        Recorder = Root.Attach<CallRecorder>();
         Model = World.CreateObject("Model", Root);
         var body = World.CreateObject("Body", Model);
         Arm = World.CreateObject("Arm", body);
         Arm.LocalPosition = new Vector3(0.3f, 0.5f, 0f);
-        States = Model.AddComponent<AnimationStates>();
+        States = Model.Attach<AnimationStates>();
         States.States = set ?? TwoLayerSet();
     }
 
@@ -76,7 +76,7 @@ internal sealed class AnimationFixture
 
     public float ArmAngleX()
     {
-        var angles = Rotations.ToEulerDegrees(Arm.LocalRotation);
+        var angles = Rotations.ToAngles(Arm.LocalRotation);
         return angles.X > 180f ? angles.X - 360f : angles.X;
     }
 }

@@ -21,7 +21,7 @@ public sealed class AnimationStatesTests
         f.Run(1);
         Assert.True(f.States.NormalizedTime() > before);
 
-        f.States.Play("Run", 0, 0f);
+        f.States.PlayFrom(0, "Run", 0f);
         Assert.Equal(0f, f.States.NormalizedTime());
         Assert.Equal("Run", f.States.CurrentState());
     }
@@ -36,7 +36,7 @@ public sealed class AnimationStatesTests
     public void A_given_normalized_time_is_where_playback_starts(string state, float given, float expected)
     {
         var f = new AnimationFixture();
-        f.States.Play(state, 0, given);
+        f.States.PlayFrom(0, state, given);
         Assert.Equal(expected, f.States.NormalizedTime(), 4);
     }
 
@@ -45,9 +45,9 @@ public sealed class AnimationStatesTests
     {
         var f = new AnimationFixture(new PoseStateSet("Cut", [new PoseLayer("Base", [new PoseState("Wave", AnimationFixture.Raise(), fadeSeconds: 0f)])]));
         f.Run(1);
-        f.States.Play("Wave", -1, 1f);
+        f.States.PlayFrom("Wave", 1f);
         f.Run(30);
-        var angles = Rotations.ToEulerDegrees(f.Arm.LocalRotation);
+        var angles = Rotations.ToAngles(f.Arm.LocalRotation);
         Assert.Equal(90f, angles.Z, 2);
         Assert.Equal(1f, f.States.NormalizedTime());
         Assert.Empty(f.Recorder.Calls);
@@ -61,7 +61,7 @@ public sealed class AnimationStatesTests
         Assert.Equal("Idle", f.States.CurrentState(0));
         Assert.Null(f.States.CurrentState(1));
 
-        f.States.Play("Wave", 1);
+        f.States.PlayOn(1, "Wave");
         Assert.Equal("Idle", f.States.CurrentState(0));
         Assert.Equal("Wave", f.States.CurrentState(1));
 
@@ -70,7 +70,7 @@ public sealed class AnimationStatesTests
         Assert.Equal("Wave", f.States.CurrentState(1));
 
         f.States.Stop();
-        f.States.Play("Wave", -1, 0.3f);
+        f.States.PlayFrom("Wave", 0.3f);
         Assert.Equal("Wave", f.States.CurrentState(0));
         Assert.Equal("Wave", f.States.CurrentState(1));
         Assert.Equal(0.3f, f.States.NormalizedTime(0));
@@ -86,7 +86,7 @@ public sealed class AnimationStatesTests
                 new PoseLayer("Base", [new PoseState("Run", AnimationFixture.Swing(), 0f)]),
                 new PoseLayer("Top", [new PoseState("Lift", AnimationFixture.Lift(), 0f)]),
             ]));
-        f.States.Play("Lift", 1);
+        f.States.PlayOn(1, "Lift");
         f.Run(1);
         Assert.Equal(0.7f, f.Arm.LocalPosition.Y, 4);
     }
@@ -118,7 +118,7 @@ public sealed class AnimationStatesTests
     public void A_frame_that_crosses_many_loops_fires_each_pass_in_order_up_to_the_cap()
     {
         var f = new AnimationFixture();
-        f.States.Play("Run", 0, 0.1f);
+        f.States.PlayFrom(0, "Run", 0.1f);
         f.States.Advance(10f);
         Assert.Equal(10.1f, f.States.NormalizedTime(), 3);
 
@@ -132,7 +132,7 @@ public sealed class AnimationStatesTests
     public void A_one_shot_fires_its_calls_once_and_never_again()
     {
         var f = new AnimationFixture();
-        f.States.Play("Wave", 0);
+        f.States.PlayOn(0, "Wave");
         f.Run(120);
         Assert.Equal(["Done"], f.Recorder.Calls);
         Assert.Equal(1f, f.States.NormalizedTime());
@@ -142,8 +142,8 @@ public sealed class AnimationStatesTests
     public void A_call_that_switches_state_ends_the_old_clip_calls()
     {
         var f = new AnimationFixture();
-        f.Recorder.OnDone = () => f.States.Play("Run", 0, 0.25f);
-        f.States.Play("Wave", 0, 0.8f);
+        f.Recorder.OnDone = () => f.States.PlayFrom(0, "Run", 0.25f);
+        f.States.PlayFrom(0, "Wave", 0.8f);
         f.States.Advance(0.5f);
         Assert.Equal(["Done"], f.Recorder.Calls);
         Assert.Equal("Run", f.States.CurrentState());
@@ -180,9 +180,9 @@ public sealed class AnimationStatesTests
         f.States.Enabled = true;
         Assert.Equal("Idle", f.States.CurrentState());
 
-        f.Model.SetActive(false);
+        f.Model.Active = false;
         Assert.Null(f.States.CurrentState());
-        f.Model.SetActive(true);
+        f.Model.Active = true;
         Assert.Equal("Idle", f.States.CurrentState());
     }
 
@@ -190,7 +190,7 @@ public sealed class AnimationStatesTests
     public void An_unknown_state_keeps_the_current_one_and_is_reported_once()
     {
         var f = new AnimationFixture();
-        f.States.Play("Run", 0, 0.4f);
+        f.States.PlayFrom(0, "Run", 0.4f);
         var warnings = new List<string>();
         void Listen(LogLevel level, string line)
         {
@@ -200,16 +200,16 @@ public sealed class AnimationStatesTests
             }
         }
 
-        Log.LineWritten += Listen;
+        GameLog.LineWritten += Listen;
         try
         {
             f.States.Play("Fly");
-            f.States.Play("Fly", 0);
-            f.States.Play("Fly", -1, 0f);
+            f.States.PlayOn(0, "Fly");
+            f.States.PlayFrom("Fly", 0f);
         }
         finally
         {
-            Log.LineWritten -= Listen;
+            GameLog.LineWritten -= Listen;
         }
 
         Assert.Single(warnings);
@@ -221,12 +221,12 @@ public sealed class AnimationStatesTests
     public void Switching_state_blends_from_the_shown_pose_instead_of_snapping()
     {
         var f = new AnimationFixture();
-        f.States.Play("Run", 0, 0f);
+        f.States.PlayFrom(0, "Run", 0f);
         f.States.Advance(0.25f);
         Assert.Equal(40f, f.ArmAngleX(), 1);
 
         // Quarter into the loop the arm is at 40°; the other clip leaves X alone (0°).
-        f.States.Play("Wave", 0, 0f);
+        f.States.PlayFrom(0, "Wave", 0f);
         f.States.Advance(0.02f);
         float early = f.ArmAngleX();
         Assert.InRange(early, 25f, 40f);

@@ -97,7 +97,7 @@ public sealed class AudioServiceTests : IDisposable
         var first = new RecordingAudioBackend();
         var service = AudioService.Install(world, first);
         var obj = world.CreateObject("music");
-        var source = obj.AddComponent<SoundSource>();
+        var source = obj.Attach<SoundSource>();
         source.Clip = new SoundClip("m", new float[44100], 44100);
         source.Loop = true;
         source.Play();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tundra.Engine.Audio;
 using Tundra.Engine.Objects;
+using Tundra.Engine.Rendering;
 
 namespace Tundra.Engine.Tests.Audio;
 
@@ -127,14 +128,14 @@ public sealed class SoundSourceTests
         var source = Source(_short, parent: parent);
         source.Loop = true;
         source.Play();
-        source.PlayOneShot(_quarter);
+        source.PlayAlongside(_quarter);
         Tick(1);
 
         switch (ending)
         {
             case Ending.DisableSource: source.Enabled = false; break;
-            case Ending.DeactivateObject: source.Owner.SetActive(false); break;
-            case Ending.DeactivateParent: parent.SetActive(false); break;
+            case Ending.DeactivateObject: source.Owner.Active = false; break;
+            case Ending.DeactivateParent: parent.Active = false; break;
             case Ending.DestroyObject: source.Owner.Destroy(); break;
             case Ending.ChangeClip: source.Clip = _quarter; source.Stop(); break;
         }
@@ -153,7 +154,7 @@ public sealed class SoundSourceTests
         source.Enabled = false;
 
         source.Play();
-        source.PlayOneShot(_short);
+        source.PlayAlongside(_short);
 
         Assert.False(source.IsPlaying);
         Assert.Equal(0, _backend.Count(AudioCallKind.Create));
@@ -164,10 +165,10 @@ public sealed class SoundSourceTests
     {
         var source = Source(_quarter, volume: 0.5f);
         source.Play();
-        source.PlayOneShot(_short);
+        source.PlayAlongside(_short);
         Tick(3);
-        source.PlayOneShot(_short, 0.5f);
-        source.PlayOneShot(_short);
+        source.PlayAlongside(_short, 0.5f);
+        source.PlayAlongside(_short);
 
         Assert.Equal(4, _backend.PlayingVoices);
         Assert.Contains(_backend.Calls, c => c.Kind == AudioCallKind.Volume && c.Clip == "short" && c.Value == 0.25f);
@@ -184,14 +185,14 @@ public sealed class SoundSourceTests
     {
         var on = _world.CreateObject("on", active: false);
         var off = _world.CreateObject("off", active: false);
-        var a = on.AddComponent<SoundSource>();
-        var b = off.AddComponent<SoundSource>();
+        var a = on.Attach<SoundSource>();
+        var b = off.Attach<SoundSource>();
         a.Clip = _quarter;
         b.Clip = _quarter;
-        b.PlayOnEnable = false;
+        b.PlayWhenLive = false;
 
-        on.SetActive(true);
-        off.SetActive(true);
+        on.Active = true;
+        off.Active = true;
 
         Assert.True(a.IsPlaying);
         Assert.False(b.IsPlaying);
@@ -205,9 +206,9 @@ public sealed class SoundSourceTests
         for (int i = 0; i < 10; i++)
         {
             var obj = _world.CreateObject("step", active: false);
-            obj.AddComponent<RemoveWhenSilent>();
-            obj.AddComponent<SoundSource>().Clip = _short;
-            obj.SetActive(true);
+            obj.Attach<RemoveWhenSilent>();
+            obj.Attach<SoundSource>().Clip = _short;
+            obj.Active = true;
             objects.Add(obj);
             Tick(1);
         }
@@ -230,7 +231,7 @@ public sealed class SoundSourceTests
     public void A_spatial_source_is_panned_towards_its_side_of_the_listener(float x, float y, float z, float side, float listenerYaw = 0f)
     {
         var camera = _world.CreateObject("camera");
-        camera.Tag = AudioService.MainCameraTag;
+        camera.Attach<ViewCamera>().Primary = true;
         camera.LocalRotation = Quaternion.CreateFromYawPitchRoll(listenerYaw * MathF.PI / 180f, 0, 0);
         var source = Source(_short);
         source.Owner.LocalPosition = new Vector3(x, y, z);
@@ -252,7 +253,7 @@ public sealed class SoundSourceTests
     public void A_spatial_source_follows_its_object_and_fades_with_distance()
     {
         var camera = _world.CreateObject("camera");
-        camera.AddComponent<SoundListener>();
+        camera.Attach<SoundListener>();
         var source = Source(_short, volume: 0.8f);
         source.Spatial = true;
         source.Loop = true;
@@ -300,11 +301,11 @@ public sealed class SoundSourceTests
     private SoundSource Source(SoundClip clip, float volume = 1, SceneObject? parent = null)
     {
         var obj = _world.CreateObject("sound", parent, active: false);
-        var source = obj.AddComponent<SoundSource>();
-        source.PlayOnEnable = false;
+        var source = obj.Attach<SoundSource>();
+        source.PlayWhenLive = false;
         source.Clip = clip;
         source.Volume = volume;
-        obj.SetActive(true);
+        obj.Active = true;
         return source;
     }
 
@@ -323,8 +324,8 @@ public sealed class SoundSourceTests
 
         protected internal override void OnEnabled()
         {
-            _source = GetComponent<SoundSource>();
-            _source!.PlayOnEnable = false;
+            _source = Attached<SoundSource>();
+            _source!.PlayWhenLive = false;
             _source.Loop = false;
             _source.Play();
         }

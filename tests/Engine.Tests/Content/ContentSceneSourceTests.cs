@@ -29,8 +29,8 @@ public sealed class ContentSceneSourceTests : IDisposable
         world.Tick(1f / 60f);
 
         Assert.Equal(3, objectsAtLoaded);
-        var runner = world.FindRoot("Runner")!.GetComponent<Probe>()!;
-        var ok = world.FindRoot("Canvas")!.Find("Ok")!.GetComponent<Probe>()!;
+        var runner = world.FindRoot("Runner")!.Attached<Probe>()!;
+        var ok = world.FindRoot("Canvas")!.Find("Ok")!.Attached<Probe>()!;
         Assert.Equal("Canvas/Ok", runner.OtherAtCreated);
         Assert.Same(runner, ok.Partner);
         Assert.Null(world.ContentFailure);

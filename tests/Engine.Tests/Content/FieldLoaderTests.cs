@@ -33,7 +33,7 @@ public sealed class FieldLoaderTests : IDisposable
                 {"target": "@Root/Child", "component": "Probe", "method": "Say", "args": ["ab", 2]},
                 {"target": "@Root/Child", "component": "Probe", "method": "Move", "args": [[1, 2, 3]]},
                 {"target": "@Root/Child", "component": "Probe", "method": "TryHit"},
-                {"target": "@Root/Child", "method": "SetActive", "args": [false]},
+                {"target": "@Root/Child", "method": "Active", "args": [false]},
               ],
               "Route": [
                 {"Point": [1, 0, 0], "Wait": 0.5, "Marker": "@Root/Child",
@@ -63,13 +63,13 @@ public sealed class FieldLoaderTests : IDisposable
         var world = new World();
 
         var root = library.Instantiate("Kit/Sink", world);
-        var sink = root.GetComponent<KitchenSink>()!;
+        var sink = root.Attached<KitchenSink>()!;
         var child = root.Find("Child")!;
-        var probe = child.GetComponent<Probe>()!;
+        var probe = child.Attached<Probe>()!;
 
         Assert.Equal("Player", root.Tag);
         Assert.Equal(new Vector3(1, 2, 3), root.LocalPosition);
-        Assert.Equal(90f, root.LocalEulerDegrees.Y, 3);
+        Assert.Equal(90f, root.LocalAngles.Y, 3);
         Assert.Equal(new Vector3(2), root.LocalScale);
         Assert.Equal((42, 5000000000L, (byte)200, 2.5f, 0.125, true, "Hello"), (sink.Count, sink.Big, sink.Key, sink.Speed, sink.Precise, sink.Flag, sink.Title));
         Assert.Equal(SinkMode.Jump, sink.Mode);
@@ -101,7 +101,7 @@ public sealed class FieldLoaderTests : IDisposable
         Assert.Equal(6, sink.OnDone.Count);
         sink.OnDone.Invoke();
         Assert.Equal((2, 13, "abab", new Vector3(1, 2, 3)), (probe.Hits, probe.Total, probe.Said, probe.Moved));
-        Assert.False(child.ActiveSelf);
+        Assert.False(child.Active);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class FieldLoaderTests : IDisposable
     {
         var library = _content.With("Resources/Plain.json", """{"name": "P", "components": [{"type": "KitchenSink", "Count": 1}]}""").Library();
 
-        var sink = library.Instantiate("Plain", new World()).GetComponent<KitchenSink>()!;
+        var sink = library.Instantiate("Plain", new World()).Attached<KitchenSink>()!;
 
         Assert.Equal((1, 5f, "default", 1f, 1f), (sink.Count, sink.Speed, sink.Title, sink.Volume, sink.Hidden));
         Assert.True(sink.Enabled);
@@ -203,8 +203,8 @@ public sealed class FieldLoaderTests : IDisposable
              "children": [{"name": "C", "components": [{"type": "Probe"}]}]}
             """).Library();
         var root = library.Instantiate("Calls", new World());
-        var sink = root.GetComponent<KitchenSink>()!;
-        var probe = root.Find("C")!.GetComponent<Probe>()!;
+        var sink = root.Attached<KitchenSink>()!;
+        var probe = root.Find("C")!.Attached<Probe>()!;
         bool codeCalled = false;
         sink.OnDone.Add(() => throw new InvalidOperationException("listener fault"));
         sink.OnDone.Add(() => codeCalled = true);
@@ -227,12 +227,12 @@ public sealed class FieldLoaderTests : IDisposable
               {"target": "@P/C", "component": "Probe", "method": "Refuse", "args": ["{{why}}", 7]}]
             """)).Library();
         var root = library.Instantiate("Mixed", new World());
-        var probe = root.Find("C")!.GetComponent<Probe>()!;
+        var probe = root.Find("C")!.Attached<Probe>()!;
 
-        root.GetComponent<KitchenSink>()!.OnDone.Invoke();
+        root.Attached<KitchenSink>()!.OnDone.Invoke();
 
         Assert.Equal((4, 1), (probe.Total, probe.Hits));
-        var line = Assert.Single(Tundra.Engine.Logging.Log.Recent(), l => l.Message.Contains(why, StringComparison.Ordinal));
+        var line = Assert.Single(Tundra.Engine.Logging.GameLog.Recent(), l => l.Message.Contains(why, StringComparison.Ordinal));
         Assert.Contains($"InvalidOperationException: {why} 7", line.Message, StringComparison.Ordinal);
     }
 
@@ -248,9 +248,9 @@ public sealed class FieldLoaderTests : IDisposable
             "OnDrag": [{"target": "@P/C", "component": "Probe", "method": "Say"}]
             """)).Library();
         var root = library.Instantiate("Drag", new World());
-        var probe = root.Find("C")!.GetComponent<Probe>()!;
+        var probe = root.Find("C")!.Attached<Probe>()!;
 
-        root.GetComponent<KitchenSink>()!.OnDrag.Invoke(new Vector2(1, 2));
+        root.Attached<KitchenSink>()!.OnDrag.Invoke(new Vector2(1, 2));
 
         Assert.Equal((new Vector2(11, 12), 1), (probe.Dragged, probe.Hits));
         Assert.Equal(

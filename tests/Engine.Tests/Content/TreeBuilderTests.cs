@@ -30,8 +30,8 @@ public sealed class TreeBuilderTests : IDisposable
 
         var pair = library.Instantiate("Pair", world);
 
-        var left = pair.Find("Left")!.GetComponent<Probe>()!;
-        var right = pair.Find("Right")!.GetComponent<Probe>()!;
+        var left = pair.Find("Left")!.Attached<Probe>()!;
+        var right = pair.Find("Right")!.Attached<Probe>()!;
         Assert.Equal("Pair/Right", left.OtherAtCreated);
         Assert.Equal("Pair/Left/Deep", right.OtherAtCreated);
         Assert.Same(right, left.Partner);
@@ -51,11 +51,11 @@ public sealed class TreeBuilderTests : IDisposable
         var pair = library.Instantiate("Pair", shelf);
 
         Assert.Same(shelf, pair.Parent);
-        Assert.True(pair.ActiveSelf);
+        Assert.True(pair.Active);
         Assert.Empty(world.Services.Get<HookJournal>().Lines);
-        shelf.SetActive(true);
+        shelf.Active = true;
         Assert.Equal(6, world.Services.Get<HookJournal>().Lines.Count);
-        Assert.Equal("Shelf/Pair/Right", pair.Find("Left")!.GetComponent<Probe>()!.OtherAtCreated);
+        Assert.Equal("Shelf/Pair/Right", pair.Find("Left")!.Attached<Probe>()!.OtherAtCreated);
     }
 
     [Fact]
@@ -69,10 +69,10 @@ public sealed class TreeBuilderTests : IDisposable
         var top = library.Instantiate("Sleepy", world);
         var closed = library.Instantiate("Closed", world);
 
-        Assert.False(top.Find("Off")!.ActiveSelf);
-        Assert.False(closed.ActiveSelf);
+        Assert.False(top.Find("Off")!.Active);
+        Assert.False(closed.Active);
         Assert.Empty(world.Services.Get<HookJournal>().Lines);
-        closed.SetActive(true);
+        closed.Active = true;
         Assert.Equal(["created Closed", "enabled Closed"], world.Services.Get<HookJournal>().Lines);
     }
 
@@ -90,8 +90,8 @@ public sealed class TreeBuilderTests : IDisposable
         var first = template.Instantiate(world);
         var second = template.Instantiate(world);
 
-        var a = first.GetComponent<KitchenSink>()!;
-        var b = second.GetComponent<KitchenSink>()!;
+        var a = first.Attached<KitchenSink>()!;
+        var b = second.Attached<KitchenSink>()!;
         Assert.NotSame(first, second);
         Assert.Same(first.Find("Part"), a.Target);
         Assert.Same(second.Find("Part"), b.Target);
@@ -100,8 +100,8 @@ public sealed class TreeBuilderTests : IDisposable
         a.Speeds.Add(3);
         a.OnDone.Invoke();
         Assert.Equal([1f, 2f], b.Speeds);
-        Assert.Equal(1, first.Find("Part")!.GetComponent<Probe>()!.Hits);
-        Assert.Equal(0, second.Find("Part")!.GetComponent<Probe>()!.Hits);
+        Assert.Equal(1, first.Find("Part")!.Attached<Probe>()!.Hits);
+        Assert.Equal(0, second.Find("Part")!.Attached<Probe>()!.Hits);
         Assert.Same(template, library.Load("Kit"));
     }
 
@@ -130,11 +130,11 @@ public sealed class TreeBuilderTests : IDisposable
         var gold = level.Find("Gold")!;
         Assert.Equal((new Vector3(3, 0, 0), "Coin"), (coin.LocalPosition, coin.Tag));
         Assert.Equal((new Vector3(0, 5, 0), "Gold"), (gold.LocalPosition, gold.Tag));
-        Assert.Same(coin.Find("Shine"), coin.GetComponent<Probe>()!.Other);
-        Assert.Same(gold.Find("Shine"), gold.GetComponent<Probe>()!.Other);
-        Assert.Equal("Level/Gold/Shine", gold.GetComponent<Probe>()!.OtherAtCreated);
-        Assert.Same(gold.Find("Shine"), gold.GetComponent<KitchenSink>()!.Target);
-        Assert.Same(gold.Find("Extra"), gold.GetComponent<KitchenSink>()!.Marks[0]);
+        Assert.Same(coin.Find("Shine"), coin.Attached<Probe>()!.Other);
+        Assert.Same(gold.Find("Shine"), gold.Attached<Probe>()!.Other);
+        Assert.Equal("Level/Gold/Shine", gold.Attached<Probe>()!.OtherAtCreated);
+        Assert.Same(gold.Find("Shine"), gold.Attached<KitchenSink>()!.Target);
+        Assert.Same(gold.Find("Extra"), gold.Attached<KitchenSink>()!.Marks[0]);
     }
 
     [Fact]

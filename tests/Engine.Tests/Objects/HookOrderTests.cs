@@ -29,7 +29,7 @@ public sealed class HookOrderTests
                 Add(obj, lines, "a");
                 world.Tick(OneStep);
                 lines.Add("|");
-                obj.SetActive(true);
+                obj.Active = true;
                 lines.Add("|");
                 world.Tick(OneStep);
             },
@@ -42,7 +42,7 @@ public sealed class HookOrderTests
                 var parent = world.CreateObject("p", active: false);
                 Add(parent, lines, "p");
                 Add(world.CreateObject("c", parent), lines, "c");
-                parent.SetActive(true);
+                parent.Active = true;
             },
             "p:created c:created p:enabled c:enabled"
         },
@@ -54,9 +54,9 @@ public sealed class HookOrderTests
                 Add(obj, lines, "a");
                 world.Tick(OneStep);
                 lines.Clear();
-                obj.SetActive(false);
+                obj.Active = false;
                 world.Tick(OneStep);
-                obj.SetActive(true);
+                obj.Active = true;
                 world.Tick(OneStep);
             },
             "a:disabled a:enabled a:fixed a:frame a:late"
@@ -97,7 +97,7 @@ public sealed class HookOrderTests
                 var obj = world.CreateObject("a", active: false);
                 var recorder = Add(obj, lines, "a");
                 recorder.Enabled = false;
-                obj.SetActive(true);
+                obj.Active = true;
                 world.Tick(OneStep);
                 lines.Add("|");
                 recorder.Enabled = true;
@@ -158,7 +158,7 @@ public sealed class HookOrderTests
     private static HookRecorder Add(SceneObject obj, List<string> lines, string label)
     {
         var recorder = new HookRecorder { Lines = lines, Label = label };
-        obj.AddComponent(recorder);
+        obj.Attach(recorder);
         return recorder;
     }
 
@@ -166,7 +166,7 @@ public sealed class HookOrderTests
     public void Toggling_a_fixed_step_component_while_paused_does_not_grow_the_hook_list()
     {
         var world = new World();
-        var recorder = world.CreateObject("a").AddComponent<HookRecorder>();
+        var recorder = world.CreateObject("a").Attach<HookRecorder>();
         world.Tick(OneStep);
         world.Time.TimeScale = 0f;
 

@@ -10,29 +10,29 @@ public sealed class WorldQueryTests
         var world = new World();
         var hidden = world.CreateObject("hidden", active: false);
         hidden.Tag = "Player";
-        Assert.Null(world.FindWithTag("Player"));
+        Assert.Null(world.FirstTagged("Player"));
 
         var parent = world.CreateObject("parent");
         var shown = world.CreateObject("shown", parent);
         shown.Tag = "Player";
-        Assert.Same(shown, world.FindWithTag("Player"));
+        Assert.Same(shown, world.FirstTagged("Player"));
 
-        parent.SetActive(false);
-        Assert.Null(world.FindWithTag("Player"));
+        parent.Active = false;
+        Assert.Null(world.FirstTagged("Player"));
     }
 
     [Fact]
     public void Find_components_includes_inactive_ones_only_when_asked()
     {
         var world = new World();
-        world.CreateObject("on").AddComponent<HookRecorder>();
-        world.CreateObject("off", active: false).AddComponent<HookRecorder>();
+        world.CreateObject("on").Attach<HookRecorder>();
+        world.CreateObject("off", active: false).Attach<HookRecorder>();
         var found = new List<HookRecorder>();
 
-        world.FindComponents(found);
+        world.FindAllAttached(found);
         Assert.Single(found);
         found.Clear();
-        world.FindComponents(found, includeInactive: true);
+        world.FindAllAttached(found, TreeReach.All);
         Assert.Equal(2, found.Count);
     }
 
@@ -41,7 +41,7 @@ public sealed class WorldQueryTests
     {
         var world = new World();
         var obj = world.CreateObject("a");
-        obj.Destroy(0.5f);
+        obj.DestroyAfter(0.5f);
 
         for (int i = 0; i < 20; i++)
         {
@@ -67,8 +67,8 @@ public sealed class WorldQueryTests
     {
         var world = new World();
         var lines = new List<string>();
-        world.CreateObject("bad").AddComponent<Thrower>();
-        world.CreateObject("good").AddComponent(new HookRecorder { Lines = lines });
+        world.CreateObject("bad").Attach<Thrower>();
+        world.CreateObject("good").Attach(new HookRecorder { Lines = lines });
 
         world.Tick(0.02f);
 

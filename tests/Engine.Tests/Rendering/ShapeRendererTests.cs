@@ -14,13 +14,13 @@ public class ShapeRendererTests
         public Fixture()
         {
             var cameraObject = World.CreateObject("Camera");
-            cameraObject.Tag = ViewCamera.MainTag;
             cameraObject.LocalPosition = new Vector3(0f, 0f, -10f);
-            Camera = cameraObject.AddComponent<ViewCamera>();
+            Camera = cameraObject.Attach<ViewCamera>();
+            Camera.Primary = true;
 
             Target = World.CreateObject("Target");
-            Renderer = Target.AddComponent<ShapeRenderer>();
-            Listener = Target.AddComponent<RecordingListener>();
+            Renderer = Target.Attach<ShapeRenderer>();
+            Listener = Target.Attach<RecordingListener>();
             Renderer.BecameVisible += (r, c) => Events.Add("event visible");
             Renderer.BecameInvisible += (r, c) => Events.Add("event invisible");
             Listener.Events = Events;
@@ -94,7 +94,7 @@ public class ShapeRendererTests
         f.Events.Clear();
         f.Renderer.Enabled = true;
         f.Tick();
-        f.Camera.Owner.SetActive(false);
+        f.Camera.Owner.Active = false;
         f.Tick();
         Assert.Equal(["event visible", "listener visible", "event invisible", "listener invisible"], f.Events);
     }
@@ -103,7 +103,7 @@ public class ShapeRendererTests
     public void AThrowingHandlerDoesNotKeepTheListenersOrOtherRenderersFromHearing()
     {
         var f = new Fixture();
-        var other = f.World.CreateObject("Other").AddComponent<ShapeRenderer>();
+        var other = f.World.CreateObject("Other").Attach<ShapeRenderer>();
         var otherSeen = 0;
         other.BecameVisible += (r, c) => otherSeen++;
         f.Renderer.BecameVisible += (r, c) => throw new InvalidOperationException("broken handler");
@@ -119,11 +119,11 @@ public class ShapeRendererTests
     public void ACameraTurnedOffByAHandlerSeesNothingMoreInThatPass()
     {
         var f = new Fixture();
-        var early = f.World.CreateObject("Early").AddComponent<ShapeRenderer>();
+        var early = f.World.CreateObject("Early").Attach<ShapeRenderer>();
         ViewCamera? seenBy = null;
 
         // Renderers are checked from the last one made back to the first: this handler runs before the fixture's.
-        early.BecameVisible += (r, c) => f.Camera.Owner.SetActive(false);
+        early.BecameVisible += (r, c) => f.Camera.Owner.Active = false;
         f.Renderer.BecameVisible += (r, c) => seenBy = c;
 
         f.Tick();
@@ -139,8 +139,8 @@ public class ShapeRendererTests
         var f = new Fixture();
         var second = f.World.CreateObject("Second");
         second.LocalPosition = new Vector3(0f, 0f, 60f);
-        second.LocalEulerDegrees = new Vector3(0f, 180f, 0f);
-        second.AddComponent<ViewCamera>();
+        second.LocalAngles = new Vector3(0f, 180f, 0f);
+        second.Attach<ViewCamera>();
         f.Tick();
 
         f.Events.Clear();
@@ -148,7 +148,7 @@ public class ShapeRendererTests
         f.Target.LocalPosition = new Vector3(0f, 0f, -20f);
         f.Tick();
         Assert.Empty(f.Events);
-        Assert.Same(second.GetComponent<ViewCamera>(), f.Renderer.SeenBy);
+        Assert.Same(second.Attached<ViewCamera>(), f.Renderer.SeenBy);
     }
 
     [Fact]
@@ -170,21 +170,21 @@ public class ShapeRendererTests
     {
         var world = new World();
         var registry = RenderRegistry.Of(world);
-        var a = world.CreateObject("A").AddComponent<ShapeRenderer>();
-        var b = world.CreateObject("B").AddComponent<ShapeRenderer>();
-        var c = world.CreateObject("C").AddComponent<ShapeRenderer>();
+        var a = world.CreateObject("A").Attach<ShapeRenderer>();
+        var b = world.CreateObject("B").Attach<ShapeRenderer>();
+        var c = world.CreateObject("C").Attach<ShapeRenderer>();
         var parked = world.CreateObject("Parked", active: false);
-        parked.AddComponent<ShapeRenderer>();
+        parked.Attach<ShapeRenderer>();
 
         Assert.Equal(3, registry.Renderers.Count);
 
-        a.Owner.SetActive(false);
+        a.Owner.Active = false;
         b.Owner.Destroy();
         world.Tick(Frame);
         Assert.Equal([c], registry.Renderers);
 
-        parked.SetActive(true);
-        a.Owner.SetActive(true);
+        parked.Active = true;
+        a.Owner.Active = true;
         Assert.Equal(3, registry.Renderers.Count);
         Assert.Contains(a, registry.Renderers);
     }
@@ -196,7 +196,7 @@ public class ShapeRendererTests
         var root = world.CreateObject("Runner");
         var body = ShapeModel.AddPart(root, "Body", Shape.Capsule, Rgba.White, new Vector3(0f, 1f, 0f), new Vector3(0.6f, 1.2f, 0.6f));
         var hat = ShapeModel.AddPart(body.Owner, "Hat", Shape.Cylinder, Rgba.Black, new Vector3(0f, 0.7f, 0f), Vector3.One * 0.5f);
-        hat.Owner.SetActive(false);
+        hat.Owner.Active = false;
         Assert.True(Rgba.TryParse("#ff8040ff", out var orange));
 
         ShapeModel.Tint(root, orange);

@@ -8,13 +8,14 @@ public class ViewCameraTests
 {
     private const float Tolerance = 1e-3f;
 
-    private static ViewCamera MakeCamera(World world, Vector3 position, Vector3 eulerDegrees = default, string tag = ViewCamera.MainTag)
+    private static ViewCamera MakeCamera(World world, Vector3 position, Vector3 eulerDegrees = default, bool primary = true)
     {
         var obj = world.CreateObject("Camera");
-        obj.Tag = tag;
         obj.LocalPosition = position;
-        obj.LocalEulerDegrees = eulerDegrees;
-        return obj.AddComponent<ViewCamera>();
+        obj.LocalAngles = eulerDegrees;
+        var camera = obj.Attach<ViewCamera>();
+        camera.Primary = primary;
+        return camera;
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = Tolerance)
@@ -136,20 +137,20 @@ public class ViewCameraTests
     }
 
     [Fact]
-    public void MainIsTheLiveCameraTaggedMainCamera()
+    public void Primary_is_the_first_live_camera_marked_primary()
     {
         var world = new World();
-        var other = MakeCamera(world, Vector3.Zero, tag: "Untagged");
+        var other = MakeCamera(world, Vector3.Zero, primary: false);
         var main = MakeCamera(world, Vector3.One);
 
-        Assert.Same(main, ViewCamera.Main(world));
+        Assert.Same(main, ViewCamera.FindPrimary(world));
 
-        main.Owner.SetActive(false);
-        Assert.Null(ViewCamera.Main(world));
+        main.Owner.Active = false;
+        Assert.Null(ViewCamera.FindPrimary(world));
         Assert.Same(other, ViewCamera.Drawing(world));
 
-        main.Owner.SetActive(true);
-        Assert.Same(main, ViewCamera.Main(world));
+        main.Owner.Active = true;
+        Assert.Same(main, ViewCamera.FindPrimary(world));
     }
 
     [Theory]

@@ -87,7 +87,7 @@ public sealed class ResourceLibraryTests : IDisposable
             return new Note(path, File.ReadAllText(file));
         }, ".txt", "Notes");
 
-        var holder = library.Instantiate("Holder", new World()).GetComponent<NoteHolder>()!;
+        var holder = library.Instantiate("Holder", new World()).Attached<NoteHolder>()!;
 
         Assert.Equal(new Note("Notes/Hello", "hello"), holder.Memo);
         Assert.Equal(["bye", "hello"], holder.Pile.Select(n => n.Text));

@@ -12,7 +12,7 @@ public sealed class RoutineTests
     private static (World World, Host Host) Make()
     {
         var world = new World();
-        var host = world.CreateObject("host").AddComponent<Host>();
+        var host = world.CreateObject("host").Attach<Host>();
         return (world, host);
     }
 
@@ -113,9 +113,9 @@ public sealed class RoutineTests
         bool delayed = false;
         host.Delay(0.15f, () => delayed = true);
 
-        host.Owner.SetActive(false);
+        host.Owner.Active = false;
         Assert.False(routine.IsRunning);
-        host.Owner.SetActive(true);
+        host.Owner.Active = true;
         for (int i = 0; i < 5; i++)
         {
             world.Tick(0.1f);
@@ -129,7 +129,7 @@ public sealed class RoutineTests
     public void Starting_on_an_inactive_object_does_nothing_and_reports_a_stopped_routine()
     {
         var world = new World();
-        var host = world.CreateObject("off", active: false).AddComponent<Host>();
+        var host = world.CreateObject("off", active: false).Attach<Host>();
         var lines = new List<string>();
 
         var routine = host.StartRoutine(Steps(lines, Wait.NextFrame));
@@ -207,7 +207,7 @@ public sealed class RoutineTests
     public void A_delay_asked_for_by_a_destroyed_component_never_runs()
     {
         var world = new World();
-        var farewell = world.CreateObject("leaving").AddComponent<Farewell>();
+        var farewell = world.CreateObject("leaving").Attach<Farewell>();
 
         farewell.Owner.Destroy();
         for (int i = 0; i < 3; i++)

@@ -13,7 +13,7 @@ public sealed class SceneSwitchTests
         public void Build(string name, World world)
         {
             var root = world.CreateObject(name + "Root");
-            root.AddComponent(new Tests.Objects.HookRecorder { Lines = lines, Label = name });
+            root.Attach(new Tests.Objects.HookRecorder { Lines = lines, Label = name });
         }
     }
 
@@ -77,7 +77,7 @@ public sealed class SceneSwitchTests
             }
         }
 
-        Logging.Log.LineWritten += Capture;
+        Logging.GameLog.LineWritten += Capture;
         try
         {
             Assert.False(world.Scenes.Load(name));
@@ -86,7 +86,7 @@ public sealed class SceneSwitchTests
         }
         finally
         {
-            Logging.Log.LineWritten -= Capture;
+            Logging.GameLog.LineWritten -= Capture;
         }
 
         Assert.Equal("First", world.Scenes.Current);

@@ -12,45 +12,45 @@ public sealed class KeyValueStoreTests : IDisposable
     public void Values_of_every_kind_survive_a_flush_and_reopen_exactly()
     {
         var store = KeyValueStore.Open(_folder.Path);
-        store.SetInt("TundraCoins", int.MinValue);
-        store.SetFloat("GameMusicValue", -0f);
-        store.SetFloat("Nan", BitConverter.Int32BitsToSingle(0x7fc00123));
-        store.SetString("CheckInRecord1", "第1天 \"ok\"\n{\"a\":1}\ud800");
-        store.SetString("Empty", "");
+        store.WriteInt("TundraCoins", int.MinValue);
+        store.WriteFloat("GameMusicValue", -0f);
+        store.WriteFloat("Nan", BitConverter.Int32BitsToSingle(0x7fc00123));
+        store.WriteText("CheckInRecord1", "第1天 \"ok\"\n{\"a\":1}\ud800");
+        store.WriteText("Empty", "");
         Assert.True(store.Flush());
 
         var reopened = KeyValueStore.Open(_folder.Path);
         Assert.Equal(StoreOrigin.Main, reopened.Origin);
-        Assert.Equal(int.MinValue, reopened.GetInt("TundraCoins"));
-        Assert.Equal(BitConverter.SingleToInt32Bits(-0f), BitConverter.SingleToInt32Bits(reopened.GetFloat("GameMusicValue")));
-        Assert.Equal(0x7fc00123, BitConverter.SingleToInt32Bits(reopened.GetFloat("Nan")));
-        Assert.Equal("第1天 \"ok\"\n{\"a\":1}\ud800", reopened.GetString("CheckInRecord1"));
-        Assert.True(reopened.HasKey("Empty"));
-        Assert.Equal("", reopened.GetString("Empty", "default"));
+        Assert.Equal(int.MinValue, reopened.ReadInt("TundraCoins"));
+        Assert.Equal(BitConverter.SingleToInt32Bits(-0f), BitConverter.SingleToInt32Bits(reopened.ReadFloat("GameMusicValue")));
+        Assert.Equal(0x7fc00123, BitConverter.SingleToInt32Bits(reopened.ReadFloat("Nan")));
+        Assert.Equal("第1天 \"ok\"\n{\"a\":1}\ud800", reopened.ReadText("CheckInRecord1"));
+        Assert.True(reopened.Contains("Empty"));
+        Assert.Equal("", reopened.ReadText("Empty", "default"));
     }
 
     [Fact]
     public void Absent_keys_and_keys_of_another_kind_give_the_default()
     {
         var store = KeyValueStore.Open(_folder.Path);
-        store.SetInt("n", 5);
-        Assert.Equal(7, store.GetInt("missing", 7));
-        Assert.Equal(1.5f, store.GetFloat("n", 1.5f));
-        Assert.Equal("d", store.GetString("n", "d"));
-        store.SetString("n", "now text");
-        Assert.Equal(-1, store.GetInt("n", -1));
+        store.WriteInt("n", 5);
+        Assert.Equal(7, store.ReadInt("missing", 7));
+        Assert.Equal(1.5f, store.ReadFloat("n", 1.5f));
+        Assert.Equal("d", store.ReadText("n", "d"));
+        store.WriteText("n", "now text");
+        Assert.Equal(-1, store.ReadInt("n", -1));
     }
 
     [Fact]
     public void Changes_reach_the_disk_only_on_flush_and_erase_all_empties_the_file()
     {
         var store = KeyValueStore.Open(_folder.Path);
-        store.SetInt("a", 1);
-        Assert.False(KeyValueStore.Open(_folder.Path).HasKey("a"));
+        store.WriteInt("a", 1);
+        Assert.False(KeyValueStore.Open(_folder.Path).Contains("a"));
         store.Flush();
-        Assert.Equal(1, KeyValueStore.Open(_folder.Path).GetInt("a"));
+        Assert.Equal(1, KeyValueStore.Open(_folder.Path).ReadInt("a"));
 
-        store.DeleteAll();
+        store.EraseAll();
         store.Flush();
         var reopened = KeyValueStore.Open(_folder.Path);
         Assert.Equal(0, reopened.Count);
@@ -71,9 +71,9 @@ public sealed class KeyValueStoreTests : IDisposable
     public void A_damaged_file_is_set_aside_and_the_previous_good_copy_is_used(string damage, Func<byte[], byte[]> spoil)
     {
         var store = KeyValueStore.Open(_folder.Path);
-        store.SetInt("TundraCoins", 10);
+        store.WriteInt("TundraCoins", 10);
         store.Flush();
-        store.SetInt("TundraCoins", 20);
+        store.WriteInt("TundraCoins", 20);
         store.Flush();
 
         string main = _folder.File(KeyValueStore.DefaultFileName);
@@ -81,7 +81,7 @@ public sealed class KeyValueStoreTests : IDisposable
 
         var lines = new List<string>();
         void Capture(Logging.LogLevel level, string line) => lines.Add(line);
-        Logging.Log.LineWritten += Capture;
+        Logging.GameLog.LineWritten += Capture;
         KeyValueStore reopened;
         try
         {
@@ -89,17 +89,17 @@ public sealed class KeyValueStoreTests : IDisposable
         }
         finally
         {
-            Logging.Log.LineWritten -= Capture;
+            Logging.GameLog.LineWritten -= Capture;
         }
 
         Assert.Equal(StoreOrigin.Backup, reopened.Origin);
-        Assert.Equal(10, reopened.GetInt("TundraCoins"));
+        Assert.Equal(10, reopened.ReadInt("TundraCoins"));
         Assert.Single(Directory.GetFiles(_folder.Path, KeyValueStore.DefaultFileName + ".damaged-*"));
         Assert.Contains(lines, l => l.Contains("damaged", StringComparison.Ordinal) && l.Contains("moved aside", StringComparison.Ordinal));
         Assert.False(string.IsNullOrEmpty(damage));
 
         // The game carries on: the next flush writes a good main file again.
-        reopened.SetInt("TundraCoins", 30);
+        reopened.WriteInt("TundraCoins", 30);
         Assert.True(reopened.Flush());
         Assert.Equal(StoreOrigin.Main, KeyValueStore.Open(_folder.Path).Origin);
     }
@@ -123,26 +123,26 @@ public sealed class KeyValueStoreTests : IDisposable
         Directory.CreateDirectory(_folder.File(KeyValueStore.DefaultFileName));
 
         var store = KeyValueStore.Open(_folder.Path);
-        store.SetInt("a", 1);
+        store.WriteInt("a", 1);
 
         Assert.Equal(StoreOrigin.Fresh, store.Origin);
         Assert.True(store.Flush());
-        Assert.Equal(1, KeyValueStore.Open(_folder.Path).GetInt("a"));
+        Assert.Equal(1, KeyValueStore.Open(_folder.Path).ReadInt("a"));
     }
 
     [Fact]
     public void A_missing_main_file_falls_back_to_the_backup()
     {
         var store = KeyValueStore.Open(_folder.Path);
-        store.SetInt("a", 1);
+        store.WriteInt("a", 1);
         store.Flush();
-        store.SetInt("a", 2);
+        store.WriteInt("a", 2);
         store.Flush();
         File.Delete(_folder.File(KeyValueStore.DefaultFileName));
 
         var reopened = KeyValueStore.Open(_folder.Path);
 
         Assert.Equal(StoreOrigin.Backup, reopened.Origin);
-        Assert.Equal(1, reopened.GetInt("a"));
+        Assert.Equal(1, reopened.ReadInt("a"));
     }
 }

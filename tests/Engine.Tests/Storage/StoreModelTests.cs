@@ -26,24 +26,24 @@ public sealed class StoreModelTests
             switch (op & 15)
             {
                 case 0 or 1 or 2:
-                    store.SetInt(key, value);
+                    store.WriteInt(key, value);
                     memory[key] = (1, value, null);
                     break;
                 case 3 or 4:
-                    store.SetFloat(key, BitConverter.Int32BitsToSingle(value));
+                    store.WriteFloat(key, BitConverter.Int32BitsToSingle(value));
                     memory[key] = (2, value, null);
                     break;
                 case 5 or 6:
                     string text = Texts[(value & 0x7fffffff) % Texts.Length] + value;
-                    store.SetString(key, text);
+                    store.WriteText(key, text);
                     memory[key] = (3, 0, text);
                     break;
                 case 7:
-                    store.DeleteKey(key);
+                    store.Erase(key);
                     memory.Remove(key);
                     break;
                 case 8:
-                    store.DeleteAll();
+                    store.EraseAll();
                     memory.Clear();
                     break;
                 case 9 or 10 or 11:
@@ -76,9 +76,9 @@ public sealed class StoreModelTests
         {
             bool same = kind switch
             {
-                1 => store.GetInt(key, ~bits) == bits,
-                2 => BitConverter.SingleToInt32Bits(store.GetFloat(key, float.NaN)) == bits && store.GetInt(key, 42) == 42,
-                _ => store.GetString(key, "\0absent") == text,
+                1 => store.ReadInt(key, ~bits) == bits,
+                2 => BitConverter.SingleToInt32Bits(store.ReadFloat(key, float.NaN)) == bits && store.ReadInt(key, 42) == 42,
+                _ => store.ReadText(key, "\0absent") == text,
             };
             if (!same)
             {

@@ -17,7 +17,7 @@ public class SceneObjectTweensTests
         _world.Tweens().DefaultEase = EaseCurve.Linear;
         _parent = _world.CreateObject("parent");
         _parent.LocalPosition = new Vector3(10, 0, 0);
-        _parent.LocalRotation = Rotations.FromEulerDegrees(new Vector3(0, 90, 0));
+        _parent.LocalRotation = Rotations.FromAngles(new Vector3(0, 90, 0));
         _parent.LocalScale = new Vector3(2);
         _child = _world.CreateObject("child", _parent);
     }
@@ -106,19 +106,19 @@ public class SceneObjectTweensTests
         other.RotateLocalTo(angles, 0.2f);
         Run(2);
 
-        AssertSameRotation(Rotations.FromEulerDegrees(angles), _child.Rotation);
-        AssertSameRotation(Rotations.FromEulerDegrees(angles), other.LocalRotation);
-        AssertSameRotation(_parent.Rotation * Rotations.FromEulerDegrees(angles), other.Rotation);
+        AssertSameRotation(Rotations.FromAngles(angles), _child.Rotation);
+        AssertSameRotation(Rotations.FromAngles(angles), other.LocalRotation);
+        AssertSameRotation(_parent.Rotation * Rotations.FromAngles(angles), other.Rotation);
     }
 
     [Fact]
     public void Rotate_to_takes_the_shortest_way()
     {
         var obj = _world.CreateObject("free");
-        obj.LocalEulerDegrees = new Vector3(0, 0, 350);
+        obj.LocalAngles = new Vector3(0, 0, 350);
         obj.RotateTo(new Vector3(0, 0, 10), 0.2f);
         Run(1);
-        Assert.Equal(0, Math.Min(obj.EulerDegrees.Z, 360 - obj.EulerDegrees.Z), 2);
+        Assert.Equal(0, Math.Min(obj.Angles.Z, 360 - obj.Angles.Z), 2);
     }
 
     [Fact]
@@ -127,18 +127,18 @@ public class SceneObjectTweensTests
         var obj = _world.CreateObject("wheel");
         obj.RotateBy(new Vector3(0, 0, -810), 1f);
         Run(2);
-        Assert.Equal(198, obj.EulerDegrees.Z, 2); // -162 degrees
+        Assert.Equal(198, obj.Angles.Z, 2); // -162 degrees
         Run(3);
-        Assert.Equal(315, obj.EulerDegrees.Z, 2); // -405 degrees
+        Assert.Equal(315, obj.Angles.Z, 2); // -405 degrees
         Run(5);
-        Assert.Equal(270, obj.EulerDegrees.Z, 2);
+        Assert.Equal(270, obj.Angles.Z, 2);
     }
 
     [Fact]
     public void Rotate_by_turns_about_world_axes_and_rotate_local_by_about_the_objects_own()
     {
-        var tilt = Rotations.FromEulerDegrees(new Vector3(90, 0, 0));
-        var turn = Rotations.FromEulerDegrees(new Vector3(0, 0, 90));
+        var tilt = Rotations.FromAngles(new Vector3(90, 0, 0));
+        var turn = Rotations.FromAngles(new Vector3(0, 0, 90));
         var world = _world.CreateObject("world");
         var own = _world.CreateObject("own");
         world.LocalRotation = tilt;
@@ -156,12 +156,12 @@ public class SceneObjectTweensTests
     public void Relative_rotate_to_in_degrees_turns_by_the_angles()
     {
         var obj = _world.CreateObject("free");
-        obj.LocalEulerDegrees = new Vector3(0, 0, 10);
+        obj.LocalAngles = new Vector3(0, 0, 10);
         obj.RotateTo(new Vector3(0, 0, 370), 0.4f).Relative();
         Run(2);
-        Assert.Equal(195, obj.EulerDegrees.Z, 2);
+        Assert.Equal(195, obj.Angles.Z, 2);
         Run(2);
-        Assert.Equal(20, obj.EulerDegrees.Z, 2);
+        Assert.Equal(20, obj.Angles.Z, 2);
     }
 
     [Fact]
@@ -171,9 +171,9 @@ public class SceneObjectTweensTests
         obj.RotateTo(new Vector3(0, 0, 20), 0.3f).Looped(-1, LoopMode.Yoyo).Unscaled();
         _world.Time.TimeScale = 0f;
         Run(3);
-        Assert.Equal(20, obj.EulerDegrees.Z, 2);
+        Assert.Equal(20, obj.Angles.Z, 2);
         Run(3);
-        Assert.Equal(0, Math.Min(obj.EulerDegrees.Z, 360 - obj.EulerDegrees.Z), 2);
+        Assert.Equal(0, Math.Min(obj.Angles.Z, 360 - obj.Angles.Z), 2);
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public class TweenChainTests
 
     private TweenHandle B(float end, float duration) => _runner.To(() => _b, v => _b = v, end, duration);
 
-    private Action Note(string name) => () => _events.Add($"{name}@{_world.Time.FrameCount}");
+    private Action Note(string name) => () => _events.Add($"{name}@{_world.Time.Frame}");
 
     private void Run(int frames)
     {
@@ -249,7 +249,7 @@ public class TweenChainTests
         // Relative turn about the world axes, default ease inside, the whole chain eased in-out cubic.
         _runner.DefaultEase = EaseCurve.OutQuad;
         var wheel = _world.CreateObject("wheel");
-        wheel.LocalEulerDegrees = new Vector3(0, 0, 30);
+        wheel.LocalAngles = new Vector3(0, 0, 30);
         int updates = 0;
         float turn = -((360 * 5) + 360 - (45 * 2) + 30);
         _runner.Chain().Then(wheel.RotateBy(new Vector3(0, 0, turn), 4f)).Eased(EaseCurve.InOutCubic)
@@ -257,7 +257,7 @@ public class TweenChainTests
         Run(40);
         Assert.Equal(["done@40"], _events);
         Assert.Equal(40, updates);
-        Assert.Equal(90, wheel.LocalEulerDegrees.Z, 2);
+        Assert.Equal(90, wheel.LocalAngles.Z, 2);
     }
 
     [Fact]
@@ -388,14 +388,14 @@ public class TweenChainTests
                     int index = expectedAt.Count;
                     expectedAt.Add(end);
                     firedFrame.Add(-1);
-                    chain.ThenCall(() => firedFrame[index] = world.Time.FrameCount);
+                    chain.ThenCall(() => firedFrame[index] = world.Time.Frame);
                     lastStart = end;
                     break;
             }
         }
 
         long doneFrame = -1;
-        chain.WhenDone(() => doneFrame = world.Time.FrameCount);
+        chain.WhenDone(() => doneFrame = world.Time.Frame);
         bool lengthAgrees = Math.Abs(chain.Duration - end) < 1e-5;
         const float delta = 1f / 60f;
         double clock = 0;

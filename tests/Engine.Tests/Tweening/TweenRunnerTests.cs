@@ -53,7 +53,7 @@ public class TweenRunnerTests
     {
         int done = 0;
         long doneFrame = 0;
-        var tween = TweenValue(10f, 0.5f).WhenDone(() => { done++; doneFrame = _world.Time.FrameCount; });
+        var tween = TweenValue(10f, 0.5f).WhenDone(() => { done++; doneFrame = _world.Time.Frame; });
 
         SeriesAssert.Matches([2, 4, 6, 8, 10, 10], Record(6));
         Assert.Equal(1, done);
@@ -80,7 +80,7 @@ public class TweenRunnerTests
     public void A_tween_made_during_a_frame_shows_its_start_that_frame_and_advances_from_the_next()
     {
         var obj = _world.CreateObject("maker");
-        var maker = obj.AddComponent<MakeOnFrame>();
+        var maker = obj.Attach<MakeOnFrame>();
         maker.Make = () => TweenValue(1f, 0.4f);
         _value = 0.5f;
         _world.Tick(Frame); // started hook
@@ -314,7 +314,7 @@ public class TweenRunnerTests
     public void Destroying_the_bound_component_ends_the_tween_quietly()
     {
         var obj = _world.CreateObject("target");
-        var component = obj.AddComponent<MakeOnFrame>();
+        var component = obj.Attach<MakeOnFrame>();
         int done = 0;
         var tween = TweenValue(1f, 1f).Bind(component).WhenDone(() => done++);
         Run(1);

@@ -22,7 +22,7 @@ public class UiCanvasTests
         Assert.Equal(expected, scale, 4);
 
         var ui = new UiFixture(width, height, match);
-        Assert.Equal(expected, ui.Canvas.ScaleFactor, 4);
+        Assert.Equal(expected, ui.Canvas.CurrentScale, 4);
         UiRectTests.AssertNear(new Vector2(width, height) / expected, ui.Root.Size, 0.05f);
     }
 
@@ -33,7 +33,7 @@ public class UiCanvasTests
         {
             var ui = new UiFixture(w, h, 0.5f);
             var rect = ui.Box("pause", null, new(1, 1), new(80, 80), new(-60, -60)).Rect;
-            var s = ui.Canvas.ScaleFactor;
+            var s = ui.Canvas.CurrentScale;
             UiRectTests.AssertNear(new Vector2(w - (60 * s), h - (60 * s)), rect.ScreenCenter, 0.05f);
         }
     }
@@ -43,12 +43,12 @@ public class UiCanvasTests
     {
         var ui = new UiFixture();
         var low = ui.Box("low", null, new(0.5f, 0.5f), new(100, 100), Vector2.Zero);
-        var top = ui.World.CreateObject("Overlay").AddComponent<UiCanvas>();
-        top.SortOrder = 10;
+        var top = ui.World.CreateObject("Overlay").Attach<UiCanvas>();
+        top.DrawOrder = 10;
         var high = ui.Box("high", top.Owner, new(0.5f, 0.5f), new(100, 100), Vector2.Zero);
 
         Assert.Same(high, ui.System.HitTest(new Vector2(640, 360)));
-        top.SortOrder = -1;
+        top.DrawOrder = -1;
         Assert.Same(low, ui.System.HitTest(new Vector2(640, 360)));
         Assert.Equal([top, ui.Canvas], ui.System.Canvases);
     }

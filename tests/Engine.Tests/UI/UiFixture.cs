@@ -18,7 +18,7 @@ internal sealed class UiFixture
         screen.Height = height;
         System = UiSystem.Of(World);
         var canvasObject = World.CreateObject("Canvas");
-        Canvas = canvasObject.AddComponent<UiCanvas>();
+        Canvas = canvasObject.Attach<UiCanvas>();
         Canvas.ReferenceResolution = reference ?? new Vector2(1280f, 720f);
         Canvas.Match = match;
         Root = Canvas.Rect;
@@ -36,7 +36,7 @@ internal sealed class UiFixture
     public UiImage Box(string name, SceneObject? parent, Vector2 anchor, Vector2 size, Vector2 position)
     {
         var obj = World.CreateObject(name, parent ?? Root.Owner);
-        var image = obj.AddComponent<UiImage>();
+        var image = obj.Attach<UiImage>();
         image.Rect.Place(anchor, size, position);
         return image;
     }

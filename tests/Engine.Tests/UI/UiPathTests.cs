@@ -14,11 +14,11 @@ public class UiPathTests
     {
         var ui = new UiFixture();
         var panel = ui.World.CreateObject("MainPanel(Clone)", ui.Root.Owner);
-        panel.AddComponent<MainPanel>();
+        panel.Attach<MainPanel>();
         var frame = ui.World.CreateObject("Frame", panel);
         var play = ui.World.CreateObject("parkourPlayBtn", frame);
         var label = ui.World.CreateObject("Text", play);
-        play.SetActive(false);
+        play.Active = false;
 
         Assert.Same(play, UiPath.Resolve(ui.World, "MainPanel/parkourPlayBtn"));
         Assert.Same(label, UiPath.Resolve(ui.World, "MainPanel/parkourPlayBtn/Text"));
@@ -30,7 +30,7 @@ public class UiPathTests
     {
         var ui = new UiFixture();
         var panel = ui.World.CreateObject("MainPanel", ui.Root.Owner);
-        panel.AddComponent<MainPanel>();
+        panel.Attach<MainPanel>();
         ui.World.CreateObject("Text", ui.World.CreateObject("coinsBtn", panel));
         ui.World.CreateObject("Text", ui.World.CreateObject("brawnBtn", panel));
 

@@ -11,7 +11,7 @@ public class UiPointerRouterTests
     private static (UiFixture Ui, UiButton Button, List<string> Events) ButtonAtCentre()
     {
         var ui = new UiFixture();
-        var button = ui.Box("b", null, new(0.5f, 0.5f), new(200, 80), Vector2.Zero).Owner.AddComponent<UiButton>();
+        var button = ui.Box("b", null, new(0.5f, 0.5f), new(200, 80), Vector2.Zero).Owner.Attach<UiButton>();
         var events = new List<string>();
         button.Clicked += () => events.Add("click");
         button.PointerUp += _ => events.Add("up");
@@ -65,6 +65,6 @@ public class UiPointerRouterTests
         // The next real click still counts.
         ui.Click(Centre);
         Assert.Equal(["up", "up", "click"], events);
-        Assert.Equal(UiButtonState.Highlighted, button.State);
+        Assert.Equal(ButtonLook.Hovered, button.State);
     }
 }

@@ -25,15 +25,15 @@ public class UiRectTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void Anchors_pivot_and_position_place_the_rectangle(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta, Vector2 corner, Vector2 size)
+    public void Anchors_pivot_and_position_place_the_rectangle(Vector2 lowerAnchor, Vector2 upperAnchor, Vector2 pivot, Vector2 position, Vector2 extraSize, Vector2 corner, Vector2 size)
     {
         var ui = new UiFixture();
-        var rect = ui.World.CreateObject("r", ui.Root.Owner).AddComponent<UiRect>();
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
+        var rect = ui.World.CreateObject("r", ui.Root.Owner).Attach<UiRect>();
+        rect.LowerAnchor = lowerAnchor;
+        rect.UpperAnchor = upperAnchor;
         rect.Pivot = pivot;
         rect.AnchoredPosition = position;
-        rect.SizeDelta = sizeDelta;
+        rect.ExtraSize = extraSize;
 
         AssertNear(corner, LowerLeft(rect));
         AssertNear(size, rect.Size);
@@ -43,21 +43,21 @@ public class UiRectTests
     public void Corner_offsets_are_the_distances_of_the_corners_from_their_anchors()
     {
         var ui = new UiFixture();
-        var rect = ui.World.CreateObject("r", ui.Root.Owner).AddComponent<UiRect>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
+        var rect = ui.World.CreateObject("r", ui.Root.Owner).Attach<UiRect>();
+        rect.LowerAnchor = Vector2.Zero;
+        rect.UpperAnchor = Vector2.One;
         rect.Pivot = new Vector2(0.25f, 0.75f);
-        rect.OffsetMin = new Vector2(60, 0);
-        rect.OffsetMax = new Vector2(-60, 0);
+        rect.LowerCornerOffset = new Vector2(60, 0);
+        rect.UpperCornerOffset = new Vector2(-60, 0);
 
-        AssertNear(new Vector2(60, 0), rect.OffsetMin);
-        AssertNear(new Vector2(-60, 0), rect.OffsetMax);
+        AssertNear(new Vector2(60, 0), rect.LowerCornerOffset);
+        AssertNear(new Vector2(-60, 0), rect.UpperCornerOffset);
         AssertNear(new Vector2(60, 0), LowerLeft(rect));
         AssertNear(new Vector2(1160, 720), rect.Size);
 
         // A safe-area inset at the top only: upper-right (0, -s) leaves the lower-left corner alone.
-        rect.OffsetMin = Vector2.Zero;
-        rect.OffsetMax = new Vector2(0, -60);
+        rect.LowerCornerOffset = Vector2.Zero;
+        rect.UpperCornerOffset = new Vector2(0, -60);
         AssertNear(Vector2.Zero, LowerLeft(rect));
         AssertNear(new Vector2(1280, 660), rect.Size);
     }
@@ -70,7 +70,7 @@ public class UiRectTests
         var close = ui.Box("close", panel.Owner, new(1, 1), new(40, 40), new(-30, -30)).Rect;
         AssertNear(new Vector2(840 - 30, 510 - 30), close.ScreenCenter);
 
-        panel.SizeDelta = new Vector2(600, 300);
+        panel.ExtraSize = new Vector2(600, 300);
         AssertNear(new Vector2(940 - 30, 510 - 30), close.ScreenCenter);
 
         panel.Owner.LocalPosition = new System.Numerics.Vector3(100, 0, 0);
@@ -102,7 +102,7 @@ public class UiRectTests
         AssertNear(new Vector2(640 + 200, 360), rect.ScreenCenter);
 
         rect.Owner.LocalScale = Vector3.One;
-        rect.Owner.LocalEulerDegrees = new Vector3(0, 0, 90);
+        rect.Owner.LocalAngles = new Vector3(0, 0, 90);
         // Turned a quarter anticlockwise (y up) about its left-middle pivot: the centre is now above the pivot.
         AssertNear(new Vector2(640, 360 + 100), rect.ScreenCenter);
         Assert.True(rect.Contains(new Vector2(640, 450)));
@@ -124,12 +124,12 @@ public class UiRectTests
         Assert.Equal(panelVersion, panel.LayoutVersion);
         Assert.Equal(childVersion, child.LayoutVersion);
 
-        child.SizeDelta = new Vector2(50, 50);
+        child.ExtraSize = new Vector2(50, 50);
         ui.System.UpdateLayout();
         Assert.Equal(panelVersion, panel.LayoutVersion);
         Assert.Equal(childVersion + 1, child.LayoutVersion);
 
-        panel.SizeDelta = new Vector2(500, 300);
+        panel.ExtraSize = new Vector2(500, 300);
         ui.System.UpdateLayout();
         Assert.Equal(panelVersion + 1, panel.LayoutVersion);
         Assert.Equal(childVersion + 2, child.LayoutVersion);

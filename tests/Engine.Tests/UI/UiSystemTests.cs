@@ -21,7 +21,7 @@ public class UiSystemTests
         Assert.Null(ui.System.HitTest(Centre + new Vector2(300, 0)));
 
         // Bringing the back panel to the front puts it (and its child) above the cover.
-        back.Owner.SetAsLastSibling();
+        back.Owner.PlaceLast();
         Assert.Same(button, ui.System.HitTest(Centre));
     }
 
@@ -33,15 +33,15 @@ public class UiSystemTests
         var front = ui.Box("front", null, new(0.5f, 0.5f), new(100, 100), Vector2.Zero);
         Assert.Same(front, ui.System.HitTest(Centre));
 
-        front.RaycastTarget = false;
+        front.CatchesPointer = false;
         Assert.Same(back, ui.System.HitTest(Centre));
-        front.RaycastTarget = true;
+        front.CatchesPointer = true;
 
         front.Enabled = false;
         Assert.Same(back, ui.System.HitTest(Centre));
         front.Enabled = true;
 
-        front.Owner.SetActive(false);
+        front.Owner.Active = false;
         Assert.Same(back, ui.System.HitTest(Centre));
     }
 
@@ -52,7 +52,7 @@ public class UiSystemTests
         var back = ui.Box("back", null, new(0.5f, 0.5f), new(400, 400), Vector2.Zero);
         var panel = ui.Box("panel", null, new(0.5f, 0.5f), new(300, 300), Vector2.Zero);
         var button = ui.Box("button", panel.Owner, new(0.5f, 0.5f), new(100, 100), Vector2.Zero);
-        var group = panel.Owner.AddComponent<OpacityGroup>();
+        var group = panel.Owner.Attach<OpacityGroup>();
 
         // A fully transparent group still catches the pointer unless it lets it through.
         group.Opacity = 0f;
@@ -62,8 +62,8 @@ public class UiSystemTests
         Assert.Same(back, ui.System.HitTest(Centre));
 
         // A group below that starts afresh catches the pointer again.
-        var inner = button.Owner.AddComponent<OpacityGroup>();
-        inner.IgnoreParentGroups = true;
+        var inner = button.Owner.Attach<OpacityGroup>();
+        inner.StandsAlone = true;
         Assert.Same(button, ui.System.HitTest(Centre));
     }
 
@@ -84,15 +84,15 @@ public class UiSystemTests
     {
         var ui = new UiFixture();
         var panel = ui.Box("panel", null, new(0.5f, 0.5f), new(300, 300), Vector2.Zero);
-        panel.Owner.AddComponent<OpacityGroup>().Opacity = 0.5f;
+        panel.Owner.Attach<OpacityGroup>().Opacity = 0.5f;
         var icon = ui.Box("icon", panel.Owner, new(0.5f, 0.5f), new(50, 50), Vector2.Zero);
         icon.Color = new Rgba(1, 0, 0, 0.5f);
-        var label = ui.World.CreateObject("label", panel.Owner).AddComponent<UiText>();
+        var label = ui.World.CreateObject("label", panel.Owner).Attach<UiText>();
         label.Text = "Play 开始";
         var hidden = ui.Box("hidden", null, new(0.5f, 0.5f), new(50, 50), Vector2.Zero);
-        hidden.Owner.SetActive(false);
+        hidden.Owner.Active = false;
         var empty = ui.Box("bar", null, new(0.5f, 0.5f), new(50, 50), Vector2.Zero);
-        empty.Fill = UiFillMethod.Horizontal;
+        empty.Fill = UiFillShape.Horizontal;
         empty.FillAmount = 0f;
 
         var list = new UiDrawList();
@@ -116,8 +116,8 @@ public class UiSystemTests
     {
         var ui = new UiFixture();
         var button = ui.Box("button", null, new(0.5f, 0.5f), new(100, 100), Vector2.Zero);
-        var label = ui.World.CreateObject("label", button.Owner).AddComponent<UiText>();
-        label.RaycastTarget = true;
+        var label = ui.World.CreateObject("label", button.Owner).Attach<UiText>();
+        label.CatchesPointer = true;
         Assert.True(ui.System.ProbeCenter(button.Owner, out _, out var hit));
         Assert.Same(label, hit);
 
@@ -148,9 +148,9 @@ public class UiSystemTests
         var icon = ui.Box("icon", null, new(0.5f, 0.5f), new(10, 10), Vector2.Zero);
         icon.UseSprite("Icons/Coin").SetNativeSize();
         UiRectTests.AssertNear(new Vector2(128, 96), icon.Rect.Size);
-        Assert.Equal(UiImageMode.Simple, icon.Mode);
+        Assert.Equal(SpriteFit.Stretched, icon.Mode);
         var panel = ui.Box("panel", null, new(0.5f, 0.5f), new(10, 10), Vector2.Zero).UseSprite("Panels/Panel");
-        Assert.Equal(UiImageMode.Sliced, panel.Mode);
+        Assert.Equal(SpriteFit.NineSlice, panel.Mode);
 
         // Set by name alone (as content does), a sprite with borders is drawn sliced.
         var plain = ui.Box("plain", null, new(0.5f, 0.5f), new(300, 200), Vector2.Zero);
@@ -160,15 +160,15 @@ public class UiSystemTests
         ui.System.BuildDrawList(list);
         Assert.Equal(UiDrawKind.Sprite, list.Commands[0].Kind);
         Assert.Equal(ui.System.Sprites.IdOf("Icons/Coin"), list.Commands[0].Sprite);
-        Assert.Equal(UiImageMode.Simple, list.Commands[0].Mode);
-        Assert.Equal(UiImageMode.Sliced, list.Commands[2].Mode);
+        Assert.Equal(SpriteFit.Stretched, list.Commands[0].Mode);
+        Assert.Equal(SpriteFit.NineSlice, list.Commands[2].Mode);
     }
 
     [Fact]
     public void Shrink_to_fit_picks_the_largest_whole_size_that_fits()
     {
         var ui = new UiFixture();
-        var label = ui.World.CreateObject("label", ui.Root.Owner).AddComponent<UiText>();
+        var label = ui.World.CreateObject("label", ui.Root.Owner).Attach<UiText>();
         label.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(200, 60), Vector2.Zero);
         label.Wrap = false;
         label.FontSize = 40f;

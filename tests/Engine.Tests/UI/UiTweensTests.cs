@@ -11,7 +11,7 @@ public class UiTweensTests
     {
         var ui = new UiFixture();
         var image = ui.Box("bar", null, new(0.5f, 0.5f), new(100, 40), Vector2.Zero);
-        var group = image.Owner.AddComponent<OpacityGroup>();
+        var group = image.Owner.Attach<OpacityGroup>();
         image.Rect.MoveAnchoredTo(new Vector2(300, 0), 0.5f).Eased(EaseCurve.Linear);
         image.Rect.SizeTo(new Vector2(200, 40), 0.5f);
         group.FadeTo(0.25f, 0.5f);
@@ -33,7 +33,7 @@ public class UiTweensTests
         }
 
         Assert.Equal(new Vector2(300, 0), image.Rect.AnchoredPosition);
-        Assert.Equal(new Vector2(200, 40), image.Rect.SizeDelta);
+        Assert.Equal(new Vector2(200, 40), image.Rect.ExtraSize);
         Assert.Equal(0.25f, group.Opacity, 4);
         Assert.Equal(0.5f, image.FillAmount, 4);
         Assert.Equal(new Rgba(1, 0, 0), image.Color);

@@ -24,10 +24,10 @@ public class UiWidgetTests
     public void Slider_values_are_clamped_and_rounded(float min, float max, bool whole, float set, float expected)
     {
         var ui = new UiFixture();
-        var slider = ui.Box("s", null, new(0.5f, 0.5f), new(400, 40), Vector2.Zero).Owner.AddComponent<UiSlider>();
+        var slider = ui.Box("s", null, new(0.5f, 0.5f), new(400, 40), Vector2.Zero).Owner.Attach<UiSlider>();
         slider.MinValue = min;
         slider.MaxValue = max;
-        slider.WholeNumbers = whole;
+        slider.SnapToWhole = whole;
         slider.Value = set;
         Assert.Equal(expected, slider.Value, 4);
     }
@@ -36,7 +36,7 @@ public class UiWidgetTests
     public void Loading_bar_steps_of_a_tenth_end_at_exactly_one()
     {
         var ui = new UiFixture();
-        var slider = ui.Box("s", null, new(0.5f, 0.5f), new(400, 40), Vector2.Zero).Owner.AddComponent<UiSlider>();
+        var slider = ui.Box("s", null, new(0.5f, 0.5f), new(400, 40), Vector2.Zero).Owner.Attach<UiSlider>();
         var steps = 0;
         while (slider.Value < 1f && steps < 20)
         {
@@ -53,13 +53,13 @@ public class UiWidgetTests
     {
         var ui = new UiFixture();
         var track = ui.Box("track", null, new(0.5f, 0.5f), new(400, 40), Vector2.Zero);
-        var slider = track.Owner.AddComponent<UiSlider>();
+        var slider = track.Owner.Attach<UiSlider>();
         var fill = ui.Box("fill", track.Owner, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         var handle = ui.Box("handle", track.Owner, Vector2.Zero, new(30, 0), Vector2.Zero);
         slider.FillRect = fill.Rect;
         slider.HandleRect = handle.Rect;
         slider.MaxValue = 10f;
-        slider.WholeNumbers = true;
+        slider.SnapToWhole = true;
         var changes = new List<float>();
         slider.ValueChanged += changes.Add;
 
@@ -69,7 +69,7 @@ public class UiWidgetTests
         ui.Frame(new Vector2(440 + 300, 360), true);
         ui.Frame(new Vector2(440 + 300, 360), false);
         Assert.Equal(8f, slider.Value);
-        Assert.Equal(8f / 10f, fill.Rect.AnchorMax.X, 4);
+        Assert.Equal(8f / 10f, fill.Rect.UpperAnchor.X, 4);
         UiRectTests.AssertNear(new Vector2(440 + 320, 360), handle.Rect.ScreenCenter);
         Assert.Equal(8f, changes[^1]);
     }
@@ -79,33 +79,33 @@ public class UiWidgetTests
     {
         var ui = new UiFixture();
         var image = ui.Box("b", null, new(0.5f, 0.5f), new(200, 80), Vector2.Zero);
-        var button = image.Owner.AddComponent<UiButton>();
+        var button = image.Owner.Attach<UiButton>();
         var clicks = 0;
         button.Clicked += () => clicks++;
         ui.Frame(new Vector2(10, 10), false);
-        Assert.Equal(button.NormalColor, image.TransitionTint);
+        Assert.Equal(button.IdleTint, image.TransitionTint);
 
         ui.Frame(Centre, true);
-        Assert.Equal(UiButtonState.Pressed, button.State);
+        Assert.Equal(ButtonLook.Held, button.State);
         // One frame of a 0.1 s fade: part way.
-        Assert.True(image.TransitionTint.R < 1f && image.TransitionTint.R > button.PressedColor.R);
+        Assert.True(image.TransitionTint.R < 1f && image.TransitionTint.R > button.HeldTint.R);
         for (int i = 0; i < 8; i++)
         {
             ui.Frame(Centre, true);
         }
 
-        Assert.Equal(button.PressedColor.R, image.TransitionTint.R, 3);
+        Assert.Equal(button.HeldTint.R, image.TransitionTint.R, 3);
         ui.Frame(Centre, false);
         Assert.Equal(1, clicks);
 
         button.Interactable = false;
         ui.Click(Centre);
         Assert.Equal(1, clicks);
-        Assert.Equal(UiButtonState.Disabled, button.State);
+        Assert.Equal(ButtonLook.Off, button.State);
 
         // An opacity group above turns it off too.
         button.Interactable = true;
-        var group = ui.Root.Owner.AddComponent<OpacityGroup>();
+        var group = ui.Root.Owner.Attach<OpacityGroup>();
         group.Interactable = false;
         ui.Click(Centre);
         Assert.Equal(1, clicks);
@@ -114,7 +114,7 @@ public class UiWidgetTests
             ui.Frame(Centre, false);
         }
 
-        Assert.Equal(button.DisabledColor, image.TransitionTint);
+        Assert.Equal(button.OffTint, image.TransitionTint);
         group.Interactable = true;
         ui.Click(Centre);
         Assert.Equal(2, clicks);
@@ -125,7 +125,7 @@ public class UiWidgetTests
     {
         var ui = new UiFixture();
         var image = ui.Box("b", null, new(0.5f, 0.5f), new(200, 80), Vector2.Zero);
-        var button = image.Owner.AddComponent<UiButton>();
+        var button = image.Owner.Attach<UiButton>();
         var clicks = 0;
         button.Clicked += () => clicks++;
 
@@ -137,7 +137,7 @@ public class UiWidgetTests
         var cover = ui.Box("cover", null, new(0.5f, 0.5f), new(400, 400), Vector2.Zero);
         ui.Click(Centre);
         Assert.Equal(0, clicks);
-        cover.Owner.SetActive(false);
+        cover.Owner.Active = false;
         ui.Click(Centre);
         Assert.Equal(1, clicks);
     }
@@ -147,7 +147,7 @@ public class UiWidgetTests
     {
         var ui = new UiFixture();
         var area = ui.Box("area", null, new(0.5f, 0.5f), new(400, 400), Vector2.Zero);
-        var surface = area.Owner.AddComponent<DragSurface>();
+        var surface = area.Owner.Attach<DragSurface>();
         var events = new List<string>();
         surface.Pressed += p => events.Add($"press {p.Position.X}");
         surface.DragStarted += p => events.Add($"start {p.Delta.X}");
@@ -170,7 +170,7 @@ public class UiWidgetTests
     public void Hold_button_reports_press_release_and_held_time()
     {
         var ui = new UiFixture();
-        var hold = ui.Box("dash", null, new(0.5f, 0.5f), new(100, 100), Vector2.Zero).Owner.AddComponent<HoldButton>();
+        var hold = ui.Box("dash", null, new(0.5f, 0.5f), new(100, 100), Vector2.Zero).Owner.Attach<HoldButton>();
         var log = new List<string>();
         hold.Pressed += () => log.Add("down");
         hold.Released += seconds => log.Add($"up {seconds:0.00}");
@@ -193,14 +193,14 @@ public class UiWidgetTests
     {
         var ui = new UiFixture();
         var view = ui.Box("view", null, new(0.5f, 0.5f), new(300, 200), Vector2.Zero);
-        var scroll = view.Owner.AddComponent<ScrollView>();
-        scroll.Inertia = false;
-        var content = ui.World.CreateObject("content", view.Owner).AddComponent<UiRect>();
-        content.AnchorMin = new Vector2(0, 1);
-        content.AnchorMax = new Vector2(1, 1);
+        var scroll = view.Owner.Attach<ScrollView>();
+        scroll.Glides = false;
+        var content = ui.World.CreateObject("content", view.Owner).Attach<UiRect>();
+        content.LowerAnchor = new Vector2(0, 1);
+        content.UpperAnchor = new Vector2(1, 1);
         content.Pivot = new Vector2(0.5f, 1);
-        content.SizeDelta = new Vector2(0, 600);
-        scroll.Content = content;
+        content.ExtraSize = new Vector2(0, 600);
+        scroll.Sheet = content;
 
         Assert.Equal(1f, scroll.VerticalPosition);
         scroll.VerticalPosition = 0f;
@@ -221,8 +221,8 @@ public class UiWidgetTests
     public void Two_fingers_hold_two_buttons_at_once_and_each_lets_go_on_its_own()
     {
         var ui = new UiFixture();
-        var left = ui.Box("left", null, new(0.25f, 0.5f), new(200, 200), Vector2.Zero).Owner.AddComponent<HoldButton>();
-        var right = ui.Box("right", null, new(0.75f, 0.5f), new(200, 200), Vector2.Zero).Owner.AddComponent<HoldButton>();
+        var left = ui.Box("left", null, new(0.25f, 0.5f), new(200, 200), Vector2.Zero).Owner.Attach<HoldButton>();
+        var right = ui.Box("right", null, new(0.75f, 0.5f), new(200, 200), Vector2.Zero).Owner.Attach<HoldButton>();
         var log = new List<string>();
         left.Pressed += () => log.Add("left down");
         left.Released += _ => log.Add("left up");

@@ -42,7 +42,7 @@ public sealed class CharacterBuilderTests
         var reference = JointNames(Build(0).Model);
         Assert.Equal(reference, JointNames(model));
 
-        var states = model.GetComponent<AnimationStates>()!;
+        var states = model.Attached<AnimationStates>()!;
         Assert.Same(SkinContent.Catalog.States, states.States);
         foreach (string joint in states.States!.Joints)
         {
@@ -50,7 +50,7 @@ public sealed class CharacterBuilderTests
         }
 
         Assert.Equal(RunnerJoints.All.OrderBy(n => n, StringComparer.Ordinal), states.States.Joints.OrderBy(n => n, StringComparer.Ordinal));
-        Assert.NotNull(model.GetComponent<BlobShadow>());
+        Assert.NotNull(model.Attached<BlobShadow>());
         _ = world;
     }
 
@@ -105,9 +105,9 @@ public sealed class CharacterBuilderTests
     {
         var world = new World();
         var runner = world.CreateObject("Runner");
-        var feet = runner.AddComponent<FootstepCounter>();
+        var feet = runner.Attach<FootstepCounter>();
         var model = CharacterBuilder.Build(world, runner, SkinContent.Catalog, 2);
-        var states = model.GetComponent<AnimationStates>()!;
+        var states = model.Attached<AnimationStates>()!;
         states.Play("跑步");
         for (int i = 0; i < 70; i++)
         {
@@ -141,7 +141,7 @@ public sealed class CharacterBuilderTests
     public void Poses_move_smoothly_within_and_between_states(string from, string to)
     {
         var (world, model) = Build(4);
-        var states = model.GetComponent<AnimationStates>()!;
+        var states = model.Attached<AnimationStates>()!;
         var joints = states.States!.Joints.Select(n => states.Joint(n)!).ToArray();
         var last = joints.Select(j => j.LocalRotation).ToArray();
         float worst = 0f;
@@ -156,7 +156,7 @@ public sealed class CharacterBuilderTests
                 if (angle > worst)
                 {
                     worst = angle;
-                    where = $"{joints[j].Name} {phase} frame {world.Time.FrameCount}";
+                    where = $"{joints[j].Name} {phase} frame {world.Time.Frame}";
                 }
 
                 last[j] = joints[j].LocalRotation;
@@ -171,7 +171,7 @@ public sealed class CharacterBuilderTests
             Step(from);
         }
 
-        states.Play(to, -1, start);
+        states.PlayFrom(to, start);
         for (int i = 0; i < 90; i++)
         {
             Step(to);
@@ -222,7 +222,7 @@ public sealed class CharacterBuilderTests
         {
             foreach (var child in node.Children)
             {
-                if (child.GetComponent<ShapeRenderer>() is null)
+                if (child.Attached<ShapeRenderer>() is null)
                 {
                     names.Add(child.PathName[(model.Name.Length + 1)..]);
                     Walk(child);
@@ -237,7 +237,7 @@ public sealed class CharacterBuilderTests
     private static (Vector3 Min, Vector3 Max) Bounds(SceneObject model, Func<ShapeRenderer, bool> include)
     {
         var renderers = new List<ShapeRenderer>();
-        model.GetComponentsInChildren(renderers);
+        model.CollectAttachedBelow(renderers);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         foreach (var renderer in renderers.Where(include))

@@ -12,17 +12,17 @@ public sealed class SkinModelTests
         var world = new World();
         world.Services.Set(SkinContent.Catalog);
         var holder = world.CreateObject("Player3", null, active: false);
-        var model = holder.AddComponent<SkinModel>();
+        var model = holder.Attach<SkinModel>();
         model.Skin = 3;
         Assert.Empty(holder.Children);
 
-        holder.SetActive(true);
+        holder.Active = true;
         Assert.NotNull(holder.FindDeep("CrownBand"));
-        Assert.Same(holder.GetComponent<AnimationStates>(), model.Animation);
+        Assert.Same(holder.Attached<AnimationStates>(), model.Animation);
         int children = holder.Children.Count;
 
-        holder.SetActive(false);
-        holder.SetActive(true);
+        holder.Active = false;
+        holder.Active = true;
         Assert.Equal(children, holder.Children.Count);
         Assert.Equal("待机", model.Animation.CurrentState());
     }
@@ -33,10 +33,10 @@ public sealed class SkinModelTests
         var world = new World();
         world.Services.Set(SkinContent.Catalog);
         var holder = world.CreateObject("Player5", null, active: false);
-        var model = holder.AddComponent<SkinModel>();
+        var model = holder.Attach<SkinModel>();
         model.Skin = 5;
         var states = model.Animation;
         Assert.NotNull(holder.FindDeep("Scarf"));
-        Assert.Same(states, holder.GetComponent<AnimationStates>());
+        Assert.Same(states, holder.Attached<AnimationStates>());
     }
 }

@@ -35,7 +35,7 @@ public sealed class ExpectStoreCommand : IScriptCommand
             return ScriptOutcome.Fail(expected, "no store");
         }
 
-        if (!store.HasKey(_key))
+        if (!store.Contains(_key))
         {
             return ScriptOutcome.Fail(expected, "no value");
         }
@@ -49,22 +49,22 @@ public sealed class ExpectStoreCommand : IScriptCommand
         ArgumentNullException.ThrowIfNull(store);
 
         // The store has no kind query: a getter answering with both of two different defaults cannot hold the key.
-        if (store.GetInt(key, int.MinValue) == store.GetInt(key, int.MaxValue))
+        if (store.ReadInt(key, int.MinValue) == store.ReadInt(key, int.MaxValue))
         {
-            int value = store.GetInt(key);
+            int value = store.ReadInt(key);
             found = value.ToString(CultureInfo.InvariantCulture);
             return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int wanted) && wanted == value;
         }
 
-        float number = store.GetFloat(key, float.NaN);
-        if (!float.IsNaN(number) || store.GetFloat(key, 1f) != 1f)
+        float number = store.ReadFloat(key, float.NaN);
+        if (!float.IsNaN(number) || store.ReadFloat(key, 1f) != 1f)
         {
             found = number.ToString("R", CultureInfo.InvariantCulture);
             return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float wanted)
                 && (wanted == number || Math.Abs(wanted - number) <= 1e-6f * Math.Max(1f, Math.Abs(number)));
         }
 
-        string stored = store.GetString(key);
+        string stored = store.ReadText(key);
         found = $"\"{stored}\"";
         return string.Equals(stored, text, StringComparison.Ordinal);
     }

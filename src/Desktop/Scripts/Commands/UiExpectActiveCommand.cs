@@ -23,9 +23,9 @@ public sealed class UiExpectActiveCommand : IScriptCommand
             return failure;
         }
 
-        var active = target!.ActiveInTree;
+        var active = target!.IsLive;
         return active == _active
             ? ScriptOutcome.Next
-            : ScriptOutcome.Fail($"{_path} {(_active ? "active" : "inactive")}", active ? "active" : target.ActiveSelf ? "inactive (a parent is off)" : "inactive");
+            : ScriptOutcome.Fail($"{_path} {(_active ? "active" : "inactive")}", active ? "active" : target.Active ? "inactive (a parent is off)" : "inactive");
     }
 }

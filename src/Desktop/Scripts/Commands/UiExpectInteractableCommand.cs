@@ -29,17 +29,17 @@ public sealed class UiExpectInteractableCommand : IScriptCommand
             return failure;
         }
 
-        bool? own = target!.GetComponent<UiButton>()?.Interactable
-            ?? target.GetComponent<HoldButton>()?.Interactable
-            ?? target.GetComponent<UiSlider>()?.Interactable
-            ?? target.GetComponent<DragSurface>()?.Interactable;
+        bool? own = target!.Attached<UiButton>()?.Interactable
+            ?? target.Attached<HoldButton>()?.Interactable
+            ?? target.Attached<UiSlider>()?.Interactable
+            ?? target.Attached<DragSurface>()?.Interactable;
         if (own is null)
         {
             return ScriptOutcome.Fail($"a control at {_path}", $"'{target.PathName}' has no button, slider or drag surface");
         }
 
         var groups = OpacityGroup.AllowsInteraction(target);
-        var interactable = own.Value && groups && target.ActiveInTree;
+        var interactable = own.Value && groups && target.IsLive;
         if (interactable == _interactable)
         {
             return ScriptOutcome.Next;

@@ -29,11 +29,11 @@ public sealed class UiExpectTextCommand : IScriptCommand
             return failure;
         }
 
-        var label = target!.GetComponent<UiText>();
+        var label = target!.Attached<UiText>();
         if (label is null)
         {
             var below = new List<UiText>();
-            target.GetComponentsInChildren(below, includeInactive: true);
+            target.CollectAttachedBelow(below, TreeReach.All);
             if (below.Count != 1)
             {
                 return ScriptOutcome.Fail($"text \"{_text}\" at {_path}", below.Count == 0 ? "no text there" : $"{below.Count} texts below '{target.PathName}'");

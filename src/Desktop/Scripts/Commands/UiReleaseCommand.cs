@@ -24,7 +24,7 @@ public sealed class UiReleaseCommand : IScriptCommand
             return failure;
         }
 
-        var rect = target!.GetComponent<UiRect>();
+        var rect = target!.Attached<UiRect>();
         var system = UiSystem.Find(context.World);
         if (rect is not null && system is not null)
         {

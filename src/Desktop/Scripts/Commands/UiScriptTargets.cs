@@ -30,13 +30,13 @@ internal static class UiScriptTargets
         windowPoint = default;
         failure = ScriptOutcome.Next;
         var system = UiSystem.Find(context.World);
-        if (system is null || target.GetComponent<UiRect>() is null)
+        if (system is null || target.Attached<UiRect>() is null)
         {
             failure = ScriptOutcome.Fail($"a user-interface element at {path}", $"'{target.PathName}', which has no rectangle");
             return false;
         }
 
-        if (!target.ActiveInTree)
+        if (!target.IsLive)
         {
             failure = ScriptOutcome.Fail($"{path} shown", $"'{target.PathName}' is not active");
             return false;
@@ -58,8 +58,8 @@ internal static class UiScriptTargets
     /// <summary>Window pixels for a movement in the target's canvas units (y up).</summary>
     public static Vector2 CanvasToWindowDelta(SceneObject target, Vector2 canvasUnits)
     {
-        var canvas = target.GetComponentInParent<UiCanvas>();
-        var scale = canvas?.ScaleFactor ?? 1f;
+        var canvas = target.AttachedAbove<UiCanvas>();
+        var scale = canvas?.CurrentScale ?? 1f;
         return new Vector2(canvasUnits.X * scale, -canvasUnits.Y * scale);
     }
 

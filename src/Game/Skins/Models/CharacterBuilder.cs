@@ -49,9 +49,9 @@ public static class CharacterBuilder
         AddParts(catalog, look.Id, catalog.Body.Parts, nodes);
         AddParts(catalog, look.Id, look.Parts, nodes);
 
-        var states = root.AddComponent<AnimationStates>();
+        var states = root.Attach<AnimationStates>();
         states.States = catalog.States;
-        var shadow = root.AddComponent<BlobShadow>();
+        var shadow = root.Attach<BlobShadow>();
         shadow.Radius = catalog.Body.ShadowRadius;
         return states;
     }
@@ -65,7 +65,7 @@ public static class CharacterBuilder
         for (int i = 0; i < models.Length; i++)
         {
             models[i] = Build(world, parent, catalog, i);
-            models[i].SetActive(i == 0);
+            models[i].Active = i == 0;
         }
 
         return models;

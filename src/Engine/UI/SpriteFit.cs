@@ -1,14 +1,14 @@
 namespace Tundra.Engine.UI;
 
 /// <summary>How a sprite covers an image's rectangle.</summary>
-public enum UiImageMode
+public enum SpriteFit
 {
-    /// <summary>Sliced when the sprite has slicing borders, otherwise simple.</summary>
+    /// <summary>Sliced when the sprite has slicing borders, otherwise stretched.</summary>
     Auto,
 
     /// <summary>Stretched over the whole rectangle.</summary>
-    Simple,
+    Stretched,
 
     /// <summary>Nine pieces: corners keep their size, edges and centre stretch (panels, buttons).</summary>
-    Sliced,
+    NineSlice,
 }

@@ -1,7 +1,7 @@
 namespace Tundra.Engine.Input;
 
 /// <summary>Gamepad axes. Sticks run -1 to 1 (y down is positive); triggers 0 released to 1 fully pressed.</summary>
-public enum GamepadAxis
+public enum PadAxis
 {
     /// <summary>Left stick, left -1 to right 1.</summary>
     LeftX,

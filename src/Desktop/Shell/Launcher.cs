@@ -18,22 +18,22 @@ namespace Tundra.Desktop.Shell;
 /// One run of the game: folders, log, store, world, scenes, the window (unless headless), the desktop modules and
 /// the frame loop, with a play script when asked. Callable in-process, so tests run scripts without a child process.
 /// </summary>
-public sealed class GameHost
+public sealed class Launcher
 {
     private static readonly Color _clearColour = new(24, 28, 38, 255);
     private readonly DesktopOptions _options;
-    private readonly GameHostSetup _setup;
+    private readonly LauncherSetup _setup;
     private readonly TextWriter _error;
     private readonly ModuleSet _modules = new();
     private readonly FrameStepper _stepper = new();
     private readonly Stopwatch _realTime = Stopwatch.StartNew();
     private DesktopContext? _context;
-    private GameWindow? _window;
+    private DesktopWindow? _window;
     private ScriptRunner? _runner;
     private double _simulatedSeconds;
     private volatile bool _interrupted;
 
-    private GameHost(DesktopOptions options, GameHostSetup setup)
+    private Launcher(DesktopOptions options, LauncherSetup setup)
     {
         _options = options;
         _setup = setup;
@@ -41,10 +41,10 @@ public sealed class GameHost
     }
 
     /// <summary>Runs the game with <paramref name="options"/> until it ends; returns the exit code (see <see cref="ExitCodes"/>).</summary>
-    public static int Run(DesktopOptions options, GameHostSetup? setup = null)
+    public static int Run(DesktopOptions options, LauncherSetup? setup = null)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return new GameHost(options, setup ?? new GameHostSetup()).Run();
+        return new Launcher(options, setup ?? new LauncherSetup()).Run();
     }
 
     private int Run()
@@ -73,7 +73,7 @@ public sealed class GameHost
         var folders = UserFolders.ForCurrentSystem(_options.DataFolder);
         if (_setup.ConfigureLog)
         {
-            Log.Configure(new LogOptions { Folder = folders.StateFolder, Console = _options.LogToConsole });
+            GameLog.Configure(new LogOptions { Folder = folders.StateFolder, Console = _options.LogToConsole });
         }
 
         using var logHistory = new LogHistory();
@@ -105,13 +105,13 @@ public sealed class GameHost
             world.Services.Set(store);
 
             // Content: components from the engine, the game and this assembly; scene files and the build list.
-            ContentSetup.Install(world, assets, typeof(GameHost).Assembly, GameAssembly());
+            ContentSetup.Install(world, assets, typeof(Launcher).Assembly, GameAssembly());
             var content = _setup.Scenes ?? world.Scenes.Source!;
             var dev = new DevSceneSource(_options.Dev);
             world.Services.Set(dev);
             world.Scenes.List = _setup.SceneList ?? world.Scenes.List;
             world.Scenes.Source = new CompositeSceneSource(content, dev);
-            Log.Info($"Tundra: data '{dataFolder}', content '{assets}', seed {seed}, language {world.Input.Language}, clock {clock.Now:yyyy-MM-dd HH:mm:ss}, {(_options.Headless ? "headless" : "window")}.");
+            GameLog.Info($"Tundra: data '{dataFolder}', content '{assets}', seed {seed}, language {world.Input.Language}, clock {clock.Now:yyyy-MM-dd HH:mm:ss}, {(_options.Headless ? "headless" : "window")}.");
 
             string? problem = StartSceneProblem(world, dev, out string startScene);
             if (problem is not null)
@@ -121,7 +121,7 @@ public sealed class GameHost
 
             if (!_options.Headless)
             {
-                _window = GameWindow.Open(_options.Width, _options.Height, _options.Fullscreen);
+                _window = DesktopWindow.Open(_options.Width, _options.Height, _options.Fullscreen);
                 if (_window is null)
                 {
                     return Fail(ExitCodes.StartFailed, "The window could not be opened; --headless runs without one.");
@@ -163,7 +163,7 @@ public sealed class GameHost
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error("The game stopped on an unexpected error.", e);
+            GameLog.Error("The game stopped on an unexpected error.", e);
             _error.WriteLine($"The game stopped on an unexpected error: {e}");
             return ExitCodes.Crashed;
         }
@@ -177,15 +177,15 @@ public sealed class GameHost
             // A run that never started playing leaves no store file behind.
             if (store is not null && _context is not null && !store.Flush())
             {
-                Log.Error("The store could not be saved at exit.");
+                GameLog.Error("The store could not be saved at exit.");
             }
 
             _window?.Dispose();
             _window = null;
-            Log.Info("Tundra stopped.");
+            GameLog.Info("Tundra stopped.");
             if (_setup.ConfigureLog)
             {
-                Log.Shutdown();
+                GameLog.Shutdown();
             }
         }
     }
@@ -199,14 +199,14 @@ public sealed class GameHost
         {
             if (_window is not null && _window.CloseRequested)
             {
-                Log.Info("The window was closed.");
+                GameLog.Info("The window was closed.");
                 _runner?.Stop($"line {_runner.CurrentLine}: stopped: the window was closed before the script ended");
                 break;
             }
 
             if (_interrupted)
             {
-                Log.Info("Interrupted; stopping.");
+                GameLog.Info("Interrupted; stopping.");
                 _runner?.Stop($"line {_runner.CurrentLine}: stopped: the run was interrupted before the script ended");
                 break;
             }
@@ -233,7 +233,7 @@ public sealed class GameHost
                 if (step is null)
                 {
                     _modules.WhilePaused(context);
-                    GameWindow.Idle();
+                    DesktopWindow.Idle();
                     continue;
                 }
 
@@ -270,7 +270,7 @@ public sealed class GameHost
             _runner?.AfterFrame();
             if (context.QuitRequested)
             {
-                Log.Info("Quit requested.");
+                GameLog.Info("Quit requested.");
                 break;
             }
         }
@@ -283,7 +283,7 @@ public sealed class GameHost
         }
         else if (_window is null && _options.ScreenshotPath is not null)
         {
-            Log.Info($"--screenshot {_options.ScreenshotPath} skipped: there is no window in a headless run.");
+            GameLog.Info($"--screenshot {_options.ScreenshotPath} skipped: there is no window in a headless run.");
         }
     }
 
@@ -315,17 +315,17 @@ public sealed class GameHost
 
     private static void WriteScreenshots(Queue<string> requests)
     {
-        var (pixels, width, height) = GameWindow.Capture();
+        var (pixels, width, height) = DesktopWindow.Capture();
         while (requests.TryDequeue(out string? path))
         {
             try
             {
                 PngWriter.Write(path, pixels, width, height);
-                Log.Info($"Screenshot saved: {path} ({width}x{height}).");
+                GameLog.Info($"Screenshot saved: {path} ({width}x{height}).");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                Log.Error($"Screenshot '{path}' could not be written: {e.Message}");
+                GameLog.Error($"Screenshot '{path}' could not be written: {e.Message}");
             }
         }
     }
@@ -343,7 +343,7 @@ public sealed class GameHost
             return _runner.ExitCode;
         }
 
-        Log.Info($"Play script {_options.ScriptPath} passed in {_context!.FrameIndex} frames.");
+        GameLog.Info($"Play script {_options.ScriptPath} passed in {_context!.FrameIndex} frames.");
         return _context.ExitCode;
     }
 
@@ -377,7 +377,7 @@ public sealed class GameHost
 
     private int Fail(int code, string message)
     {
-        Log.Error(message);
+        GameLog.Error(message);
         _error.WriteLine(message);
         return code;
     }

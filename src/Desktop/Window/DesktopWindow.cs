@@ -5,14 +5,14 @@ using Tundra.Engine.Logging;
 namespace Tundra.Desktop.Window;
 
 /// <summary>The game's one window: opening with the right hints, fullscreen toggling, minimised state and screen capture.</summary>
-public sealed class GameWindow : IDisposable
+public sealed class DesktopWindow : IDisposable
 {
     /// <summary>The window title.</summary>
     public const string Title = "Tundra";
 
     private bool _open;
 
-    private GameWindow()
+    private DesktopWindow()
     {
     }
 
@@ -20,7 +20,7 @@ public sealed class GameWindow : IDisposable
     /// Opens a resizable, vsynced window of <paramref name="width"/> x <paramref name="height"/> with 4x multisampling,
     /// in borderless fullscreen when asked. Returns null (and logs why) when no window can be made.
     /// </summary>
-    public static GameWindow? Open(int width, int height, bool fullscreen)
+    public static DesktopWindow? Open(int width, int height, bool fullscreen)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
@@ -29,7 +29,7 @@ public sealed class GameWindow : IDisposable
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("The window could not be opened (no display or no OpenGL 3.3).");
+            GameLog.Error("The window could not be opened (no display or no OpenGL 3.3).");
             return null;
         }
 
@@ -40,13 +40,13 @@ public sealed class GameWindow : IDisposable
 
         // A cap as well as vsync: without a working swap interval (some drivers, virtual displays) the loop would spin.
         Raylib.SetTargetFPS(Math.Max(60, refresh));
-        var window = new GameWindow { _open = true };
+        var window = new DesktopWindow { _open = true };
         if (fullscreen)
         {
             window.ToggleFullscreen();
         }
 
-        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} (render {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}), monitor {refresh} Hz.");
+        GameLog.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} (render {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}), monitor {refresh} Hz.");
         return window;
     }
 
@@ -73,7 +73,7 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.ToggleBorderlessWindowed();
         Fullscreen = !Fullscreen;
-        Log.Info(Fullscreen ? "Borderless fullscreen on." : "Borderless fullscreen off.");
+        GameLog.Info(Fullscreen ? "Borderless fullscreen on." : "Borderless fullscreen off.");
     }
 
     /// <summary>Takes in window events without drawing (while minimised), and rests a little so the loop does not spin.</summary>

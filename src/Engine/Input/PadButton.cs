@@ -1,7 +1,7 @@
 namespace Tundra.Engine.Input;
 
 /// <summary>Gamepad buttons by position (the face buttons are A/B/X/Y on one pad and shapes on another).</summary>
-public enum GamepadButton
+public enum PadButton
 {
     /// <summary>Direction pad up.</summary>
     DPadUp,

@@ -5,7 +5,7 @@ using Tundra.Engine.Scenes;
 namespace Tundra.Desktop.Shell;
 
 /// <summary>What a caller may put in place of the defaults of a run (tests run the game in-process with these).</summary>
-public sealed class GameHostSetup
+public sealed class LauncherSetup
 {
     /// <summary>The content folder; null finds it beside the executable or in the checkout.</summary>
     public string? AssetsFolder { get; init; }

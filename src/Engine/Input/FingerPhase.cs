@@ -1,7 +1,7 @@
 namespace Tundra.Engine.Input;
 
 /// <summary>Where a finger is in its contact with the screen this frame.</summary>
-public enum TouchPhase
+public enum FingerPhase
 {
     /// <summary>The finger touched down this frame.</summary>
     Began,
@@ -16,5 +16,5 @@ public enum TouchPhase
     Ended,
 
     /// <summary>The system took the contact away (focus lost, too many fingers); reported once.</summary>
-    Canceled,
+    Cancelled,
 }

@@ -3,37 +3,37 @@ namespace Tundra.Engine.Timing;
 /// <summary>
 /// The world's clocks: game time (scaled by <see cref="TimeScale"/>), real time (unscaled) and the fixed step.
 /// </summary>
-public sealed class GameTime
+public sealed class Timekeeper
 {
     /// <summary>Length of one fixed step in game seconds.</summary>
     public const float FixedStep = 0.02f;
 
     /// <summary>The most game time one frame may advance, and so the most fixed-step catch-up in one frame.</summary>
-    public const float MaxFrameStep = 0.1f;
+    public const float MaxFrameSeconds = 0.1f;
 
     private float _timeScale = 1f;
     private float _frameDelta;
 
     /// <summary>Game seconds since the world started; stands still while the time scale is 0.</summary>
-    public float Time { get; private set; }
+    public float Elapsed { get; private set; }
 
     /// <summary>Game seconds of this frame, or <see cref="FixedStep"/> while a fixed step runs.</summary>
-    public float DeltaTime => InFixedStep ? FixedStep : _frameDelta;
+    public float FrameSeconds => InFixedStep ? FixedStep : _frameDelta;
 
     /// <summary>Real seconds since the world started.</summary>
-    public float UnscaledTime { get; private set; }
+    public float RealElapsed { get; private set; }
 
     /// <summary>Real seconds of this frame.</summary>
-    public float UnscaledDeltaTime { get; private set; }
+    public float RealFrameSeconds { get; private set; }
 
     /// <summary>Game time at the current or last fixed step.</summary>
-    public float FixedTime { get; private set; }
+    public float FixedElapsed { get; private set; }
 
     /// <summary>The frame number, counting from 1 at the first tick.</summary>
-    public long FrameCount { get; private set; }
+    public long Frame { get; private set; }
 
     /// <summary>The number of fixed steps run so far.</summary>
-    public long FixedStepCount { get; private set; }
+    public long FixedSteps { get; private set; }
 
     /// <summary>True while fixed-step hooks run.</summary>
     public bool InFixedStep { get; private set; }
@@ -54,11 +54,11 @@ public sealed class GameTime
             realDelta = 0f;
         }
 
-        FrameCount++;
-        UnscaledDeltaTime = realDelta;
-        UnscaledTime += realDelta;
-        _frameDelta = Math.Min(realDelta, MaxFrameStep) * _timeScale;
-        Time += _frameDelta;
+        Frame++;
+        RealFrameSeconds = realDelta;
+        RealElapsed += realDelta;
+        _frameDelta = Math.Min(realDelta, MaxFrameSeconds) * _timeScale;
+        Elapsed += _frameDelta;
         _accumulator += _frameDelta;
     }
 
@@ -79,8 +79,8 @@ public sealed class GameTime
         }
 
         _accumulator = Math.Max(0f, _accumulator - FixedStep);
-        FixedTime += FixedStep;
-        FixedStepCount++;
+        FixedElapsed += FixedStep;
+        FixedSteps++;
         InFixedStep = true;
         return true;
     }

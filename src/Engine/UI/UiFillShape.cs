@@ -1,7 +1,7 @@
 namespace Tundra.Engine.UI;
 
 /// <summary>How an image shows only part of itself (<see cref="UiImage.FillAmount"/>).</summary>
-public enum UiFillMethod
+public enum UiFillShape
 {
     /// <summary>The whole image is drawn.</summary>
     None,

@@ -6,7 +6,7 @@ namespace Tundra.Desktop.Input;
 /// Feeds the world's input before each tick: a play script's injected input when one runs, else the window's,
 /// else (headless) nothing held. First of all modules, so everything after it sees this frame's input.
 /// </summary>
-public sealed class InputModule : IDesktopModule
+public sealed class InputPump : IDesktopModule
 {
     private RaylibInputFeed? _window;
 

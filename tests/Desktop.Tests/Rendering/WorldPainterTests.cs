@@ -30,7 +30,7 @@ public sealed class WorldRendererTests
         }
 
         // The glowing orb is drawn at full colour exactly where the camera projects it.
-        var camera = ViewCamera.Main(world)!;
+        var camera = ViewCamera.FindPrimary(world)!;
         var orb = camera.WorldToScreen(world.FindRoot("Orb")!.Position);
         var glow = png[(int)orb.X, (int)orb.Y];
         Assert.True(Math.Abs(glow.R - 255) + Math.Abs(glow.G - 243) + Math.Abs(glow.B - 160) < 30, $"orb {glow} at {orb}");

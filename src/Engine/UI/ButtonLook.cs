@@ -1,17 +1,17 @@
 namespace Tundra.Engine.UI;
 
 /// <summary>What a button shows.</summary>
-public enum UiButtonState
+public enum ButtonLook
 {
     /// <summary>At rest.</summary>
-    Normal,
+    Idle,
 
     /// <summary>The pointer is over it.</summary>
-    Highlighted,
+    Hovered,
 
     /// <summary>Held down by the pointer.</summary>
-    Pressed,
+    Held,
 
     /// <summary>Not interactable (itself or through an opacity group).</summary>
-    Disabled,
+    Off,
 }

@@ -1,11 +1,11 @@
 namespace Tundra.Engine.UI;
 
 /// <summary>How a canvas maps its units to screen pixels.</summary>
-public enum UiScaleMode
+public enum CanvasScaling
 {
     /// <summary>A fixed number of pixels per unit.</summary>
-    ConstantPixelSize,
+    Fixed,
 
     /// <summary>Scaled from the reference resolution to the screen.</summary>
-    ScaleWithScreen,
+    FollowScreen,
 }

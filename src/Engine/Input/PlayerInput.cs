@@ -6,16 +6,16 @@ namespace Tundra.Engine.Input;
 /// What the player is pressing this frame. The desktop backend (or a play script) feeds it before each tick:
 /// call <see cref="BeginFrame"/>, then set keys, buttons and the pointer; game code reads it during the tick.
 /// </summary>
-public sealed class InputState
+public sealed class PlayerInput
 {
     private static readonly int _keyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] _keys = new bool[_keyCount];
     private readonly bool[] _previousKeys = new bool[_keyCount];
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _previousButtons = new bool[3];
-    private readonly Touch[] _touches = new Touch[MaxTouches * 2];
+    private readonly FingerTouch[] _touches = new FingerTouch[MaxTouches * 2];
     private readonly TouchContact[] _contacts = new TouchContact[MaxTouches];
-    private readonly GamepadState[] _gamepads = [new(), new(), new(), new()];
+    private readonly PadState[] _gamepads = [new(), new(), new(), new()];
     private Vector2 _previousPointer;
     private bool _pointerSeen;
     private int _touchCount;
@@ -25,7 +25,7 @@ public sealed class InputState
     public const int MaxTouches = 10;
 
     /// <summary>How many gamepad slots there are.</summary>
-    public const int MaxGamepads = 4;
+    public const int MaxPads = 4;
 
     /// <summary>Stick deflection below this counts as centred for the named axes.</summary>
     public const float StickDeadZone = 0.2f;
@@ -67,13 +67,13 @@ public sealed class InputState
     /// When true (the default) and the device reports no finger, a held left mouse button acts as finger 0 at the
     /// pointer, so touch controls work with a mouse.
     /// </summary>
-    public bool MouseActsAsTouch { get; set; } = true;
+    public bool MouseIsFinger { get; set; } = true;
 
     /// <summary>Fingers this frame, including those that ended or were cancelled this frame.</summary>
-    public int TouchCount => _touchCount;
+    public int FingerCount => _touchCount;
 
-    /// <summary>The finger at <paramref name="index"/> (0 to <see cref="TouchCount"/> - 1) this frame.</summary>
-    public Touch GetTouch(int index)
+    /// <summary>The finger at <paramref name="index"/> (0 to <see cref="FingerCount"/> - 1) this frame.</summary>
+    public FingerTouch Finger(int index)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _touchCount);
@@ -82,7 +82,7 @@ public sealed class InputState
 
     /// <summary>
     /// Sets the fingers down right now, once per frame after the pointer and buttons: new ids begin, known ids move or
-    /// stay, ids no longer present end. With no contacts the mouse may stand in (see <see cref="MouseActsAsTouch"/>).
+    /// stay, ids no longer present end. With no contacts the mouse may stand in (see <see cref="MouseIsFinger"/>).
     /// </summary>
     public void SetTouches(ReadOnlySpan<TouchContact> contacts)
     {
@@ -90,7 +90,7 @@ public sealed class InputState
         int nowCount = 0;
         if (contacts.IsEmpty)
         {
-            if (MouseActsAsTouch && IsDown(PointerButton.Left))
+            if (MouseIsFinger && IsDown(PointerButton.Left))
             {
                 now[nowCount++] = new TouchContact(0, PointerPosition);
             }
@@ -114,13 +114,13 @@ public sealed class InputState
             int before = IndexOfContact(last, contact.FingerId);
             if (before < 0)
             {
-                _touches[_touchCount++] = new Touch(contact.FingerId, contact.Position, Vector2.Zero, TouchPhase.Began);
+                _touches[_touchCount++] = new FingerTouch(contact.FingerId, contact.Position, Vector2.Zero, FingerPhase.Began);
             }
             else
             {
                 var delta = contact.Position - last[before].Position;
-                var phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
-                _touches[_touchCount++] = new Touch(contact.FingerId, contact.Position, delta, phase);
+                var phase = delta == Vector2.Zero ? FingerPhase.Stationary : FingerPhase.Moved;
+                _touches[_touchCount++] = new FingerTouch(contact.FingerId, contact.Position, delta, phase);
             }
         }
 
@@ -128,7 +128,7 @@ public sealed class InputState
         {
             if (IndexOfContact(now[..nowCount], last[i].FingerId) < 0)
             {
-                _touches[_touchCount++] = new Touch(last[i].FingerId, last[i].Position, Vector2.Zero, TouchPhase.Ended);
+                _touches[_touchCount++] = new FingerTouch(last[i].FingerId, last[i].Position, Vector2.Zero, FingerPhase.Ended);
             }
         }
 
@@ -136,20 +136,20 @@ public sealed class InputState
         _contactCount = nowCount;
     }
 
-    /// <summary>Cancels every finger down (the window lost focus): each is reported once as <see cref="TouchPhase.Canceled"/>.</summary>
+    /// <summary>Cancels every finger down (the window lost focus): each is reported once as <see cref="FingerPhase.Cancelled"/>.</summary>
     public void CancelTouches()
     {
         _touchCount = 0;
         for (int i = 0; i < _contactCount; i++)
         {
-            _touches[_touchCount++] = new Touch(_contacts[i].FingerId, _contacts[i].Position, Vector2.Zero, TouchPhase.Canceled);
+            _touches[_touchCount++] = new FingerTouch(_contacts[i].FingerId, _contacts[i].Position, Vector2.Zero, FingerPhase.Cancelled);
         }
 
         _contactCount = 0;
     }
 
-    /// <summary>The gamepad slot <paramref name="index"/> (0 to <see cref="MaxGamepads"/> - 1), connected or not.</summary>
-    public GamepadState GetGamepad(int index) => _gamepads[index];
+    /// <summary>The gamepad slot <paramref name="index"/> (0 to <see cref="MaxPads"/> - 1), connected or not.</summary>
+    public PadState Pad(int index) => _gamepads[index];
 
     /// <summary>Releases every key, button and finger (focus lost, or a script takes over the input).</summary>
     public void ReleaseAll()
@@ -218,17 +218,17 @@ public sealed class InputState
     /// "Mouse ScrollWheel" (wheel movement), "Horizontal" and "Vertical" (arrow keys and WASD, -1 to 1, up positive; the
     /// first connected gamepad's left stick or direction pad when pushed further). Unknown names give 0.
     /// </summary>
-    public float GetAxis(string name) => name switch
+    public float Axis(string name) => name switch
     {
         "Mouse X" => PointerDelta.X * AxisScale,
         "Mouse Y" => -PointerDelta.Y * AxisScale,
         "Mouse ScrollWheel" => Scroll * 0.1f,
         "Horizontal" => Stronger(
             Pair(Key.Right, Key.D) - Pair(Key.Left, Key.A),
-            PadAxis(GamepadAxis.LeftX, GamepadButton.DPadRight, GamepadButton.DPadLeft, 1f)),
+            PadReading(PadAxis.LeftX, PadButton.DPadRight, PadButton.DPadLeft, 1f)),
         "Vertical" => Stronger(
             Pair(Key.Up, Key.W) - Pair(Key.Down, Key.S),
-            PadAxis(GamepadAxis.LeftY, GamepadButton.DPadUp, GamepadButton.DPadDown, -1f)),
+            PadReading(PadAxis.LeftY, PadButton.DPadUp, PadButton.DPadDown, -1f)),
         _ => 0f,
     };
 
@@ -240,7 +240,7 @@ public sealed class InputState
     private static float Stronger(float a, float b) => Math.Abs(b) > Math.Abs(a) ? b : a;
 
     // The first connected pad; the stick's y runs down, so the vertical axis flips it.
-    private float PadAxis(GamepadAxis axis, GamepadButton positive, GamepadButton negative, float sign)
+    private float PadReading(PadAxis axis, PadButton positive, PadButton negative, float sign)
     {
         for (int i = 0; i < _gamepads.Length; i++)
         {
@@ -251,7 +251,7 @@ public sealed class InputState
             }
 
             float pads = (pad.IsDown(positive) ? 1f : 0f) - (pad.IsDown(negative) ? 1f : 0f);
-            float stick = pad.GetAxis(axis) * sign;
+            float stick = pad.Axis(axis) * sign;
             return Stronger(Math.Abs(stick) < StickDeadZone ? 0f : stick, pads);
         }
 

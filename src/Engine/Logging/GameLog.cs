@@ -13,7 +13,7 @@ namespace Tundra.Engine.Logging;
 /// tests never fail for lack of setup. Text is written as given: markup such as colour tags is kept.
 /// Safe to call from any thread.
 /// </summary>
-public static class Log
+public static class GameLog
 {
     // The message goes in as a property so braces in game text are never read as a template.
     private const string LineTemplate = "{Line:l}";

@@ -4,7 +4,7 @@ using Tundra.Engine.Storage;
 namespace Tundra.Desktop.Tests.Shell;
 
 [Collection(GameHostCollection.Name)]
-public sealed class GameHostTests
+public sealed class LauncherTests
 {
     [Fact]
     public void HeadlessFramesRunAndTheStoreIsWritten()
@@ -13,7 +13,7 @@ public sealed class GameHostTests
         int code = run.Run(new DesktopOptions { Headless = true, Frames = 30 }, testScenes: true);
         Assert.Equal(0, code);
         Assert.Equal("Alpha", run.World!.Scenes.Current);
-        Assert.Equal(31, run.World.Time.FrameCount);
+        Assert.Equal(31, run.World.Time.Frame);
         Assert.True(File.Exists(Path.Combine(run.DataFolder, KeyValueStore.DefaultFileName)));
     }
 
@@ -48,9 +48,9 @@ public sealed class GameHostTests
     public void ModulesAreFoundAndSortedByOrder()
     {
         var modules = ModuleCatalog.Discover();
-        Assert.Contains(modules, m => m is Tundra.Desktop.Input.InputModule);
+        Assert.Contains(modules, m => m is Tundra.Desktop.Input.InputPump);
         Assert.Contains(modules, m => m is Tundra.Desktop.Window.StatsOverlay);
-        Assert.IsType<Tundra.Desktop.Input.InputModule>(modules[0]);
+        Assert.IsType<Tundra.Desktop.Input.InputPump>(modules[0]);
         for (int i = 1; i < modules.Count; i++)
         {
             Assert.True(modules[i - 1].Order <= modules[i].Order);

@@ -8,7 +8,7 @@ namespace Tundra.Desktop.Rendering;
 /// The world layer of the desktop: keeps the engine's screen size current and, with a window, draws the world through
 /// the main camera with the lighting shader, sun shadows and blob shadows.
 /// </summary>
-public sealed class WorldRenderer : IDesktopModule, IDisposable
+public sealed class WorldPainter : IDesktopModule, IDisposable
 {
     private WorldDrawer? _drawer;
 
@@ -32,12 +32,12 @@ public sealed class WorldRenderer : IDesktopModule, IDisposable
             _drawer = new WorldDrawer(context.AssetsFolder);
             if (_drawer.Shadow is { Ready: false })
             {
-                Log.Warn("The sun's shadow map could not be made on this graphics driver; drawing blob shadows only.");
+                GameLog.Warn("The sun's shadow map could not be made on this graphics driver; drawing blob shadows only.");
             }
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
         {
-            Log.Error("The world renderer could not start; the world will not be drawn.", e);
+            GameLog.Error("The world renderer could not start; the world will not be drawn.", e);
             _drawer = null;
         }
     }
