@@ -25,6 +25,8 @@ public sealed partial class World
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly List<IWorldStepper>[] _steppers = [[], [], [], []];
+    private string? _sceneContentFailure;
+    private string? _startContentFailure;
 
     /// <summary>Makes an empty world with the system clock and a random seed unless given.</summary>
     public World(IWallClock? clock = null, IRandomSource? random = null)
@@ -63,8 +65,33 @@ public sealed partial class World
     /// <summary>Objects alive (made and not yet destroyed).</summary>
     public int ObjectCount { get; private set; }
 
-    /// <summary>Set when the current scene's content failed to load: the message to show instead of the scene.</summary>
-    public string? ContentFailure { get; internal set; }
+    /// <summary>
+    /// Set when content failed to load: the message to show instead of the scene. Data resources that failed at start
+    /// (kept for the whole run) come first, then the current scene's failure, if any.
+    /// </summary>
+    public string? ContentFailure { get; private set; }
+
+    /// <summary>The current scene's failure; cleared when another scene loads.</summary>
+    internal string? SceneContentFailure
+    {
+        get => _sceneContentFailure;
+        set
+        {
+            _sceneContentFailure = value;
+            ContentFailure = JoinFailures();
+        }
+    }
+
+    /// <summary>The data resources that failed at start.</summary>
+    internal string? StartContentFailure
+    {
+        get => _startContentFailure;
+        set
+        {
+            _startContentFailure = value;
+            ContentFailure = JoinFailures();
+        }
+    }
 
     /// <summary>Slots in use in the fixed-step hook list, holes left by departed components included.</summary>
     internal int FixedHookSlots => _fixedHooks.Count;
@@ -314,4 +341,10 @@ public sealed partial class World
         _fixedHooks.Remove(component, HookSet.FixedStep);
         _lateHooks.Remove(component, HookSet.LateFrame);
     }
+
+    // Joined once when either part changes, so the failure panel sees the same string until it does.
+    private string? JoinFailures() =>
+        _startContentFailure is null ? _sceneContentFailure
+        : _sceneContentFailure is null ? _startContentFailure
+        : _startContentFailure + "\n\n" + _sceneContentFailure;
 }

@@ -28,7 +28,7 @@ public sealed class CharacterAnimationBench : IManualBench
     public int Run(string[] args)
     {
         string root = typeof(CharacterAnimationBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "TundraRepoRoot").Value!;
-        var catalog = SkinCatalog.Load(Path.Combine(root, "assets", "Resources"));
+        var catalog = SkinCatalog.Load(Path.Combine(root, "assets"));
         var world = new World();
         var states = new AnimationStates[Characters];
         var steps = new StepCounter[Characters];

@@ -23,12 +23,17 @@ public sealed class AudioModule : IDesktopModule
     public void Attach(DesktopContext context)
     {
         var world = context.World;
+        SoundLibrary? library = null;
         if (world.Services.Find<ResourceLibrary>() is { } resources)
         {
+            // Clips come through the resource library, so mounted content roots reach them too.
             SoundClipResources.Register(resources);
         }
+        else
+        {
+            library = new SoundLibrary(Path.Combine(context.AssetsFolder, "Resources"));
+        }
 
-        var library = new SoundLibrary(Path.Combine(context.AssetsFolder, "Resources"));
         IAudioBackend backend;
         if (context.HasWindow && OpenDevice())
         {

@@ -136,18 +136,23 @@ public sealed class AudioService : IWorldStepper
     }
 
     /// <summary>
-    /// Finds every clip <see cref="Library"/> lists (here, on this thread) and renders their samples on worker threads,
+    /// Finds every clip (of the world's resource library, in every content root, or else of <see cref="Library"/>) here,
+    /// on this thread, and renders their samples on worker threads,
     /// so the first play of each does not wait for it. The samples are the same whichever thread renders them.
     /// </summary>
     public Task RenderAllInBackground(CancellationToken cancel = default)
     {
-        if (Library is null)
+        var resources = _world.Services.Find<ResourceLibrary>();
+        IReadOnlyList<string>? paths = resources is not null && SoundClipResources.IsRegistered(resources)
+            ? resources.List(SoundLibrary.SoundsFolder, SoundLibrary.RecipeExtension)
+            : Library?.Paths;
+        if (paths is null)
         {
             return Task.CompletedTask;
         }
 
         var clips = new List<SoundClip>();
-        foreach (string path in Library.Paths)
+        foreach (string path in paths)
         {
             if (FindClip(path) is { IsRendered: false } clip)
             {

@@ -4,7 +4,8 @@ namespace Tundra.Engine.Audio;
 
 /// <summary>
 /// Makes sound clips a kind of resource: recipes under <c>Resources/Sounds</c> load as <see cref="SoundClip"/>s, content
-/// fields of that type take a resource path ("Sounds/Button"), and the content check reads every recipe.
+/// fields of that type take a resource path ("Sounds/Button"), and the content check reads every recipe through the
+/// content pipeline (file, line and field in every error).
 /// </summary>
 public static class SoundClipResources
 {
@@ -16,12 +17,9 @@ public static class SoundClipResources
             return;
         }
 
-        resources.Register(Load, SoundLibrary.RecipeExtension, SoundLibrary.SoundsFolder);
+        resources.RegisterData(static (path, document) => SoundClip.FromRecipe(path, SoundRecipeReader.Read(document)), SoundLibrary.SoundsFolder);
     }
 
     /// <summary>True when <paramref name="resources"/> loads sound clips.</summary>
     public static bool IsRegistered(ResourceLibrary resources) => resources.IsResourceType(typeof(SoundClip));
-
-    private static SoundClip Load(string path, string file)
-        => SoundClip.FromRecipe(path, SoundRecipeReader.ReadFile(file, "Resources/" + path + SoundLibrary.RecipeExtension));
 }

@@ -5,18 +5,12 @@ using Tundra.Engine.Content;
 namespace Tundra.Engine.Audio;
 
 /// <summary>
-/// Reads a sound recipe from JSON (comments and trailing commas allowed). Every field is checked: an unknown field, a
-/// value of the wrong kind or out of range fails with the file and the field's path in the message, so a typo in a
-/// recipe is found by the content check rather than heard as silence.
+/// Reads a sound recipe from a content document (comments and trailing commas allowed). Every field is checked: an
+/// unknown field (keys are exact), a value of the wrong kind or out of range fails with the file, the line and the
+/// field's path in the message, so a typo in a recipe is found by the content check rather than heard as silence.
 /// </summary>
 public static class SoundRecipeReader
 {
-    private static readonly JsonDocumentOptions _options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private static readonly string[] _recipeFields =
         ["sampleRate", "length", "loop", "peak", "fadeIn", "fadeOut", "layers", "tempo", "beatsPerBar", "bars", "echo", "voices"];
 
@@ -30,44 +24,28 @@ public static class SoundRecipeReader
 
     /// <summary>Reads the recipe in <paramref name="json"/>; <paramref name="source"/> names it in messages.</summary>
     /// <exception cref="ContentException">The text is not JSON or not a valid recipe.</exception>
-    public static SoundRecipe Read(string json, string source)
+    public static SoundRecipe Read(string json, string source) => Read(ContentJson.Parse(json, source));
+
+    /// <summary>Reads the recipe of <paramref name="document"/>.</summary>
+    /// <exception cref="ContentException">It is not a valid recipe.</exception>
+    public static SoundRecipe Read(ContentDocument document)
     {
-        try
-        {
-            using var doc = JsonDocument.Parse(json, _options);
-            return ReadRecipe(doc.RootElement, source, "", isKitEntry: false);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException($"{source}: not valid JSON: {e.Message}", e);
-        }
+        ArgumentNullException.ThrowIfNull(document);
+        return ReadRecipe(document.Root, document, "", isKitEntry: false);
     }
 
-    /// <summary>Reads the recipe file at <paramref name="path"/>.</summary>
+    /// <summary>Reads the recipe file at <paramref name="path"/>; <paramref name="source"/> names it in messages.</summary>
     /// <exception cref="ContentException">The file is missing, not JSON or not a valid recipe.</exception>
-    public static SoundRecipe ReadFile(string path, string source)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (IOException e)
-        {
-            throw new ContentException($"{source}: cannot read '{path}': {e.Message}", e);
-        }
+    public static SoundRecipe ReadFile(string path, string source) => Read(ContentJson.ReadFile(path, source));
 
-        return Read(text, source);
-    }
-
-    private static SoundRecipe ReadRecipe(JsonElement e, string source, string at, bool isKitEntry)
+    private static SoundRecipe ReadRecipe(JsonElement e, ContentDocument document, string at, bool isKitEntry)
     {
-        CheckObject(e, source, at, _recipeFields);
-        int sampleRate = (int)Number(e, "sampleRate", 44100, 8000, 96000, source, at);
-        double tempo = Number(e, "tempo", 120, 20, 400, source, at);
-        double beatsPerBar = Number(e, "beatsPerBar", 4, 1, 16, source, at);
-        double? bars = OptionalNumber(e, "bars", 1, 256, source, at);
-        double? length = OptionalNumber(e, "length", 0.001, 600, source, at);
+        CheckObject(e, document, at, _recipeFields);
+        int sampleRate = (int)Number(e, "sampleRate", 44100, 8000, 96000, document, at);
+        double tempo = Number(e, "tempo", 120, 20, 400, document, at);
+        double beatsPerBar = Number(e, "beatsPerBar", 4, 1, 16, document, at);
+        double? bars = OptionalNumber(e, "bars", 1, 256, document, at);
+        double? length = OptionalNumber(e, "length", 0.001, 600, document, at);
         if (length is null && bars is not null)
         {
             length = bars.Value * beatsPerBar * 60.0 / tempo;
@@ -75,13 +53,13 @@ public static class SoundRecipeReader
 
         if (length is null)
         {
-            throw Fail(source, at, "needs a \"length\" in seconds or a number of \"bars\"");
+            throw Fail(document, e, at, "needs a \"length\" in seconds or a number of \"bars\"");
         }
 
-        bool loop = Bool(e, "loop", false, source, at);
+        bool loop = Bool(e, "loop", false, document, at);
         if (isKitEntry && loop)
         {
-            throw Fail(source, Join(at, "loop"), "a kit sound cannot loop");
+            throw Fail(document, e.GetProperty("loop"), Join(at, "loop"), "a kit sound cannot loop");
         }
 
         var recipe = new SoundRecipe
@@ -89,20 +67,20 @@ public static class SoundRecipeReader
             SampleRate = sampleRate,
             Length = length.Value,
             Loop = loop,
-            Peak = Number(e, "peak", 0.8, 0.01, 0.98, source, at),
-            FadeIn = Number(e, "fadeIn", 0.002, 0, 1, source, at),
-            FadeOut = Number(e, "fadeOut", 0.015, 0, 2, source, at),
+            Peak = Number(e, "peak", 0.8, 0.01, 0.98, document, at),
+            FadeIn = Number(e, "fadeIn", 0.002, 0, 1, document, at),
+            FadeOut = Number(e, "fadeOut", 0.015, 0, 2, document, at),
             Tempo = tempo,
-            Echo = e.TryGetProperty("echo", out var echo) ? ReadEcho(echo, source, Join(at, "echo")) : null,
+            Echo = e.TryGetProperty("echo", out var echo) ? ReadEcho(echo, document, Join(at, "echo")) : null,
         };
 
         var layers = new List<SoundLayer>();
         if (e.TryGetProperty("layers", out var layerArray))
         {
             int i = 0;
-            foreach (var layer in Array(layerArray, source, Join(at, "layers")))
+            foreach (var layer in Array(layerArray, document, Join(at, "layers")))
             {
-                layers.Add(ReadLayer(layer, source, $"{Join(at, "layers")}[{i++}]", sampleRate, isInstrument: false));
+                layers.Add(ReadLayer(layer, document, $"{Join(at, "layers")}[{i++}]", sampleRate, isInstrument: false));
             }
         }
 
@@ -111,43 +89,43 @@ public static class SoundRecipeReader
         {
             double totalBeats = recipe.Length / recipe.SecondsPerBeat;
             int i = 0;
-            foreach (var voice in Array(voiceArray, source, Join(at, "voices")))
+            foreach (var voice in Array(voiceArray, document, Join(at, "voices")))
             {
-                voices.Add(ReadVoice(voice, source, $"{Join(at, "voices")}[{i++}]", sampleRate, beatsPerBar, totalBeats));
+                voices.Add(ReadVoice(voice, document, $"{Join(at, "voices")}[{i++}]", sampleRate, beatsPerBar, totalBeats));
             }
         }
 
         if (layers.Count == 0 && voices.Count == 0)
         {
-            throw Fail(source, at, "has neither \"layers\" nor \"voices\": it would be silent");
+            throw Fail(document, e, at, "has neither \"layers\" nor \"voices\": it would be silent");
         }
 
         return recipe with { Layers = layers, Voices = voices };
     }
 
-    private static SoundLayer ReadLayer(JsonElement e, string source, string at, int sampleRate, bool isInstrument)
+    private static SoundLayer ReadLayer(JsonElement e, ContentDocument document, string at, int sampleRate, bool isInstrument)
     {
-        CheckObject(e, source, at, _layerFields);
+        CheckObject(e, document, at, _layerFields);
         double nyquist = sampleRate / 2.0;
-        var wave = Enum<Waveform>(e, "wave", Waveform.Sine, source, at);
-        double frequency = isInstrument ? 0 : Frequency(e, "freq", wave == Waveform.Noise ? 0 : null, nyquist, source, at);
+        var wave = Enum<Waveform>(e, "wave", Waveform.Sine, document, at);
+        double frequency = isInstrument ? 0 : Frequency(e, "freq", wave == Waveform.Noise ? 0 : null, nyquist, document, at);
         if (isInstrument && e.TryGetProperty("freq", out _))
         {
-            throw Fail(source, Join(at, "freq"), "an instrument takes its pitch from the notes");
+            throw Fail(document, e.GetProperty("freq"), Join(at, "freq"), "an instrument takes its pitch from the notes");
         }
 
-        double? frequencyEnd = e.TryGetProperty("freqEnd", out _) ? Frequency(e, "freqEnd", null, nyquist, source, at) : null;
+        double? frequencyEnd = e.TryGetProperty("freqEnd", out _) ? Frequency(e, "freqEnd", null, nyquist, document, at) : null;
         var envelope = new SoundEnvelope();
         if (e.TryGetProperty("envelope", out var env))
         {
             string envAt = Join(at, "envelope");
-            CheckObject(env, source, envAt, ["attack", "decay", "sustain", "release"]);
+            CheckObject(env, document, envAt, ["attack", "decay", "sustain", "release"]);
             envelope = new SoundEnvelope
             {
-                Attack = Number(env, "attack", envelope.Attack, 0, 10, source, envAt),
-                Decay = Number(env, "decay", envelope.Decay, 0, 10, source, envAt),
-                Sustain = Number(env, "sustain", envelope.Sustain, 0, 1, source, envAt),
-                Release = Number(env, "release", envelope.Release, 0, 10, source, envAt),
+                Attack = Number(env, "attack", envelope.Attack, 0, 10, document, envAt),
+                Decay = Number(env, "decay", envelope.Decay, 0, 10, document, envAt),
+                Sustain = Number(env, "sustain", envelope.Sustain, 0, 1, document, envAt),
+                Release = Number(env, "release", envelope.Release, 0, 10, document, envAt),
             };
         }
 
@@ -155,43 +133,43 @@ public static class SoundRecipeReader
         if (e.TryGetProperty("vibrato", out var vib))
         {
             string vibAt = Join(at, "vibrato");
-            CheckObject(vib, source, vibAt, ["rate", "depth", "delay"]);
-            vibratoRate = Number(vib, "rate", 5.5, 0, 40, source, vibAt);
-            vibratoDepth = Number(vib, "depth", 0.15, 0, 12, source, vibAt);
-            vibratoDelay = Number(vib, "delay", 0, 0, 10, source, vibAt);
+            CheckObject(vib, document, vibAt, ["rate", "depth", "delay"]);
+            vibratoRate = Number(vib, "rate", 5.5, 0, 40, document, vibAt);
+            vibratoDepth = Number(vib, "depth", 0.15, 0, 12, document, vibAt);
+            vibratoDelay = Number(vib, "delay", 0, 0, 10, document, vibAt);
         }
 
         double tremoloRate = 0, tremoloDepth = 0;
         if (e.TryGetProperty("tremolo", out var trem))
         {
             string tremAt = Join(at, "tremolo");
-            CheckObject(trem, source, tremAt, ["rate", "depth"]);
-            tremoloRate = Number(trem, "rate", 4, 0, 40, source, tremAt);
-            tremoloDepth = Number(trem, "depth", 0.3, 0, 1, source, tremAt);
+            CheckObject(trem, document, tremAt, ["rate", "depth"]);
+            tremoloRate = Number(trem, "rate", 4, 0, 40, document, tremAt);
+            tremoloDepth = Number(trem, "depth", 0.3, 0, 1, document, tremAt);
         }
 
-        double? lowpass = e.TryGetProperty("lowpass", out _) ? Number(e, "lowpass", 0, 20, nyquist, source, at) : null;
-        double? lowpassEnd = e.TryGetProperty("lowpassEnd", out _) ? Number(e, "lowpassEnd", 0, 20, nyquist, source, at) : null;
+        double? lowpass = e.TryGetProperty("lowpass", out _) ? Number(e, "lowpass", 0, 20, nyquist, document, at) : null;
+        double? lowpassEnd = e.TryGetProperty("lowpassEnd", out _) ? Number(e, "lowpassEnd", 0, 20, nyquist, document, at) : null;
         if (lowpassEnd is not null && lowpass is null)
         {
-            throw Fail(source, Join(at, "lowpassEnd"), "needs a \"lowpass\" to start from");
+            throw Fail(document, e.GetProperty("lowpassEnd"), Join(at, "lowpassEnd"), "needs a \"lowpass\" to start from");
         }
 
         return new SoundLayer
         {
             Wave = wave,
-            Duty = Number(e, "duty", 0.5, 0.05, 0.95, source, at),
+            Duty = Number(e, "duty", 0.5, 0.05, 0.95, document, at),
             Frequency = frequency,
             FrequencyEnd = frequencyEnd,
-            Curve = Enum<SweepCurve>(e, "curve", SweepCurve.Exponential, source, at),
-            SweepTime = OptionalNumber(e, "sweepTime", 0.001, 600, source, at),
-            Slide = Number(e, "slide", 0, -48, 48, source, at),
-            Transpose = Number(e, "transpose", 0, -48, 48, source, at),
-            Detune = Number(e, "detune", 0, -1200, 1200, source, at),
-            Start = Number(e, "start", 0, 0, 600, source, at),
-            Length = OptionalNumber(e, "length", 0.001, 600, source, at),
-            Gate = Number(e, "gate", 0.9, 0.05, 4, source, at),
-            Volume = Number(e, "volume", 1, 0, 4, source, at),
+            Curve = Enum<SweepCurve>(e, "curve", SweepCurve.Exponential, document, at),
+            SweepTime = OptionalNumber(e, "sweepTime", 0.001, 600, document, at),
+            Slide = Number(e, "slide", 0, -48, 48, document, at),
+            Transpose = Number(e, "transpose", 0, -48, 48, document, at),
+            Detune = Number(e, "detune", 0, -1200, 1200, document, at),
+            Start = Number(e, "start", 0, 0, 600, document, at),
+            Length = OptionalNumber(e, "length", 0.001, 600, document, at),
+            Gate = Number(e, "gate", 0.9, 0.05, 4, document, at),
+            Volume = Number(e, "volume", 1, 0, 4, document, at),
             Envelope = envelope,
             VibratoRate = vibratoRate,
             VibratoDepth = vibratoDepth,
@@ -200,15 +178,15 @@ public static class SoundRecipeReader
             TremoloDepth = tremoloDepth,
             Lowpass = lowpass,
             LowpassEnd = lowpassEnd,
-            Highpass = e.TryGetProperty("highpass", out _) ? Number(e, "highpass", 0, 1, nyquist, source, at) : null,
-            FilterPoles = (int)Number(e, "poles", 1, 1, 2, source, at),
-            Seed = (uint)Number(e, "seed", 1, 1, uint.MaxValue, source, at),
+            Highpass = e.TryGetProperty("highpass", out _) ? Number(e, "highpass", 0, 1, nyquist, document, at) : null,
+            FilterPoles = (int)Number(e, "poles", 1, 1, 2, document, at),
+            Seed = (uint)Number(e, "seed", 1, 1, uint.MaxValue, document, at),
         };
     }
 
-    private static MusicVoice ReadVoice(JsonElement e, string source, string at, int sampleRate, double beatsPerBar, double totalBeats)
+    private static MusicVoice ReadVoice(JsonElement e, ContentDocument document, string at, int sampleRate, double beatsPerBar, double totalBeats)
     {
-        CheckObject(e, source, at, _voiceFields);
+        CheckObject(e, document, at, _voiceFields);
         string name = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : at;
 
         var instrument = new List<SoundLayer>();
@@ -220,12 +198,12 @@ public static class SoundRecipeReader
                 int i = 0;
                 foreach (var layer in inst.EnumerateArray())
                 {
-                    instrument.Add(ReadLayer(layer, source, $"{instAt}[{i++}]", sampleRate, isInstrument: true));
+                    instrument.Add(ReadLayer(layer, document, $"{instAt}[{i++}]", sampleRate, isInstrument: true));
                 }
             }
             else
             {
-                instrument.Add(ReadLayer(inst, source, instAt, sampleRate, isInstrument: true));
+                instrument.Add(ReadLayer(inst, document, instAt, sampleRate, isInstrument: true));
             }
         }
 
@@ -235,15 +213,15 @@ public static class SoundRecipeReader
             string kitAt = Join(at, "kit");
             if (kitObject.ValueKind != JsonValueKind.Object)
             {
-                throw Fail(source, kitAt, "must be an object of named drum sounds");
+                throw Fail(document, kitObject, kitAt, $"expected an object of named drum sounds, found {ContentErrors.Describe(kitObject)}");
             }
 
             foreach (var entry in kitObject.EnumerateObject())
             {
-                var hit = ReadRecipe(entry.Value, source, Join(kitAt, entry.Name), isKitEntry: true);
+                var hit = ReadRecipe(entry.Value, document, Join(kitAt, entry.Name), isKitEntry: true);
                 if (hit.SampleRate != sampleRate && entry.Value.TryGetProperty("sampleRate", out _))
                 {
-                    throw Fail(source, Join(Join(kitAt, entry.Name), "sampleRate"), "must match the recipe's");
+                    throw Fail(document, entry.Value.GetProperty("sampleRate"), Join(Join(kitAt, entry.Name), "sampleRate"), "must match the recipe's");
                 }
 
                 kit[entry.Name] = hit with { SampleRate = sampleRate };
@@ -252,17 +230,17 @@ public static class SoundRecipeReader
 
         if (instrument.Count == 0 && kit.Count == 0)
         {
-            throw Fail(source, at, "needs an \"instrument\" or a \"kit\"");
+            throw Fail(document, e, at, "needs an \"instrument\" or a \"kit\"");
         }
 
-        double step = Number(e, "step", 1, 1.0 / 64, 64, source, at);
-        int repeat = (int)Number(e, "repeat", 1, 1, 1024, source, at);
+        double step = Number(e, "step", 1, 1.0 / 64, 64, document, at);
+        int repeat = (int)Number(e, "repeat", 1, 1, 1024, document, at);
         if (!e.TryGetProperty("notes", out var notesElement))
         {
-            throw Fail(source, at, "needs \"notes\"");
+            throw Fail(document, e, at, "needs \"notes\"");
         }
 
-        string text = NotesText(notesElement, source, Join(at, "notes"));
+        string text = NotesText(notesElement, document, Join(at, "notes"));
         var notes = new List<NoteEvent>();
         double beat = 0;
         for (int r = 0; r < repeat; r++)
@@ -273,13 +251,13 @@ public static class SoundRecipeReader
             }
             catch (FormatException fe)
             {
-                throw Fail(source, Join(at, "notes"), fe.Message);
+                throw Fail(document, notesElement, Join(at, "notes"), fe.Message);
             }
         }
 
         if (beat > totalBeats + 1e-6)
         {
-            throw Fail(source, Join(at, "notes"),
+            throw Fail(document, notesElement, Join(at, "notes"),
                 $"run {beat.ToString("0.###", CultureInfo.InvariantCulture)} beats, longer than the recipe's {totalBeats.ToString("0.###", CultureInfo.InvariantCulture)}");
         }
 
@@ -289,12 +267,12 @@ public static class SoundRecipeReader
             Instrument = instrument,
             Kit = kit,
             Notes = notes,
-            Volume = Number(e, "volume", 1, 0, 4, source, at),
-            Echo = e.TryGetProperty("echo", out var echo) ? ReadEcho(echo, source, Join(at, "echo")) : null,
+            Volume = Number(e, "volume", 1, 0, 4, document, at),
+            Echo = e.TryGetProperty("echo", out var echo) ? ReadEcho(echo, document, Join(at, "echo")) : null,
         };
     }
 
-    private static string NotesText(JsonElement e, string source, string at)
+    private static string NotesText(JsonElement e, ContentDocument document, string at)
     {
         if (e.ValueKind == JsonValueKind.String)
         {
@@ -308,7 +286,7 @@ public static class SoundRecipeReader
             {
                 if (line.ValueKind != JsonValueKind.String)
                 {
-                    throw Fail(source, at, "must be text or a list of texts");
+                    throw Fail(document, line, at, $"expected a text or a list of texts, found {ContentErrors.Describe(line)}");
                 }
 
                 lines.Add(line.GetString()!);
@@ -318,68 +296,48 @@ public static class SoundRecipeReader
             return string.Join(" | ", lines);
         }
 
-        throw Fail(source, at, "must be text or a list of texts");
+        throw Fail(document, e, at, $"expected a text or a list of texts, found {ContentErrors.Describe(e)}");
     }
 
-    private static EchoSettings ReadEcho(JsonElement e, string source, string at)
+    private static EchoSettings ReadEcho(JsonElement e, ContentDocument document, string at)
     {
-        CheckObject(e, source, at, ["delay", "feedback", "mix"]);
+        CheckObject(e, document, at, ["delay", "feedback", "mix"]);
         return new EchoSettings
         {
-            Delay = Number(e, "delay", 0.25, 0.01, 4, source, at),
-            Feedback = Number(e, "feedback", 0.3, 0, 0.95, source, at),
-            Mix = Number(e, "mix", 0.3, 0, 1, source, at),
+            Delay = Number(e, "delay", 0.25, 0.01, 4, document, at),
+            Feedback = Number(e, "feedback", 0.3, 0, 0.95, document, at),
+            Mix = Number(e, "mix", 0.3, 0, 1, document, at),
         };
     }
 
-    private static void CheckObject(JsonElement e, string source, string at, string[] known)
-    {
-        if (e.ValueKind != JsonValueKind.Object)
-        {
-            throw Fail(source, at, $"must be an object, not {e.ValueKind.ToString().ToLowerInvariant()}");
-        }
+    private static void CheckObject(JsonElement e, ContentDocument document, string at, string[] known) => document.Object(e, Field(at), known);
 
-        foreach (var property in e.EnumerateObject())
-        {
-            if (System.Array.IndexOf(known, property.Name) < 0)
-            {
-                throw Fail(source, Join(at, property.Name), $"unknown field (known: {string.Join(", ", known)})");
-            }
-        }
-    }
+    private static JsonElement.ArrayEnumerator Array(JsonElement e, ContentDocument document, string at) => document.List(e, at);
 
-    private static JsonElement.ArrayEnumerator Array(JsonElement e, string source, string at)
-        => e.ValueKind == JsonValueKind.Array ? e.EnumerateArray() : throw Fail(source, at, "must be a list");
+    private static double Number(JsonElement e, string field, double fallback, double min, double max, ContentDocument document, string at)
+        => OptionalNumber(e, field, min, max, document, at) ?? fallback;
 
-    private static double Number(JsonElement e, string field, double fallback, double min, double max, string source, string at)
-        => OptionalNumber(e, field, min, max, source, at) ?? fallback;
-
-    private static double? OptionalNumber(JsonElement e, string field, double min, double max, string source, string at)
+    private static double? OptionalNumber(JsonElement e, string field, double min, double max, ContentDocument document, string at)
     {
         if (!e.TryGetProperty(field, out var value))
         {
             return null;
         }
 
-        if (value.ValueKind != JsonValueKind.Number)
+        // The number is named as written, so one too large for any float (1e400) reads as itself, not as infinity.
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double number) || !double.IsFinite(number) || number < min || number > max)
         {
-            throw Fail(source, Join(at, field), $"must be a number, not {value.ValueKind.ToString().ToLowerInvariant()}");
-        }
-
-        double number = value.GetDouble();
-        if (number < min || number > max)
-        {
-            throw Fail(source, Join(at, field), $"{number.ToString(CultureInfo.InvariantCulture)} is outside {min.ToString(CultureInfo.InvariantCulture)}..{max.ToString(CultureInfo.InvariantCulture)}");
+            throw Fail(document, value, Join(at, field), $"expected a number from {Text(min)} to {Text(max)}, found {ContentErrors.Describe(value)}");
         }
 
         return number;
     }
 
-    private static double Frequency(JsonElement e, string field, double? fallback, double nyquist, string source, string at)
+    private static double Frequency(JsonElement e, string field, double? fallback, double nyquist, ContentDocument document, string at)
     {
         if (!e.TryGetProperty(field, out var value))
         {
-            return fallback ?? throw Fail(source, Join(at, field), "is missing (hertz or a pitch such as \"A4\")");
+            return fallback ?? throw Fail(document, e, Join(at, field), "is missing (hertz or a pitch such as \"A4\")");
         }
 
         double hz;
@@ -387,27 +345,26 @@ public static class SoundRecipeReader
         {
             if (!NotePattern.TryParsePitch(value.GetString()!, out hz))
             {
-                throw Fail(source, Join(at, field), $"'{value.GetString()}' is not a pitch such as \"A4\" or \"C#5\"");
+                throw Fail(document, value, Join(at, field), $"expected a pitch such as \"A4\" or \"C#5\", found \"{value.GetString()}\"");
             }
         }
-        else if (value.ValueKind == JsonValueKind.Number)
+        else if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out hz) && double.IsFinite(hz))
         {
-            hz = value.GetDouble();
         }
         else
         {
-            throw Fail(source, Join(at, field), "must be hertz or a pitch name");
+            throw Fail(document, value, Join(at, field), $"expected hertz or a pitch name, found {ContentErrors.Describe(value)}");
         }
 
         if (hz < 0 || hz >= nyquist)
         {
-            throw Fail(source, Join(at, field), $"{hz.ToString("0.##", CultureInfo.InvariantCulture)} Hz is outside 0..{nyquist.ToString(CultureInfo.InvariantCulture)}");
+            throw Fail(document, value, Join(at, field), $"expected hertz from 0 to below {Text(nyquist)}, found {hz.ToString("0.##", CultureInfo.InvariantCulture)}");
         }
 
         return hz;
     }
 
-    private static bool Bool(JsonElement e, string field, bool fallback, string source, string at)
+    private static bool Bool(JsonElement e, string field, bool fallback, ContentDocument document, string at)
     {
         if (!e.TryGetProperty(field, out var value))
         {
@@ -418,11 +375,11 @@ public static class SoundRecipeReader
         {
             JsonValueKind.True => true,
             JsonValueKind.False => false,
-            _ => throw Fail(source, Join(at, field), "must be true or false"),
+            _ => throw Fail(document, value, Join(at, field), $"expected true or false, found {ContentErrors.Describe(value)}"),
         };
     }
 
-    private static T Enum<T>(JsonElement e, string field, T fallback, string source, string at) where T : struct, Enum
+    private static T Enum<T>(JsonElement e, string field, T fallback, ContentDocument document, string at) where T : struct, Enum
     {
         if (!e.TryGetProperty(field, out var value))
         {
@@ -440,11 +397,14 @@ public static class SoundRecipeReader
             return (T)(object)SweepCurve.Exponential;
         }
 
-        throw Fail(source, Join(at, field), $"'{value}' is not one of {string.Join(", ", System.Enum.GetNames<T>()).ToLowerInvariant()}");
+        throw Fail(document, value, Join(at, field), $"expected one of {string.Join(", ", System.Enum.GetNames<T>()).ToLowerInvariant()}, found {ContentErrors.Describe(value)}");
     }
 
     private static string Join(string at, string field) => at.Length == 0 ? field : at + "." + field;
 
-    private static ContentException Fail(string source, string at, string message)
-        => new(at.Length == 0 ? $"{source}: {message}" : $"{source}: {at}: {message}");
+    private static string? Field(string at) => at.Length == 0 ? null : at;
+
+    private static string Text(double number) => number.ToString(CultureInfo.InvariantCulture);
+
+    private static ContentException Fail(ContentDocument document, JsonElement value, string at, string message) => document.Fail(value, Field(at), message);
 }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Tundra.Engine.Objects;
 
 namespace Tundra.Engine.Content;
@@ -14,11 +15,13 @@ internal sealed class BuildScope
 
     public ContentFile File { get; }
 
-    /// <summary>Records a top object under the name the file gives it (the first of a name wins).</summary>
+    /// <summary>Records a top object under the name the file gives it (top names are unique in a file).</summary>
     public void AddTop(string name, SceneObject obj) => _tops.TryAdd(name, obj);
 
     /// <summary>The object at <paramref name="path"/>: a top object's name, then child names.</summary>
-    public SceneObject ResolveObject(string path)
+    /// <param name="path">The path without its "@".</param>
+    /// <param name="at">The reference as written, for the error's place.</param>
+    public SceneObject ResolveObject(string path, JsonElement at)
     {
         int slash = path.IndexOf('/', StringComparison.Ordinal);
         string top = slash < 0 ? path : path[..slash];
@@ -28,6 +31,6 @@ internal sealed class BuildScope
             found = slash < 0 ? root : root.Find(path[(slash + 1)..]);
         }
 
-        return found ?? throw new ValueError($"no object at \"@{path}\"");
+        return found ?? throw new ValueError($"no object at \"@{path}\"", at);
     }
 }

@@ -7,10 +7,25 @@ namespace Tundra.Engine.Content;
 /// <summary>
 /// Loads every content file of a library's roots and collects every error: the build list (each listed scene must
 /// exist), each scene, each object-tree resource (built under an inactive holder, so no hook runs but every field and
-/// reference is read) and each file of a registered kind's folder through that kind's loader.
+/// reference is read) and each file a registered kind claims (a file claim or its folder) through that kind's loader.
 /// </summary>
 public static class ContentCheck
 {
+    /// <summary>
+    /// The errors of the data resources alone (every file a registered kind claims: sounds, pose clips, models), one per
+    /// failing file: what a run checks at start, so broken data shows as a content failure instead of missing pieces.
+    /// </summary>
+    public static IReadOnlyList<string> RunData(ResourceLibrary library)
+    {
+        var errors = new List<string>();
+        foreach (var root in library.Roots)
+        {
+            CheckResources(library, root, null, null, [], errors);
+        }
+
+        return errors;
+    }
+
     /// <summary>The error messages, one per failing file; empty when all content loads.</summary>
     /// <param name="library">The library to check, with its kinds registered.</param>
     /// <param name="skipFolders">Folders under <c>Resources/</c> of kinds not registered here, left out of the check.</param>
@@ -60,7 +75,8 @@ public static class ContentCheck
         }
     }
 
-    private static void CheckResources(ResourceLibrary library, ContentRoot root, World world, SceneObject holder, HashSet<string> skipped, List<string> errors)
+    // world and holder are null when only the data kinds are checked.
+    private static void CheckResources(ResourceLibrary library, ContentRoot root, World? world, SceneObject? holder, HashSet<string> skipped, List<string> errors)
     {
         var folder = Path.Combine(root.Folder, "Resources");
         if (!Directory.Exists(folder))
@@ -80,7 +96,7 @@ public static class ContentCheck
                 continue;
             }
 
-            var kind = library.KindOf(top);
+            var kind = library.KindOf(path);
             if (kind is not null)
             {
                 if (relative.EndsWith(kind.Extension, StringComparison.Ordinal))
@@ -91,11 +107,11 @@ public static class ContentCheck
                 continue;
             }
 
-            if (relative.EndsWith(".json", StringComparison.Ordinal))
+            if (world is not null && relative.EndsWith(".json", StringComparison.Ordinal))
             {
                 Try(errors, display, () =>
                 {
-                    var json = ContentJson.ReadFile(file, display);
+                    var json = ContentJson.ReadFile(file, display).Root;
                     if (json.ValueKind == System.Text.Json.JsonValueKind.Object && !json.TryGetProperty("name", out _) && !json.TryGetProperty("include", out _))
                     {
                         throw new ContentException($"{display}: not an object tree (it has no \"name\"); a folder of other data needs its kind registered with the resource library, or leaving out of the content check");

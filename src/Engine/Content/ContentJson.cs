@@ -1,8 +1,12 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Tundra.Engine.Content;
 
-/// <summary>Reads content JSON: comments and trailing commas allowed; syntax errors name the file and the line.</summary>
+/// <summary>
+/// Reads content JSON: comments and trailing commas allowed; syntax errors name the file, the line and the column. The
+/// result keeps the text, so later errors of meaning name their place too.
+/// </summary>
 public static class ContentJson
 {
     private static readonly JsonDocumentOptions _options = new()
@@ -11,20 +15,22 @@ public static class ContentJson
         AllowTrailingCommas = true,
     };
 
-    /// <summary>The root value of <paramref name="text"/>, independent of any pooled buffer so it can be cached.</summary>
+    /// <summary>The document of <paramref name="text"/>.</summary>
     /// <param name="text">The JSON text.</param>
     /// <param name="file">The file's name as error messages show it.</param>
     /// <exception cref="ContentException">The text is not JSON.</exception>
-    public static JsonElement Parse(string text, string file)
+    public static ContentDocument Parse(string text, string file)
     {
+        // Parsed from a buffer of our own and never cloned: values then point into it, which is how they are located.
+        var utf8 = Encoding.UTF8.GetBytes(text);
+        JsonDocument json;
         try
         {
-            using var doc = JsonDocument.Parse(text, _options);
-            return doc.RootElement.Clone();
+            json = JsonDocument.Parse(utf8.AsMemory(), _options);
         }
         catch (JsonException e)
         {
-            long line = (e.LineNumber ?? 0) + 1;
+            var where = new ContentDocument(file, utf8, default).LocateInLine((int)(e.LineNumber ?? 0), (int)(e.BytePositionInLine ?? 0));
             string message = e.Message;
             int cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
             if (cut > 0)
@@ -32,13 +38,16 @@ public static class ContentJson
                 message = message[..cut];
             }
 
-            throw new ContentException($"{file}: line {line}: bad JSON: {message}", e);
+            throw new ContentException($"{file}: {where}: bad JSON: {message}", e);
         }
+
+        // The JSON document is not disposed: the root value reads from it for as long as the content is cached.
+        return new ContentDocument(file, utf8, json.RootElement);
     }
 
     /// <summary>Reads and parses a file.</summary>
     /// <exception cref="ContentException">The file cannot be read or is not JSON.</exception>
-    public static JsonElement ReadFile(string fullPath, string file)
+    public static ContentDocument ReadFile(string fullPath, string file)
     {
         string text;
         try

@@ -1,17 +1,23 @@
 using System.Reflection;
+using Tundra.Engine.Logging;
 using Tundra.Engine.Resources;
 using Tundra.Engine.Scenes;
 
 namespace Tundra.Engine.Content;
 
-/// <summary>Wires content into a world at start: the component registry, the resource library with its data kinds, content scenes and the build list.</summary>
+/// <summary>
+/// Wires content into a world at start: the component registry, the resource library with its data kinds, content
+/// scenes and the build list; then reads every data resource once, so a broken one is a content failure from the start.
+/// </summary>
 public static class ContentSetup
 {
     /// <summary>
-    /// Scans <paramref name="assemblies"/> (and the engine's own) for components, makes a library over
-    /// <paramref name="assetsFolder"/>, registers it as a world service, makes content scenes the scene source when none
-    /// is set (a shell with code-built scenes as well sets its own combined source), and reads <c>Scenes/build.json</c>
-    /// into the build list when it exists.
+    /// Scans <paramref name="assemblies"/> (and the engine's own) for components and <see cref="IResourceKinds"/>, makes a
+    /// library over <paramref name="assetsFolder"/>, registers it as a world service, makes content scenes the scene
+    /// source when none is set (a shell with code-built scenes as well sets its own combined source), and reads
+    /// <c>Scenes/build.json</c> into the build list when it exists. Every file a data kind claims (sounds, pose clips,
+    /// the game's models) is then loaded: the errors are logged and kept as the world's
+    /// <see cref="World.ContentFailure"/> for the whole run, shown in place of any scene.
     /// </summary>
     /// <exception cref="ContentException">Two component classes share a name, or the build list is malformed or unreadable.</exception>
     public static ResourceLibrary Install(World world, string assetsFolder, params Assembly[] assemblies)
@@ -28,8 +34,13 @@ public static class ContentSetup
         var library = new ResourceLibrary(assetsFolder, ComponentRegistry.Scan([.. scanned]));
         library.Install(world);
 
-        // Sound recipes are a resource kind of their own: fields typed as clips take paths like "Sounds/Button".
+        // Sound recipes and pose clips are resource kinds of their own: fields typed as clips take paths like "Sounds/Button".
         Audio.SoundClipResources.Register(library);
+        Animation.PoseResources.Register(library);
+        foreach (var kinds in FindKinds(scanned))
+        {
+            kinds.Register(library);
+        }
 
         world.Scenes.Source ??= new ContentSceneSource(library);
 
@@ -48,6 +59,32 @@ public static class ContentSetup
             world.Scenes.List = SceneList.Parse(text, display);
         }
 
+        var errors = ContentCheck.RunData(library);
+        foreach (var error in errors)
+        {
+            GameLog.Error(error);
+        }
+
+        world.StartContentFailure = errors.Count == 0 ? null : string.Join("\n", errors);
         return library;
+    }
+
+    private static List<IResourceKinds> FindKinds(List<Assembly> assemblies)
+    {
+        var found = new List<IResourceKinds>();
+        foreach (var assembly in assemblies)
+        {
+            var types = assembly.GetTypes();
+            Array.Sort(types, static (a, b) => string.CompareOrdinal(a.FullName, b.FullName));
+            foreach (var type in types)
+            {
+                if (type.IsClass && !type.IsAbstract && typeof(IResourceKinds).IsAssignableFrom(type) && type.GetConstructor(Type.EmptyTypes) is not null)
+                {
+                    found.Add((IResourceKinds)Activator.CreateInstance(type)!);
+                }
+            }
+        }
+
+        return found;
     }
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Reflection;
 using System.Text.Json;
 using Tundra.Engine.Data;
 using Tundra.Engine.Objects;
@@ -11,28 +10,37 @@ namespace Tundra.Engine.Content;
 /// <summary>
 /// Sets fields of components and plain records from content values. One table maps each value type to its parser
 /// (numbers, texts, vectors, colours, curves, object and component references, resources, event lists); enums, arrays,
-/// lists and nested records are derived from it. Per-type member tables and parsers are found once and cached.
+/// lists, text-keyed tables and nested records are derived from it. Per-type member tables and parsers are found once
+/// and cached. Event lists are bound by <see cref="CallBinder"/>.
 /// </summary>
 public sealed class FieldLoader
 {
-    private static readonly MethodInfo _bindOne = typeof(FieldLoader).GetMethod(nameof(BindOne), BindingFlags.NonPublic | BindingFlags.Static)!;
-    private static readonly MethodInfo _bindResult = typeof(FieldLoader).GetMethod(nameof(BindResult), BindingFlags.NonPublic | BindingFlags.Static)!;
-    private static readonly MethodInfo _bindOneResult = typeof(FieldLoader).GetMethod(nameof(BindOneResult), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private const string KeyShape = "[time, value] or [time, value, in slope, out slope]";
+    private const int PlainKeyLength = 2;
+    private const int SlopedKeyLength = 4;
+    private const char ReferenceMark = '@';
+    private const char ComponentMark = ':';
+
     private readonly Dictionary<Type, ValueParser> _known = [];
     private readonly Dictionary<Type, ValueParser> _parsers = [];
     private readonly Dictionary<Type, FieldTable> _tables = [];
     private readonly ResourceLibrary _library;
+    private readonly CallBinder _calls;
 
     internal FieldLoader(ResourceLibrary library)
     {
         _library = library;
+        _calls = new CallBinder(this);
         AddNumber<int>("a whole number", static e => e.TryGetInt32(out int v) ? v : null);
         AddNumber<long>("a whole number", static e => e.TryGetInt64(out long v) ? v : null);
         AddNumber<short>("a whole number from -32768 to 32767", static e => e.TryGetInt16(out short v) ? v : null);
         AddNumber<byte>("a whole number from 0 to 255", static e => e.TryGetByte(out byte v) ? v : null);
         AddNumber<uint>("a whole number from 0 up", static e => e.TryGetUInt32(out uint v) ? v : null);
-        AddNumber<float>("a number", static e => TryReadFloat(e, out float v) ? v : null);
-        AddNumber<double>("a number", static e => e.TryGetDouble(out double v) && double.IsFinite(v) ? v : null);
+        _known[typeof(float)] = static (e, _) => ReadFloat(e);
+        _known[typeof(double)] = static (e, _) =>
+            e.ValueKind != JsonValueKind.Number ? throw ContentErrors.Expected("a number", e)
+            : e.TryGetDouble(out double v) && double.IsFinite(v) ? v
+            : throw ContentErrors.Expected("a number within the double range", e);
         _known[typeof(bool)] = static (e, _) => e.ValueKind switch
         {
             JsonValueKind.True => true,
@@ -59,9 +67,11 @@ public sealed class FieldLoader
                 : throw ContentErrors.Expected("a colour \"#rrggbb\" or \"#rrggbbaa\"", e);
         _known[typeof(Curve)] = static (e, _) => ReadCurve(e);
         _known[typeof(SceneObject)] = static (e, scope) => ReadObject(e, scope);
-        _known[typeof(CallList)] = (e, scope) => ReadCalls(e, scope);
+        _known[typeof(CallList)] = (e, scope) => _calls.ReadCalls(e, scope);
         Forget();
     }
+
+    internal ComponentRegistry Registry => _library.Registry;
 
     /// <summary>
     /// Adds (or replaces) the parser of values of <typeparamref name="T"/>. <paramref name="parse"/> returns false when the
@@ -76,6 +86,27 @@ public sealed class FieldLoader
 
     /// <summary>True when content can set values of <paramref name="type"/>.</summary>
     public bool CanLoad(Type type) => GetParser(type) != (ValueParser)Unsupported;
+
+    /// <summary>
+    /// Reads a plain record of type <typeparamref name="T"/> (public fields and settable properties, by their camelCase
+    /// keys) from <paramref name="value"/> of <paramref name="document"/> (its root when not given). Data files use this
+    /// to read with the same parsers, keys and messages as components; references to objects cannot appear.
+    /// </summary>
+    /// <exception cref="ContentException">A value does not fit; the message gives the file, line, column and field path.</exception>
+    public T Read<T>(ContentDocument document, JsonElement? value = null)
+    {
+        ArgumentNullException.ThrowIfNull(document);
+        var json = value ?? document.Root;
+        try
+        {
+            // A data kind's own type reads as a record here, not as a path to itself.
+            return IsRecord(typeof(T)) ? (T)ReadRecord(json, null, typeof(T)) : (T)GetParser(typeof(T))(json, null)!;
+        }
+        catch (ValueError error)
+        {
+            throw ContentErrors.At(document, json, null, null, null, error);
+        }
+    }
 
     /// <summary>Drops every derived parser and member table (after the table of parsers or the resource kinds changed).</summary>
     internal void Forget()
@@ -109,6 +140,73 @@ public sealed class FieldLoader
         parser = MakeParser(type);
         _parsers[type] = parser;
         return parser;
+    }
+
+    /// <summary>A JSON number that fits a float; the number itself is named when it is too large.</summary>
+    internal static float ReadFloat(JsonElement e) =>
+        ContentErrors.TryReadFloat(e, out float value, out string? error) ? value : throw new ValueError(error!, e);
+
+    internal static float[] ReadNumbers(JsonElement e, int count, string expected)
+    {
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != count)
+        {
+            throw ContentErrors.Expected(expected, e);
+        }
+
+        var numbers = new float[count];
+        int i = 0;
+        foreach (var value in e.EnumerateArray())
+        {
+            try
+            {
+                numbers[i] = ReadFloat(value);
+            }
+            catch (ValueError error)
+            {
+                throw error.InItem(i);
+            }
+
+            i++;
+        }
+
+        return numbers;
+    }
+
+    internal static Vector3 ReadVector3(JsonElement e)
+    {
+        var n = ReadNumbers(e, 3, "a list of 3 numbers");
+        return new Vector3(n[0], n[1], n[2]);
+    }
+
+    /// <summary>The object and optional component a reference ("@Root/Child:Type") names.</summary>
+    internal static (string Path, string? Component) ReadReference(JsonElement e, BuildScope? scope)
+    {
+        string? text = e.ValueKind == JsonValueKind.String ? e.GetString() : null;
+        if (text is null || text.Length < 2 || text[0] != ReferenceMark)
+        {
+            throw ContentErrors.Expected("an object path such as \"@Root/Child\"", e);
+        }
+
+        if (scope is null)
+        {
+            throw new ValueError("references cannot appear here", e);
+        }
+
+        int colon = text.IndexOf(ComponentMark, StringComparison.Ordinal);
+        return colon < 0 ? (text[1..], null) : (text[1..colon], text[(colon + 1)..]);
+    }
+
+    internal static Component? FindAttached(SceneObject target, Type type)
+    {
+        foreach (var component in target.Components)
+        {
+            if (type.IsInstanceOfType(component) && !component.IsDestroyed)
+            {
+                return component;
+            }
+        }
+
+        return null;
     }
 
     private ValueParser MakeParser(Type type)
@@ -151,9 +249,15 @@ public sealed class FieldLoader
             };
         }
 
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>) && type.GetGenericArguments()[0] == typeof(string))
+        {
+            var item = GetParser(type.GetGenericArguments()[1]);
+            return (e, scope) => ReadTable(e, item, scope, type);
+        }
+
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(ValueCallList<>))
         {
-            return (e, scope) => ReadValueCalls(e, scope, type);
+            return (e, scope) => _calls.ReadValueCalls(e, scope, type);
         }
 
         if (typeof(Component).IsAssignableFrom(type))
@@ -163,27 +267,7 @@ public sealed class FieldLoader
 
         if (_library.IsResourceType(type))
         {
-            return (e, _) =>
-            {
-                if (e.ValueKind == JsonValueKind.Null)
-                {
-                    return null;
-                }
-
-                if (e.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(e.GetString()))
-                {
-                    throw ContentErrors.Expected("a resource path", e);
-                }
-
-                try
-                {
-                    return _library.Load(type, e.GetString()!);
-                }
-                catch (ContentException error)
-                {
-                    throw new ValueError(error.Message, error);
-                }
-            };
+            return (e, _) => ReadResource(e, type);
         }
 
         if (IsRecord(type))
@@ -194,7 +278,7 @@ public sealed class FieldLoader
         return Unsupported;
     }
 
-    private static object? Unsupported(JsonElement json, BuildScope? scope) => throw new ValueError("this field's type cannot be set by content");
+    private static object? Unsupported(JsonElement json, BuildScope? scope) => throw new ValueError("this field's type cannot be set by content", json);
 
     private static bool IsRecord(Type type) =>
         !type.IsPrimitive && !type.IsInterface && !type.IsAbstract && !type.IsPointer && !type.ContainsGenericParameters
@@ -233,6 +317,28 @@ public sealed class FieldLoader
         };
     }
 
+    private object? ReadResource(JsonElement e, Type type)
+    {
+        if (e.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+
+        if (e.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(e.GetString()))
+        {
+            throw ContentErrors.Expected("a resource path", e);
+        }
+
+        try
+        {
+            return _library.Load(type, e.GetString()!);
+        }
+        catch (ContentException error)
+        {
+            throw new ValueError(error.Message, e);
+        }
+    }
+
     private static List<object?> ReadItems(JsonElement e, ValueParser item, BuildScope? scope)
     {
         if (e.ValueKind != JsonValueKind.Array)
@@ -250,7 +356,7 @@ public sealed class FieldLoader
             }
             catch (ValueError error)
             {
-                throw error.Within($"item {i}");
+                throw error.InItem(i);
             }
 
             i++;
@@ -259,54 +365,39 @@ public sealed class FieldLoader
         return items;
     }
 
-    internal static float[] ReadNumbers(JsonElement e, int count, string expected)
+    private static object ReadTable(JsonElement e, ValueParser item, BuildScope? scope, Type type)
     {
-        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != count)
+        if (e.ValueKind != JsonValueKind.Object)
         {
-            throw ContentErrors.Expected(expected, e);
+            throw ContentErrors.Expected("an object of named values", e);
         }
 
-        var numbers = new float[count];
-        int i = 0;
-        foreach (var value in e.EnumerateArray())
+        var table = (IDictionary)Activator.CreateInstance(type, StringComparer.Ordinal)!;
+        foreach (var part in e.EnumerateObject())
         {
-            if (!TryReadFloat(value, out numbers[i++]))
+            if (table.Contains(part.Name))
             {
-                throw ContentErrors.Expected(expected, e);
+                throw new ValueError("set twice", part.Value, "." + part.Name);
+            }
+
+            try
+            {
+                table.Add(part.Name, item(part.Value, scope));
+            }
+            catch (ValueError error)
+            {
+                throw error.InKey(part.Name);
             }
         }
 
-        return numbers;
-    }
-
-    /// <summary>
-    /// A JSON number that fits a float. System.Text.Json reads numbers past the double range (1e400) as infinity and
-    /// the float cast turns anything past 3.4e38 into infinity too; such a value would poison every transform it reaches.
-    /// </summary>
-    internal static bool TryReadFloat(JsonElement e, out float value)
-    {
-        value = 0f;
-        if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out double number) || !float.IsFinite((float)number))
-        {
-            return false;
-        }
-
-        value = (float)number;
-        return true;
-    }
-
-    internal static Vector3 ReadVector3(JsonElement e)
-    {
-        var n = ReadNumbers(e, 3, "a list of 3 numbers");
-        return new Vector3(n[0], n[1], n[2]);
+        return table;
     }
 
     private static Curve ReadCurve(JsonElement e)
     {
-        const string Expected = "a list of keys [time, value] or {\"time\": t, \"value\": v}";
         if (e.ValueKind != JsonValueKind.Array)
         {
-            throw ContentErrors.Expected(Expected, e);
+            throw ContentErrors.Expected("a list of keys [time, value] or {\"time\": t, \"value\": v}", e);
         }
 
         var keys = new List<CurveKey>();
@@ -319,7 +410,7 @@ public sealed class FieldLoader
             }
             catch (ValueError error)
             {
-                throw error.Within($"key {i}");
+                throw error.InItem(i);
             }
 
             i++;
@@ -332,14 +423,13 @@ public sealed class FieldLoader
     {
         if (key.ValueKind == JsonValueKind.Array)
         {
-            int length = key.GetArrayLength();
-            if (length == 2)
+            if (key.GetArrayLength() == PlainKeyLength)
             {
-                var n = ReadNumbers(key, 2, "[time, value] or [time, value, in slope, out slope]");
+                var n = ReadNumbers(key, PlainKeyLength, KeyShape);
                 return new CurveKey(n[0], n[1]);
             }
 
-            var m = ReadNumbers(key, 4, "[time, value] or [time, value, in slope, out slope]");
+            var m = ReadNumbers(key, SlopedKeyLength, KeyShape);
             return new CurveKey(m[0], m[1], m[2], m[3]);
         }
 
@@ -351,9 +441,14 @@ public sealed class FieldLoader
         float time = float.NaN, value = float.NaN, inSlope = float.NaN, outSlope = float.NaN;
         foreach (var part in key.EnumerateObject())
         {
-            if (!TryReadFloat(part.Value, out float number))
+            float number;
+            try
             {
-                throw ContentErrors.Expected("a number", part.Value).Within($"\"{part.Name}\"");
+                number = ReadFloat(part.Value);
+            }
+            catch (ValueError error)
+            {
+                throw error.InKey(part.Name);
             }
 
             switch (part.Name)
@@ -362,13 +457,13 @@ public sealed class FieldLoader
                 case "value": value = number; break;
                 case "inSlope": inSlope = number; break;
                 case "outSlope": outSlope = number; break;
-                default: throw new ValueError($"unknown key \"{part.Name}\" (a key has time, value, inSlope, outSlope)");
+                default: throw new ValueError(ContentErrors.UnknownKey(part.Name, ["time", "value", "inSlope", "outSlope"]), part.Value, "." + part.Name);
             }
         }
 
         if (float.IsNaN(time) || float.IsNaN(value))
         {
-            throw new ValueError("a key needs both \"time\" and \"value\"");
+            throw new ValueError("a key needs both \"time\" and \"value\"", key);
         }
 
         return new CurveKey(time, value, inSlope, outSlope);
@@ -384,10 +479,10 @@ public sealed class FieldLoader
         var (path, component) = ReadReference(e, scope);
         if (component is not null)
         {
-            throw new ValueError($"\"{e.GetString()}\" names a component, but this field holds an object");
+            throw new ValueError($"\"{e.GetString()}\" names a component, but this field holds an object", e);
         }
 
-        return scope!.ResolveObject(path);
+        return scope!.ResolveObject(path, e);
     }
 
     private Component? ReadComponent(JsonElement e, BuildScope? scope, Type type)
@@ -398,53 +493,23 @@ public sealed class FieldLoader
         }
 
         var (path, componentName) = ReadReference(e, scope);
-        var target = scope!.ResolveObject(path);
+        var target = scope!.ResolveObject(path, e);
         var wanted = type;
         if (componentName is not null)
         {
             if (!_library.Registry.TryGet(componentName, out wanted))
             {
-                throw new ValueError($"unknown component type \"{componentName}\"");
+                throw new ValueError($"unknown component type \"{componentName}\"", e);
             }
 
             if (!type.IsAssignableFrom(wanted))
             {
-                throw new ValueError($"a \"{componentName}\" is not a \"{type.Name}\"");
+                throw new ValueError($"a \"{componentName}\" is not a \"{type.Name}\"", e);
             }
         }
 
         return FindAttached(target, wanted)
-            ?? throw new ValueError($"object \"{path}\" has no \"{wanted.Name}\"");
-    }
-
-    private static (string Path, string? Component) ReadReference(JsonElement e, BuildScope? scope)
-    {
-        string? text = e.ValueKind == JsonValueKind.String ? e.GetString() : null;
-        if (text is null || text.Length < 2 || text[0] != '@')
-        {
-            throw ContentErrors.Expected("an object path such as \"@Root/Child\"", e);
-        }
-
-        if (scope is null)
-        {
-            throw new ValueError("references cannot appear here");
-        }
-
-        int colon = text.IndexOf(':', StringComparison.Ordinal);
-        return colon < 0 ? (text[1..], null) : (text[1..colon], text[(colon + 1)..]);
-    }
-
-    private static Component? FindAttached(SceneObject target, Type type)
-    {
-        foreach (var component in target.Components)
-        {
-            if (type.IsInstanceOfType(component) && !component.IsDestroyed)
-            {
-                return component;
-            }
-        }
-
-        return null;
+            ?? throw new ValueError($"object \"{path}\" has no \"{wanted.Name}\"", e);
     }
 
     private object ReadRecord(JsonElement e, BuildScope? scope, Type type)
@@ -456,11 +521,17 @@ public sealed class FieldLoader
 
         var table = GetTable(type);
         var record = Activator.CreateInstance(type)!;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var part in e.EnumerateObject())
         {
             if (!table.TryGet(part.Name, out var slot))
             {
-                throw new ValueError($"field \"{part.Name}\": no such field in {type.Name}");
+                throw new ValueError(table.NoSuchField(part.Name, type.Name), part.Value, "." + part.Name);
+            }
+
+            if (!seen.Add(part.Name))
+            {
+                throw new ValueError("set twice", part.Value, "." + part.Name);
             }
 
             try
@@ -469,7 +540,7 @@ public sealed class FieldLoader
             }
             catch (ValueError error)
             {
-                throw error.Within($"field \"{part.Name}\"");
+                throw error.InKey(part.Name);
             }
         }
 
@@ -477,265 +548,10 @@ public sealed class FieldLoader
         {
             if (!e.TryGetProperty(slot.Name, out _))
             {
-                throw new ValueError($"field \"{slot.Name}\": required but not set");
+                throw new ValueError("required but not set", e, "." + slot.Name);
             }
         }
 
         return record;
-    }
-
-    private const string CallShape = "a list of calls {\"target\": \"@path\", \"component\": \"Type\", \"method\": \"Name\", \"args\": [...]}";
-
-    private CallList ReadCalls(JsonElement e, BuildScope? scope)
-    {
-        if (e.ValueKind != JsonValueKind.Array)
-        {
-            throw ContentErrors.Expected(CallShape, e);
-        }
-
-        var list = new CallList();
-        int i = 0;
-        foreach (var call in e.EnumerateArray())
-        {
-            try
-            {
-                var bound = BindCall(call, scope, null);
-                list.Add(bound.Fixed!, bound.Name);
-            }
-            catch (ValueError error)
-            {
-                throw error.Within($"call {i}");
-            }
-
-            i++;
-        }
-
-        return list;
-    }
-
-    private object ReadValueCalls(JsonElement e, BuildScope? scope, Type type)
-    {
-        if (e.ValueKind != JsonValueKind.Array)
-        {
-            throw ContentErrors.Expected(CallShape, e);
-        }
-
-        var list = (IValueCallList)Activator.CreateInstance(type)!;
-        int i = 0;
-        foreach (var call in e.EnumerateArray())
-        {
-            try
-            {
-                var bound = BindCall(call, scope, list.ValueType);
-                if (bound.Value is not null)
-                {
-                    list.AddValueCall(bound.Value, bound.Name);
-                }
-                else
-                {
-                    list.AddFixedCall(bound.Fixed!, bound.Name);
-                }
-            }
-            catch (ValueError error)
-            {
-                throw error.Within($"call {i}");
-            }
-
-            i++;
-        }
-
-        return list;
-    }
-
-    // valueType: for a value list, a method of one such parameter and no "args" is bound to receive the value.
-    private (Action? Fixed, Delegate? Value, string Name) BindCall(JsonElement call, BuildScope? scope, Type? valueType)
-    {
-        if (call.ValueKind != JsonValueKind.Object)
-        {
-            throw ContentErrors.Expected("an object {\"target\": \"@path\", \"method\": \"Name\"}", call);
-        }
-
-        JsonElement target = default, method = default, args = default;
-        string? componentName = null;
-        foreach (var part in call.EnumerateObject())
-        {
-            switch (part.Name)
-            {
-                case "target": target = part.Value; break;
-                case "method": method = part.Value; break;
-                case "args": args = part.Value; break;
-                case "component":
-                    componentName = part.Value.ValueKind == JsonValueKind.String
-                        ? part.Value.GetString()
-                        : throw ContentErrors.Expected("a component type name", part.Value).Within("\"component\"");
-                    break;
-                default: throw new ValueError($"unknown key \"{part.Name}\" (a call has target, component, method, args)");
-            }
-        }
-
-        if (target.ValueKind == JsonValueKind.Undefined)
-        {
-            throw new ValueError("\"target\" is missing");
-        }
-
-        if (method.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(method.GetString()))
-        {
-            throw new ValueError("\"method\" must name a method");
-        }
-
-        if (args.ValueKind is not JsonValueKind.Undefined and not JsonValueKind.Array)
-        {
-            throw ContentErrors.Expected("a list of values", args).Within("\"args\"");
-        }
-
-        string path;
-        SceneObject targetObject;
-        try
-        {
-            (path, _) = ReadReference(target, scope);
-            targetObject = scope!.ResolveObject(path);
-        }
-        catch (ValueError error)
-        {
-            throw error.Within("\"target\"");
-        }
-
-        object receiver = targetObject;
-        if (componentName is not null)
-        {
-            if (!_library.Registry.TryGet(componentName, out var componentType))
-            {
-                throw new ValueError($"unknown component type \"{componentName}\"");
-            }
-
-            receiver = FindAttached(targetObject, componentType) ?? throw new ValueError($"object \"{path}\" has no \"{componentName}\"");
-        }
-
-        string methodName = method.GetString()!;
-        string name = $"{path} {receiver.GetType().Name}.{methodName}";
-        bool hasArgs = args.ValueKind == JsonValueKind.Array;
-        int argCount = hasArgs ? args.GetArrayLength() : 0;
-        var candidates = receiver.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public);
-        if (valueType is not null && !hasArgs)
-        {
-            foreach (var candidate in candidates)
-            {
-                var parameters = candidate.GetParameters();
-                if (Names(candidate, methodName) && !candidate.IsGenericMethodDefinition && candidate.ReturnType == typeof(void)
-                    && parameters.Length == 1 && parameters[0].ParameterType == valueType)
-                {
-                    return (null, candidate.CreateDelegate(typeof(Action<>).MakeGenericType(valueType), receiver), name);
-                }
-            }
-        }
-
-        ValueError? lastError = null;
-        foreach (var candidate in candidates)
-        {
-            if (!Names(candidate, methodName) || candidate.IsGenericMethodDefinition || candidate.GetParameters().Length != argCount)
-            {
-                continue;
-            }
-
-            object?[] values;
-            try
-            {
-                values = ReadArguments(candidate, args, scope);
-            }
-            catch (ValueError error)
-            {
-                lastError = error;
-                continue;
-            }
-
-            return (MakeCall(receiver, candidate, values), null, name);
-        }
-
-        string taking = $"taking {argCount} argument{(argCount == 1 ? "" : "s")}";
-        if (valueType is not null && !hasArgs)
-        {
-            taking += $" or one {valueType.Name}";
-        }
-
-        throw lastError?.Within("\"args\"")
-            ?? new ValueError($"{receiver.GetType().Name} has no public method \"{methodName}\" {taking}");
-    }
-
-    // A call names a public method, or a writable property whose setter takes the one argument ("Active": [false]).
-    private static bool Names(MethodInfo candidate, string methodName) =>
-        candidate.Name == methodName || (candidate.IsSpecialName && candidate.Name.Length == methodName.Length + 4
-            && candidate.Name.StartsWith("set_", StringComparison.Ordinal) && candidate.Name.EndsWith(methodName, StringComparison.Ordinal));
-
-    private object?[] ReadArguments(MethodInfo method, JsonElement args, BuildScope? scope)
-    {
-        var parameters = method.GetParameters();
-        var values = new object?[parameters.Length];
-        if (parameters.Length == 0)
-        {
-            return values;
-        }
-
-        int i = 0;
-        foreach (var arg in args.EnumerateArray())
-        {
-            try
-            {
-                values[i] = GetParser(parameters[i].ParameterType)(arg, scope);
-            }
-            catch (ValueError error)
-            {
-                throw error.Within($"item {i}");
-            }
-
-            i++;
-        }
-
-        return values;
-    }
-
-    // Typed delegates bound once here, so an invocation is a plain delegate call with no lookup by name, and a method
-    // returning a value (a bool TryX()) does not box its result on every call.
-    private static Action MakeCall(object receiver, MethodInfo method, object?[] values)
-    {
-        var result = method.ReturnType;
-        bool isVoid = result == typeof(void);
-        bool typedResult = isVoid || !(result.IsByRef || result.IsPointer || result.IsByRefLike);
-        if (typedResult && values.Length == 0)
-        {
-            return isVoid
-                ? method.CreateDelegate<Action>(receiver)
-                : (Action)_bindResult.MakeGenericMethod(result).Invoke(null, [receiver, method])!;
-        }
-
-        if (typedResult && values.Length == 1)
-        {
-            var parameter = method.GetParameters()[0].ParameterType;
-            return isVoid
-                ? (Action)_bindOne.MakeGenericMethod(parameter).Invoke(null, [receiver, method, values[0]])!
-                : (Action)_bindOneResult.MakeGenericMethod(parameter, result).Invoke(null, [receiver, method, values[0]])!;
-        }
-
-        // The method's own exception reaches the call list's log line, not a TargetInvocationException around it.
-        return () => method.Invoke(receiver, BindingFlags.DoNotWrapExceptions, null, values, null);
-    }
-
-    private static Action BindOne<T>(object receiver, MethodInfo method, object? value)
-    {
-        var call = method.CreateDelegate<Action<T>>(receiver);
-        var argument = (T)value!;
-        return () => call(argument);
-    }
-
-    private static Action BindResult<TResult>(object receiver, MethodInfo method)
-    {
-        var call = method.CreateDelegate<Func<TResult>>(receiver);
-        return () => call();
-    }
-
-    private static Action BindOneResult<T, TResult>(object receiver, MethodInfo method, object? value)
-    {
-        var call = method.CreateDelegate<Func<T, TResult>>(receiver);
-        var argument = (T)value!;
-        return () => call(argument);
     }
 }

@@ -2,7 +2,10 @@ using System.Reflection;
 
 namespace Tundra.Engine.Content;
 
-/// <summary>One settable member of a loadable type: its name, value type, setter and parser, found once per type.</summary>
+/// <summary>
+/// One settable member of a loadable type: its content key, value type, setter and parser, found once per type. The key
+/// is the member's name in camelCase ("FieldOfView" is "fieldOfView", a private "_speed" is "speed").
+/// </summary>
 internal sealed class FieldSlot
 {
     private readonly FieldInfo? _field;
@@ -11,7 +14,8 @@ internal sealed class FieldSlot
     public FieldSlot(FieldInfo field, ValueParser parser)
     {
         _field = field;
-        Name = field.Name;
+        Name = KeyOf(field.Name);
+        MemberName = field.Name;
         ValueType = field.FieldType;
         Required = field.IsDefined(typeof(ContentRequiredAttribute), inherit: true);
         Parser = parser;
@@ -20,19 +24,27 @@ internal sealed class FieldSlot
     public FieldSlot(PropertyInfo property, ValueParser parser)
     {
         _property = property;
-        Name = property.Name;
+        Name = KeyOf(property.Name);
+        MemberName = property.Name;
         ValueType = property.PropertyType;
         Required = property.IsDefined(typeof(ContentRequiredAttribute), inherit: true);
         Parser = parser;
     }
 
+    /// <summary>The key content writes.</summary>
     public string Name { get; }
+
+    /// <summary>The member's name in code.</summary>
+    public string MemberName { get; }
 
     public Type ValueType { get; }
 
     public bool Required { get; }
 
     public ValueParser Parser { get; }
+
+    /// <summary>The content key of a member named <paramref name="memberName"/>.</summary>
+    public static string KeyOf(string memberName) => System.Text.Json.JsonNamingPolicy.CamelCase.ConvertName(memberName.TrimStart('_'));
 
     public void Set(object target, object? value)
     {

@@ -6,7 +6,8 @@ namespace Tundra.Engine.Content;
 /// <summary>
 /// The members content may set on one type: public instance fields and settable properties, plus non-public ones marked
 /// <see cref="ContentFieldAttribute"/>, less those marked <see cref="ContentIgnoreAttribute"/>. A member of a derived
-/// class hides a base member of the same name.
+/// class hides a base member of the same key; two members of one class with the same key fail at once. Keys are
+/// compared exactly: a key in another case is no field.
 /// </summary>
 internal sealed class FieldTable
 {
@@ -19,19 +20,35 @@ internal sealed class FieldTable
         var required = new List<FieldSlot>();
         for (var level = type; level is not null && level != typeof(object); level = level.BaseType)
         {
+            var own = new List<FieldSlot>();
             foreach (var field in level.GetFields(Members))
             {
-                if (IsLoadable(field) && !_slots.ContainsKey(field.Name))
+                if (IsLoadable(field))
                 {
-                    Add(new FieldSlot(field, loader.GetParser(field.FieldType)), required);
+                    own.Add(new FieldSlot(field, loader.GetParser(field.FieldType)));
                 }
             }
 
             foreach (var property in level.GetProperties(Members))
             {
-                if (IsLoadable(property) && !_slots.ContainsKey(property.Name))
+                if (IsLoadable(property))
                 {
-                    Add(new FieldSlot(property, loader.GetParser(property.PropertyType)), required);
+                    own.Add(new FieldSlot(property, loader.GetParser(property.PropertyType)));
+                }
+            }
+
+            var seen = new Dictionary<string, FieldSlot>(StringComparer.Ordinal);
+            foreach (var slot in own)
+            {
+                if (seen.TryGetValue(slot.Name, out var other))
+                {
+                    throw new ContentException($"{level.FullName}: members {other.MemberName} and {slot.MemberName} are both the content field \"{slot.Name}\"; mark one [ContentIgnore].");
+                }
+
+                seen.Add(slot.Name, slot);
+                if (!_slots.ContainsKey(slot.Name))
+                {
+                    Add(slot, required);
                 }
             }
         }
@@ -46,6 +63,23 @@ internal sealed class FieldTable
     public FieldSlot[] Required { get; }
 
     public bool TryGet(string name, out FieldSlot slot) => _slots.TryGetValue(name, out slot!);
+
+    /// <summary>The detail of a key that is no field, with the right spelling when only its case is wrong.</summary>
+    /// <param name="key">The key as written.</param>
+    /// <param name="owner">The record type to name ("no such field in Waypoint"), or null for a component's own table.</param>
+    public string NoSuchField(string key, string? owner = null)
+    {
+        string detail = owner is null ? "no such field" : $"no such field in {owner}";
+        foreach (var name in _slots.Keys)
+        {
+            if (string.Equals(name, key, StringComparison.OrdinalIgnoreCase))
+            {
+                return $"{detail} (keys are case-sensitive: \"{name}\")";
+            }
+        }
+
+        return detail;
+    }
 
     private void Add(FieldSlot slot, List<FieldSlot> required)
     {

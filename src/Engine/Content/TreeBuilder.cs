@@ -6,7 +6,8 @@ namespace Tundra.Engine.Content;
 /// <summary>
 /// Builds a checked content file into the world in three passes: every object and component is made under inactive
 /// top objects; then every field is set (references now find their objects); then the top objects are activated, so
-/// created and enabled hooks run on a complete tree with resolved references.
+/// created and enabled hooks run on a complete tree with resolved references. An include builds its template with the
+/// template's own references, then the includer's changes go on top (their fields set after the template's).
 /// </summary>
 internal static class TreeBuilder
 {
@@ -23,7 +24,7 @@ internal static class TreeBuilder
             foreach (var node in file.Tops)
             {
                 var obj = Create(node, world, parent, scope, pending, tops, out bool active);
-                scope.AddTop(node.Name ?? node.Include!.Tops[0].Name!, obj);
+                scope.AddTop(obj.Name, obj);
                 activeTops.Add(active);
             }
 
@@ -64,16 +65,10 @@ internal static class TreeBuilder
             var innerScope = new BuildScope(included);
             var inner = included.Tops[0];
             obj = Create(inner, world, parent, innerScope, pending, tops, out active);
-            innerScope.AddTop(inner.Name!, obj);
+            innerScope.AddTop(included.TopName, obj);
             if (node.Name is not null)
             {
                 obj.Name = node.Name;
-            }
-
-            active = node.Active ?? active;
-            if (!isTop)
-            {
-                obj.Active = active;
             }
         }
         else
@@ -83,6 +78,19 @@ internal static class TreeBuilder
             tops?.Add(obj);
         }
 
+        active = node.Active ?? active;
+        if (!isTop)
+        {
+            obj.Active = active;
+        }
+
+        Fill(node, obj, world, scope, pending);
+        return obj;
+    }
+
+    // The node's settings, components and children on obj: a new object's, or changes of a template's object.
+    private static void Fill(ContentNode node, SceneObject obj, World world, BuildScope scope, List<Pending> pending)
+    {
         if (node.Tag is not null)
         {
             obj.Tag = node.Tag;
@@ -105,30 +113,75 @@ internal static class TreeBuilder
 
         foreach (var plan in node.Components)
         {
-            Component component;
-            try
-            {
-                component = (Component)Activator.CreateInstance(plan.Type)!;
-            }
-            catch (TargetInvocationException e)
-            {
-                throw ContentErrors.At(scope.File.DisplayName, node.Path, plan.Type.Name, null, $"could not be made: {e.InnerException?.Message}");
-            }
-
-            obj.Attach(component);
+            var component = plan.ChangesExisting ? OfExactType(obj, plan.Type) : Make(plan, obj, scope, node);
             pending.Add(new Pending(component, plan, scope, node.Path));
         }
 
         foreach (var child in node.Children)
         {
-            Create(child, world, obj, scope, pending, null, out _);
+            if (child.ChangesExisting)
+            {
+                var existing = ChildNamed(obj, child.Name!);
+                if (child.Active is { } childActive)
+                {
+                    existing.Active = childActive;
+                }
+
+                Fill(child, existing, world, scope, pending);
+            }
+            else
+            {
+                Create(child, world, obj, scope, pending, null, out _);
+            }
+        }
+    }
+
+    private static Component Make(ComponentPlan plan, SceneObject obj, BuildScope scope, ContentNode node)
+    {
+        Component component;
+        try
+        {
+            component = (Component)Activator.CreateInstance(plan.Type)!;
+        }
+        catch (TargetInvocationException e)
+        {
+            throw ContentErrors.At(scope.File.Document, plan.Source, node.Path, plan.Type.Name, null, $"could not be made: {e.InnerException?.Message}");
         }
 
-        return obj;
+        obj.Attach(component);
+        return component;
+    }
+
+    // The compiler matched the change against the template: exactly one component of the type, exactly one such child.
+    private static Component OfExactType(SceneObject obj, Type type)
+    {
+        foreach (var component in obj.Components)
+        {
+            if (component.GetType() == type)
+            {
+                return component;
+            }
+        }
+
+        throw new InvalidOperationException($"The template of \"{obj.PathName}\" has no {type.Name} to change.");
+    }
+
+    private static SceneObject ChildNamed(SceneObject obj, string name)
+    {
+        foreach (var child in obj.Children)
+        {
+            if (child.Name == name)
+            {
+                return child;
+            }
+        }
+
+        throw new InvalidOperationException($"The template of \"{obj.PathName}\" has no child \"{name}\" to change.");
     }
 
     private static void Assign(Pending item)
     {
+        var document = item.Scope.File.Document;
         foreach (var (slot, value) in item.Plan.Values)
         {
             try
@@ -137,11 +190,11 @@ internal static class TreeBuilder
             }
             catch (ValueError error)
             {
-                throw ContentErrors.At(item.Scope.File.DisplayName, item.Path, item.Plan.Type.Name, slot.Name, error.Message);
+                throw ContentErrors.At(document, value, item.Path, item.Plan.Type.Name, slot.Name, error);
             }
             catch (TargetInvocationException error)
             {
-                throw ContentErrors.At(item.Scope.File.DisplayName, item.Path, item.Plan.Type.Name, slot.Name, $"setting it failed: {error.InnerException?.Message}");
+                throw ContentErrors.At(document, value, item.Path, item.Plan.Type.Name, slot.Name, $"setting it failed: {error.InnerException?.Message}");
             }
         }
     }

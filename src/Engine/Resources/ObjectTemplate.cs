@@ -24,7 +24,7 @@ public sealed class ObjectTemplate
     public string FileName => _file.DisplayName;
 
     /// <summary>The top object's name.</summary>
-    public string Name => _file.Tops[0].Name ?? _file.Tops[0].Include!.Tops[0].Name!;
+    public string Name => _file.TopName;
 
     /// <summary>
     /// Builds a copy under <paramref name="parent"/> (or at the root of <paramref name="world"/>). Its components see

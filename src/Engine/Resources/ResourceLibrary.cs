@@ -5,7 +5,8 @@ namespace Tundra.Engine.Resources;
 
 /// <summary>
 /// Content by path: object-tree resources under <c>Resources/</c> ("UI/MainPanel" is <c>Resources/UI/MainPanel.json</c>),
-/// scenes under <c>Scenes/</c>, and other kinds (sound recipes, pictures) through loaders their services register.
+/// scenes under <c>Scenes/</c>, and other kinds (sound recipes, pose clips, models, pictures) through loaders their
+/// services register; data kinds read JSON through the same pipeline as scenes, so their errors name file and line.
 /// Looks through a list of content roots in order, the first holding a file wins; every file is read and checked once and
 /// cached. Loading happens at scene switches and panel shows, never per frame.
 /// </summary>
@@ -16,6 +17,7 @@ public sealed class ResourceLibrary
     private readonly Dictionary<string, ContentFile> _scenes = new(StringComparer.Ordinal);
     private readonly Dictionary<(Type Kind, string Path), object> _loaded = [];
     private readonly Dictionary<Type, ResourceKind> _kinds = [];
+    private readonly Dictionary<string, Type> _claims = new(StringComparer.Ordinal);
     private readonly List<string> _including = [];
     private readonly ContentCompiler _compiler;
 
@@ -63,11 +65,32 @@ public sealed class ResourceLibrary
     /// content check loads those files through this kind instead of as object trees.</param>
     public void Register<T>(Func<string, string, T> load, string extension = ".json", string? folder = null) where T : class
     {
-        _kinds[typeof(T)] = new ResourceKind(typeof(T), (path, file) => load(path, file), extension, folder?.Trim('/'));
+        _kinds[typeof(T)] = new ResourceKind(typeof(T), (path, file, _) => load(path, file), extension, folder?.Trim('/'));
 
         // Fields of this type now read resource paths: files read before must be read again.
         ClearCache();
     }
+
+    /// <summary>
+    /// Registers a kind of data resource read from JSON: the library reads and parses the file (comments and trailing
+    /// commas allowed, syntax errors with line and column) and hands <paramref name="read"/> the document, whose
+    /// <see cref="ContentDocument.Fail"/> gives errors of meaning their line too. Otherwise as
+    /// <see cref="Register{T}(Func{string, string, T}, string, string?)"/>.
+    /// </summary>
+    /// <param name="read">Reads one resource from its document.</param>
+    /// <param name="folder">The folder under <c>Resources/</c> whose files are all of this kind, if any.</param>
+    public void RegisterData<T>(ContentReader<T> read, string? folder = null) where T : class
+    {
+        _kinds[typeof(T)] = new ResourceKind(typeof(T), (path, file, display) => read(path, ContentJson.ReadFile(file, display)), ".json", folder?.Trim('/'));
+        ClearCache();
+    }
+
+    /// <summary>
+    /// Says that the one resource at <paramref name="path"/> ("Models/Skins") is of kind <typeparamref name="T"/>, in a
+    /// folder of other files or of another kind: the content check then reads it with that kind's loader. A claim on a
+    /// file comes before any folder's.
+    /// </summary>
+    public void Claim<T>(string path) where T : class => _claims[Normalize(path)] = typeof(T);
 
     /// <summary>The folders under <c>Resources/</c> claimed by registered kinds.</summary>
     public IEnumerable<string> KindFolders
@@ -131,7 +154,7 @@ public sealed class ResourceLibrary
         object resource;
         try
         {
-            resource = kind.Load(path, full) ?? throw new ContentException($"{display}: the {type.Name} loader returned nothing");
+            resource = kind.Load(path, full, display) ?? throw new ContentException($"{display}: the {type.Name} loader returned nothing");
         }
         catch (ContentException e) when (!e.Message.Contains(path, StringComparison.Ordinal))
         {
@@ -174,7 +197,7 @@ public sealed class ResourceLibrary
             }
 
             var (full, display) = FindFile("Scenes/" + name + ".json")!.Value;
-            file = _compiler.CompileScene(ContentJson.ReadFile(full, display), display);
+            file = _compiler.CompileScene(ContentJson.ReadFile(full, display));
             _scenes[name] = file;
         }
 
@@ -219,17 +242,69 @@ public sealed class ResourceLibrary
 
     internal bool IsResourceType(Type type) => type == typeof(ObjectTemplate) || _kinds.ContainsKey(type);
 
-    internal ResourceKind? KindOf(string folder)
+    /// <summary>
+    /// The resource paths of the files under <paramref name="folder"/> of <c>Resources/</c> with
+    /// <paramref name="extension"/>, in every root (a path found in several once), sorted.
+    /// </summary>
+    public IReadOnlyList<string> List(string folder, string extension = ".json")
     {
-        foreach (var kind in _kinds.Values)
+        var paths = new SortedSet<string>(StringComparer.Ordinal);
+        folder = Normalize(folder);
+        if (!StaysInside(folder))
         {
-            if (kind.Folder == folder)
+            return [];
+        }
+
+        foreach (var root in _roots)
+        {
+            var resources = System.IO.Path.Combine(root.Folder, "Resources");
+            var full = System.IO.Path.Combine(resources, folder);
+            if (!Directory.Exists(full))
             {
-                return kind;
+                continue;
+            }
+
+            foreach (var file in Directory.EnumerateFiles(full, "*" + extension, SearchOption.AllDirectories))
+            {
+                var relative = System.IO.Path.GetRelativePath(resources, file).Replace('\\', '/');
+                paths.Add(relative[..^extension.Length]);
             }
         }
 
-        return null;
+        return [.. paths];
+    }
+
+    /// <summary>
+    /// Reads the JSON file of resource <paramref name="path"/> as a document, without caching it (for checks that need a
+    /// resource's text again to point at the place of an error).
+    /// </summary>
+    /// <exception cref="ContentException">It does not exist or is not JSON.</exception>
+    public ContentDocument ReadDocument(string path)
+    {
+        path = Normalize(path);
+        var (full, display) = FindFile("Resources/" + path + ".json") ?? throw NotFound("resource", path, "Resources");
+        return ContentJson.ReadFile(full, display);
+    }
+
+    /// <summary>The kind that reads the resource at <paramref name="path"/>: a claim on the file, else the deepest folder's kind.</summary>
+    internal ResourceKind? KindOf(string path)
+    {
+        if (_claims.TryGetValue(path, out var claimed) && _kinds.TryGetValue(claimed, out var owner))
+        {
+            return owner;
+        }
+
+        ResourceKind? found = null;
+        foreach (var kind in _kinds.Values)
+        {
+            if (kind.Folder is { } folder && path.Length > folder.Length && path[folder.Length] == '/'
+                && path.StartsWith(folder, StringComparison.Ordinal) && (found is null || folder.Length > found.Folder!.Length))
+            {
+                found = kind;
+            }
+        }
+
+        return found;
     }
 
     /// <summary>An included file for the compiler: missing files and include cycles are value errors at the include.</summary>
@@ -255,7 +330,7 @@ public sealed class ResourceLibrary
         _including.Add(path);
         try
         {
-            return _compiler.CompileResource(ContentJson.ReadFile(full, display), display);
+            return _compiler.CompileResource(ContentJson.ReadFile(full, display));
         }
         finally
         {

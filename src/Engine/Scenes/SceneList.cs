@@ -21,45 +21,37 @@ public sealed class SceneList
     /// <exception cref="ContentException">The text is not such a list; the message names <paramref name="fileName"/>.</exception>
     public static SceneList Parse(string json, string fileName)
     {
-        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-        try
+        var document = ContentJson.Parse(json, fileName);
+        var array = document.Root;
+        if (array.ValueKind == JsonValueKind.Object && array.TryGetProperty("scenes", out var inner))
         {
-            using var doc = JsonDocument.Parse(json, options);
-            var array = doc.RootElement;
-            if (array.ValueKind == JsonValueKind.Object && array.TryGetProperty("scenes", out var inner))
-            {
-                array = inner;
-            }
-
-            if (array.ValueKind != JsonValueKind.Array)
-            {
-                throw new ContentException($"{fileName}: expected a list of scene names.");
-            }
-
-            var names = new List<string>();
-            int i = 0;
-            foreach (var item in array.EnumerateArray())
-            {
-                if (item.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(item.GetString()))
-                {
-                    throw new ContentException($"{fileName}: scene {i} must be a non-empty name.");
-                }
-
-                var name = item.GetString()!;
-                if (names.Contains(name))
-                {
-                    throw new ContentException($"{fileName}: scene '{name}' is listed twice.");
-                }
-
-                names.Add(name);
-                i++;
-            }
-
-            return new SceneList(names);
+            array = inner;
         }
-        catch (JsonException e)
+
+        if (array.ValueKind != JsonValueKind.Array)
         {
-            throw new ContentException($"{fileName}: {e.Message}", e);
+            throw document.Fail(array, null, $"expected a list of scene names, found {ContentErrors.Describe(array)}");
         }
+
+        var names = new List<string>();
+        int i = 0;
+        foreach (var item in array.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(item.GetString()))
+            {
+                throw document.Fail(item, $"[{i}]", $"expected a scene name, found {ContentErrors.Describe(item)}");
+            }
+
+            var name = item.GetString()!;
+            if (names.Contains(name))
+            {
+                throw document.Fail(item, $"[{i}]", $"scene \"{name}\" is listed twice");
+            }
+
+            names.Add(name);
+            i++;
+        }
+
+        return new SceneList(names);
     }
 }

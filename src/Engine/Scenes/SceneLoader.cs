@@ -68,14 +68,14 @@ public sealed class SceneLoader
         _pending = null;
         _world.DestroySceneObjects();
         Current = name;
-        _world.ContentFailure = null;
+        _world.SceneContentFailure = null;
         try
         {
             Source!.Build(name, _world);
         }
         catch (ContentException e)
         {
-            _world.ContentFailure = e.Message;
+            _world.SceneContentFailure = e.Message;
             GameLog.Error(e.Message);
         }
 

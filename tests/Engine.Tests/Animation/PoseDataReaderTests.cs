@@ -30,14 +30,17 @@ public sealed class PoseDataReaderTests
     }
 
     [Theory]
-    [InlineData("""{ "loop": true }""", "Bad.json: (root) needs \"seconds\".")]
-    [InlineData("""{ "seconds": 1, "joints": { "Arm": { "spin": [[0, 1]] } } }""", "Bad.json: joints.Arm.spin is not a channel")]
-    [InlineData("""{ "seconds": 1, "joints": { "Arm": { "rx": [[0, 1, 2]] } } }""", "Bad.json: joints.Arm.rx[0] must be a [time, value] pair.")]
-    [InlineData("""{ "seconds": 1, "loop": true, "joints": { "Arm": { "rx": [[0, 1], [1, 2]] } } }""", "Bad.json: joints.Arm.rx: Key 1 is at 1")]
-    [InlineData("""{ "seconds": 1, "events": [ { "time": 0.2 } ] }""", "Bad.json: events[0] needs \"call\".")]
-    [InlineData("""{ "seconds": 0 }""", "Bad.json: Clip 'Bad' must last more than 0 seconds")]
-    [InlineData("""{ "seconds": 1, """, "Bad.json: not valid JSON")]
-    public void A_bad_clip_is_refused_with_the_file_and_the_field(string json, string start)
+    [InlineData("""{ "loop": true }""", "Bad.json: line 1, column 1: \"seconds\" is missing")]
+    [InlineData("""{ "seconds": 1, "joints": { "Arm": { "spin": [[0, 1]] } } }""", "Bad.json: line 1, column 46: field \"joints.Arm.spin\": unknown field (known: rx, ry, rz")]
+    [InlineData("""{ "seconds": 1, "joints": { "Arm": { "rx": [[0, 1, 2]] } } }""", "Bad.json: line 1, column 45: field \"joints.Arm.rx[0]\": expected a [time, value] pair, found a list of 3 values")]
+    [InlineData("""{ "seconds": 1, "loop": true, "joints": { "Arm": { "rx": [[0, 1], [1, 2]] } } }""", "Bad.json: line 1, column 58: field \"joints.Arm.rx\": Key 1 is at 1")]
+    [InlineData("""{ "seconds": 1, "events": [ { "time": 0.2 } ] }""", "Bad.json: line 1, column 29: field \"events[0]\": \"call\" is missing")]
+    [InlineData("""{ "seconds": 0 }""", "Bad.json: line 1, column 14: field \"seconds\": Clip 'Bad' must last more than 0 seconds")]
+    [InlineData("""{ "seconds": 1e400 }""", "Bad.json: line 1, column 14: field \"seconds\": expected a number within the float range, found 1e400")]
+    [InlineData("""{ "seconds": 1, "lop": true }""", "Bad.json: line 1, column 24: field \"lop\": unknown field (known: seconds, loop, joints, events)")]
+    [InlineData("""{ "seconds": 1, "joints": { "Arm": { "rx": [[0, 1e39]] } } }""", "Bad.json: line 1, column 49: field \"joints.Arm.rx[0][1]\": expected a number within the float range, found 1e39")]
+    [InlineData("""{ "seconds": 1, """, "Bad.json: line 1, column 17: bad JSON")]
+    public void A_bad_clip_is_refused_with_the_file_the_line_and_the_field(string json, string start)
     {
         var error = Assert.Throws<ContentException>(() => PoseDataReader.ReadClip("Bad", json, "Bad.json"));
         Assert.StartsWith(start, error.Message, StringComparison.Ordinal);
@@ -69,13 +72,13 @@ public sealed class PoseDataReaderTests
             """{ "layers": [ { "name": "Body", "default": "Nap", "states": [ { "name": "Hi", "clip": "Wave" } ] } ] }""",
             "Set.json",
             Find));
-        Assert.StartsWith("Set.json: layers[0]: Layer 'Body' starts in 'Nap'", error.Message, StringComparison.Ordinal);
+        Assert.StartsWith("Set.json: line 1, column 15: field \"layers[0]\": Layer 'Body' starts in 'Nap'", error.Message, StringComparison.Ordinal);
 
         var missing = Assert.Throws<ContentException>(() => PoseDataReader.ReadStateSet(
             "Set",
             """{ "layers": [ { "name": "Body", "states": [ { "name": "Hi", "clip": "Nope" } ] } ] }""",
             "Set.json",
             Find));
-        Assert.StartsWith("Set.json: layers[0].states[0].clip 'Nope' could not be read", missing.Message, StringComparison.Ordinal);
+        Assert.StartsWith("Set.json: line 1, column 69: field \"layers[0].states[0].clip\": clip \"Nope\" could not be read: no such clip", missing.Message, StringComparison.Ordinal);
     }
 }

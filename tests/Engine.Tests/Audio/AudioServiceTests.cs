@@ -46,7 +46,7 @@ public sealed class AudioServiceTests : IDisposable
         var errors = ContentCheck.Run(resources);
 
         var error = Assert.Single(errors);
-        Assert.Contains("Resources/Sounds/Deep/Bad.json: layers[0].wobble: unknown field", error, StringComparison.Ordinal);
+        Assert.StartsWith("assets/Resources/Sounds/Deep/Bad.json: line 1, column 55: field \"layers[0].wobble\": unknown field (known: wave, ", error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class AudioServiceTests : IDisposable
 
         Assert.Null(library.Find("Sounds/Bad"));
         var e = Assert.Throws<ContentException>(() => library.Load("Sounds/Bad"));
-        Assert.Equal("Sounds/Bad.json: layers[0].freq: 'nope' is not a pitch such as \"A4\" or \"C#5\"", e.Message);
+        Assert.Equal("Sounds/Bad.json: line 1, column 40: field \"layers[0].freq\": expected a pitch such as \"A4\" or \"C#5\", found \"nope\"", e.Message);
         Assert.Null(library.Find("Sounds/Missing"));
     }
 

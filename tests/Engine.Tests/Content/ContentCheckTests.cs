@@ -14,8 +14,8 @@ public sealed class ContentCheckTests : IDisposable
     {
         _content
             .With("Scenes/build.json", """["Good", "Missing"]""")
-            .With("Scenes/Good.json", """{"objects": [{"name": "A", "components": [{"type": "Probe", "Other": "@A/B"}], "children": [{"name": "B"}]}]}""")
-            .With("Scenes/Bad.json", """{"objects": [{"name": "A", "components": [{"type": "Probe", "Other": "@A/C"}]}]}""")
+            .With("Scenes/Good.json", """{"objects": [{"name": "A", "components": [{"type": "Probe", "other": "@A/B"}], "children": [{"name": "B"}]}]}""")
+            .With("Scenes/Bad.json", """{"objects": [{"name": "A", "components": [{"type": "Probe", "other": "@A/C"}]}]}""")
             .With("Resources/UI/Fine.json", """{"name": "Fine", "components": [{"type": "Probe"}]}""")
             .With("Resources/UI/Typo.json", """{"name": "Typo", "components": [{"type": "Prob"}]}""")
             .With("Resources/Notes/One.txt", "1")
@@ -30,10 +30,10 @@ public sealed class ContentCheckTests : IDisposable
         Assert.Equal(
             [
                 "assets/Scenes/build.json: scene \"Missing\" is listed but assets/Scenes/Missing.json does not exist",
-                "assets/Scenes/Bad.json: object \"A\", component \"Probe\", field \"Other\": no object at \"@A/C\"",
+                "assets/Scenes/Bad.json: line 1, column 70: object \"A\", component \"Probe\", field \"other\": no object at \"@A/C\"",
                 "assets/Resources/Loose/Table.json: not an object tree (it has no \"name\"); a folder of other data needs its kind registered with the resource library, or leaving out of the content check",
                 "assets/Resources/Notes/Two.txt: empty note",
-                "assets/Resources/UI/Typo.json: object \"Typo\": unknown component type \"Prob\"",
+                "assets/Resources/UI/Typo.json: line 1, column 42: object \"Typo\": unknown component type \"Prob\"",
             ],
             errors.OrderBy(e => e.Contains("Scenes", StringComparison.Ordinal) ? 0 : 1).ThenBy(e => e.Contains("build", StringComparison.Ordinal) ? 0 : 1).ThenBy(e => e, StringComparer.Ordinal));
     }

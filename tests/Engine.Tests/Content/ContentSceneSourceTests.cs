@@ -8,8 +8,8 @@ public sealed class ContentSceneSourceTests : IDisposable
 {
     private const string Level = """
         {"objects": [
-          {"name": "Runner", "components": [{"type": "Probe", "Other": "@Canvas/Ok"}]},
-          {"name": "Canvas", "children": [{"name": "Ok", "components": [{"type": "Probe", "Partner": "@Runner"}]}]},
+          {"name": "Runner", "components": [{"type": "Probe", "other": "@Canvas/Ok"}]},
+          {"name": "Canvas", "children": [{"name": "Ok", "components": [{"type": "Probe", "partner": "@Runner"}]}]},
         ]}
         """;
 
@@ -49,15 +49,15 @@ public sealed class ContentSceneSourceTests : IDisposable
         world.Tick(1f / 60f);
         world.Tick(1f / 60f);
 
-        Assert.Equal("assets/Scenes/Level.json: object \"Runner\", component \"Probe\", field \"Other\": no object at \"@Canvas/Cancel\"", world.ContentFailure);
+        Assert.Equal("assets/Scenes/Level.json: line 2, column 64: object \"Runner\", component \"Probe\", field \"other\": no object at \"@Canvas/Cancel\"", world.ContentFailure);
         Assert.Empty(world.Roots);
         Assert.Empty(world.Services.Get<HookJournal>().Lines);
     }
 
     [Theory]
-    [InlineData("""{"objects": {}}""", "assets/Scenes/Bad.json: expected {\"objects\": [...]}, found an object")]
-    [InlineData("""{"objects": [], "lights": []}""", "assets/Scenes/Bad.json: unknown key \"lights\" (a scene has \"objects\")")]
-    [InlineData("""{"objects": [{"name": "A"}, 3]}""", "assets/Scenes/Bad.json: object \"#1\": expected an object, found 3")]
+    [InlineData("""{"objects": {}}""", "assets/Scenes/Bad.json: line 1, column 1: expected {\"objects\": [...]}, found an object")]
+    [InlineData("""{"objects": [], "lights": []}""", "assets/Scenes/Bad.json: line 1, column 27: unknown key \"lights\" (a scene has \"objects\")")]
+    [InlineData("""{"objects": [{"name": "A"}, 3]}""", "assets/Scenes/Bad.json: line 1, column 29: object \"#1\": expected an object, found 3")]
     public void MalformedSceneFilesAreNamed(string json, string expected)
     {
         var library = _content.With("Scenes/Bad.json", json).Library();

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using System.Numerics;
 using Tundra.Engine.Content;
 using Tundra.Engine.Objects;
@@ -18,16 +19,16 @@ public sealed class FieldLoaderTests : IDisposable
           "components": [
             {
               "type": "KitchenSink",
-              "Count": 42, "Big": 5000000000, "Key": 200, "Speed": 2.5, "Precise": 0.125, "Flag": true, "Title": "Hello",
-              "Mode": "Jump", "Flat": [1, 2], "Spot": [3, 4, 5], "Quad": [1, 2, 3, 4], "Turn": [0, 90, 0], "Tint": "#ff8000",
-              "Speeds": [1, 2.5, 3], "Ids": [4, 5], "Keys": [65, 66], "Palette": ["#000000ff", "#ffffff80"],
-              "Jump": [[0, 1], {"time": 1, "value": 0}],
-              "Target": "@Root/Child",
-              "ProbeRef": "@Root/Child",
-              "AnyPart": "@Root/Child:Probe",
-              "Marks": ["@Root", "@Root/Child"],
-              "Template": "Kit/Small",
-              "OnDone": [
+              "count": 42, "big": 5000000000, "key": 200, "speed": 2.5, "precise": 0.125, "flag": true, "title": "Hello",
+              "mode": "Jump", "flat": [1, 2], "spot": [3, 4, 5], "quad": [1, 2, 3, 4], "turn": [0, 90, 0], "tint": "#ff8000",
+              "speeds": [1, 2.5, 3], "ids": [4, 5], "keys": [65, 66], "palette": ["#000000ff", "#ffffff80"],
+              "jump": [[0, 1], {"time": 1, "value": 0}],
+              "target": "@Root/Child",
+              "probeRef": "@Root/Child",
+              "anyPart": "@Root/Child:Probe",
+              "marks": ["@Root", "@Root/Child"],
+              "template": "Kit/Small",
+              "onDone": [
                 {"target": "@Root/Child", "component": "Probe", "method": "Hit"},
                 {"target": "@Root/Child", "component": "Probe", "method": "Add", "args": [3]},
                 {"target": "@Root/Child", "component": "Probe", "method": "Say", "args": ["ab", 2]},
@@ -35,15 +36,15 @@ public sealed class FieldLoaderTests : IDisposable
                 {"target": "@Root/Child", "component": "Probe", "method": "TryHit"},
                 {"target": "@Root/Child", "method": "Active", "args": [false]},
               ],
-              "Route": [
-                {"Point": [1, 0, 0], "Wait": 0.5, "Marker": "@Root/Child",
-                 "Arrive": [{"target": "@Root/Child", "component": "Probe", "method": "Add", "args": [10]}]},
-                {"Point": [2, 0, 0]},
+              "route": [
+                {"point": [1, 0, 0], "wait": 0.5, "marker": "@Root/Child",
+                 "arrive": [{"target": "@Root/Child", "component": "Probe", "method": "Add", "args": [10]}]},
+                {"point": [2, 0, 0]},
               ],
-              "Range": {"Min": -1, "Max": 1},
-              "_hidden": 9,
-              "Volume": 0.25,
-              "Enabled": false,
+              "range": {"min": -1, "max": 1},
+              "hidden": 9,
+              "volume": 0.25,
+              "enabled": false,
             },
           ],
           "children": [
@@ -107,7 +108,7 @@ public sealed class FieldLoaderTests : IDisposable
     [Fact]
     public void FieldsLeftOutKeepTheirConstructorValues()
     {
-        var library = _content.With("Resources/Plain.json", """{"name": "P", "components": [{"type": "KitchenSink", "Count": 1}]}""").Library();
+        var library = _content.With("Resources/Plain.json", """{"name": "P", "components": [{"type": "KitchenSink", "count": 1}]}""").Library();
 
         var sink = library.Instantiate("Plain", new World()).Attached<KitchenSink>()!;
 
@@ -118,53 +119,58 @@ public sealed class FieldLoaderTests : IDisposable
     public static TheoryData<string, string> BadFiles() => new()
     {
         { """{"name": "P", "children": [{"name": "Top", "components": [{"type": "Lable"}]}]}""", """object "P/Top": unknown component type "Lable" """ },
-        { Sink("\"Cuont\": 1"), """object "P", component "KitchenSink", field "Cuont": no such field""" },
-        { Sink("\"RunTime\": 1"), """object "P", component "KitchenSink", field "RunTime": no such field""" },
-        { Sink("\"ReadOnlyCount\": 1"), """object "P", component "KitchenSink", field "ReadOnlyCount": no such field""" },
-        { Sink("\"Speed\": \"big\""), """object "P", component "KitchenSink", field "Speed": expected a number, found "big" """ },
-        { Sink("\"Count\": 1.5"), """object "P", component "KitchenSink", field "Count": expected a whole number, found 1.5""" },
-        { Sink("\"Key\": 300"), """object "P", component "KitchenSink", field "Key": expected a whole number from 0 to 255, found 300""" },
-        { Sink("\"Flag\": 1"), """object "P", component "KitchenSink", field "Flag": expected true or false, found 1""" },
-        { Sink("\"Title\": 5"), """object "P", component "KitchenSink", field "Title": expected a text, found 5""" },
-        { Sink("\"Spot\": [1, 2]"), """object "P", component "KitchenSink", field "Spot": expected a list of 3 numbers, found a list""" },
-        { Sink("\"Turn\": {}"), """object "P", component "KitchenSink", field "Turn": expected a list of 3 angles in degrees, found an object""" },
-        { Sink("\"Tint\": \"red\""), """object "P", component "KitchenSink", field "Tint": expected a colour "#rrggbb" or "#rrggbbaa", found "red" """ },
-        { Sink("\"Mode\": \"Fly\""), """object "P", component "KitchenSink", field "Mode": expected one of Idle, Run, Jump, found "Fly" """ },
-        { Sink("\"Speeds\": [1, \"x\"]"), """object "P", component "KitchenSink", field "Speeds": item 1: expected a number, found "x" """ },
-        { Sink("\"Ids\": 3"), """object "P", component "KitchenSink", field "Ids": expected a list, found 3""" },
-        { Sink("\"Jump\": [[0]]"), """object "P", component "KitchenSink", field "Jump": key 0: expected [time, value] or [time, value, in slope, out slope], found a list""" },
-        { Sink("\"Jump\": [{\"time\": 0}]"), """object "P", component "KitchenSink", field "Jump": key 0: a key needs both "time" and "value" """ },
-        { Sink("\"Target\": \"@P/Nope\""), """object "P", component "KitchenSink", field "Target": no object at "@P/Nope" """ },
-        { Sink("\"Target\": \"@Q\""), """object "P", component "KitchenSink", field "Target": no object at "@Q" """ },
-        { Sink("\"Target\": \"P\""), """object "P", component "KitchenSink", field "Target": expected an object path such as "@Root/Child", found "P" """ },
-        { Sink("\"Target\": \"@P/C:Probe\""), """object "P", component "KitchenSink", field "Target": "@P/C:Probe" names a component, but this field holds an object""" },
-        { Sink("\"ProbeRef\": \"@P\""), """object "P", component "KitchenSink", field "ProbeRef": object "P" has no "Probe" """ },
-        { Sink("\"ProbeRef\": \"@P/C:KitchenSink\""), """object "P", component "KitchenSink", field "ProbeRef": a "KitchenSink" is not a "Probe" """ },
-        { Sink("\"AnyPart\": \"@P/C:Nothing\""), """object "P", component "KitchenSink", field "AnyPart": unknown component type "Nothing" """ },
-        { Sink("\"Template\": \"Nope\""), """object "P", component "KitchenSink", field "Template": resource "Nope" not found in assets/Resources""" },
-        { Sink("\"OnDone\": [{\"target\": \"@P/C\", \"component\": \"Probe\", \"method\": \"Jump\"}]"), """object "P", component "KitchenSink", field "OnDone": call 0: Probe has no public method "Jump" taking 0 arguments""" },
-        { Sink("\"OnDone\": [{\"target\": \"@P/C\", \"component\": \"Probe\", \"method\": \"Add\", \"args\": [\"x\"]}]"), """object "P", component "KitchenSink", field "OnDone": call 0: "args": item 0: expected a whole number, found "x" """ },
-        { Sink("\"OnDone\": [{\"target\": \"@P/Gone\", \"method\": \"SetActive\", \"args\": [true]}]"), """object "P", component "KitchenSink", field "OnDone": call 0: "target": no object at "@P/Gone" """ },
-        { Sink("\"OnDone\": [{\"target\": \"@P\", \"component\": \"Probe\", \"method\": \"Hit\"}]"), """object "P", component "KitchenSink", field "OnDone": call 0: object "P" has no "Probe" """ },
-        { Sink("\"OnDone\": [{\"target\": \"@P/C\", \"method\": \"Hit\", \"when\": 1}]"), """object "P", component "KitchenSink", field "OnDone": call 0: unknown key "when" (a call has target, component, method, args)""" },
-        { Sink("\"Route\": [{\"Wait\": \"slow\"}]"), """object "P", component "KitchenSink", field "Route": item 0: field "Wait": expected a number, found "slow" """ },
-        { Sink("\"Route\": [{\"Pace\": 1}]"), """object "P", component "KitchenSink", field "Route": item 0: field "Pace": no such field in Waypoint""" },
-        { Sink("\"Speed\": 1e39"), """object "P", component "KitchenSink", field "Speed": expected a number, found 1e39""" },
-        { Sink("\"Precise\": 1e400"), """object "P", component "KitchenSink", field "Precise": expected a number, found 1e400""" },
-        { Sink("\"Spot\": [0, -1e39, 0]"), """object "P", component "KitchenSink", field "Spot": expected a list of 3 numbers, found a list""" },
-        { Sink("\"Jump\": [[0, 1e39]]"), """object "P", component "KitchenSink", field "Jump": key 0: expected [time, value] or [time, value, in slope, out slope], found a list""" },
-        { Sink("\"Jump\": [{\"time\": 1e400, \"value\": 0}]"), """object "P", component "KitchenSink", field "Jump": key 0: "time": expected a number, found 1e400""" },
-        { """{"name": "P", "position": [0, 1e400, 0]}""", """object "P", field "position": expected a list of 3 numbers, found a list""" },
-        { """{"name": "P", "scale": 1e39}""", """object "P", field "scale": expected a number or a list of 3 numbers, found 1e39""" },
-        { """{"name": "P", "components": [{"type": "Needy"}]}""", """object "P", component "Needy", field "Key": required but not set""" },
-        { """{"name": "P", "components": [{"Key": "x"}]}""", """object "P": component 0 needs "type": "ClassName" """ },
+        { Sink("\"cuont\": 1"), """object "P", component "KitchenSink", field "cuont": no such field""" },
+        { Sink("\"runTime\": 1"), """object "P", component "KitchenSink", field "runTime": no such field""" },
+        { Sink("\"readOnlyCount\": 1"), """object "P", component "KitchenSink", field "readOnlyCount": no such field""" },
+        { Sink("\"speed\": \"big\""), """object "P", component "KitchenSink", field "speed": expected a number, found "big" """ },
+        { Sink("\"count\": 1.5"), """object "P", component "KitchenSink", field "count": expected a whole number, found 1.5""" },
+        { Sink("\"key\": 300"), """object "P", component "KitchenSink", field "key": expected a whole number from 0 to 255, found 300""" },
+        { Sink("\"flag\": 1"), """object "P", component "KitchenSink", field "flag": expected true or false, found 1""" },
+        { Sink("\"title\": 5"), """object "P", component "KitchenSink", field "title": expected a text, found 5""" },
+        { Sink("\"spot\": [1, 2]"), """object "P", component "KitchenSink", field "spot": expected a list of 3 numbers, found a list of 2 values""" },
+        { Sink("\"turn\": {}"), """object "P", component "KitchenSink", field "turn": expected a list of 3 angles in degrees, found an object""" },
+        { Sink("\"tint\": \"red\""), """object "P", component "KitchenSink", field "tint": expected a colour "#rrggbb" or "#rrggbbaa", found "red" """ },
+        { Sink("\"mode\": \"Fly\""), """object "P", component "KitchenSink", field "mode": expected one of Idle, Run, Jump, found "Fly" """ },
+        { Sink("\"speeds\": [1, \"x\"]"), """object "P", component "KitchenSink", field "speeds[1]": expected a number, found "x" """ },
+        { Sink("\"ids\": 3"), """object "P", component "KitchenSink", field "ids": expected a list, found 3""" },
+        { Sink("\"jump\": [[0]]"), """object "P", component "KitchenSink", field "jump[0]": expected [time, value] or [time, value, in slope, out slope], found a list of 1 value""" },
+        { Sink("\"jump\": [{\"time\": 0}]"), """object "P", component "KitchenSink", field "jump[0]": a key needs both "time" and "value" """ },
+        { Sink("\"target\": \"@P/Nope\""), """object "P", component "KitchenSink", field "target": no object at "@P/Nope" """ },
+        { Sink("\"target\": \"@Q\""), """object "P", component "KitchenSink", field "target": no object at "@Q" """ },
+        { Sink("\"target\": \"P\""), """object "P", component "KitchenSink", field "target": expected an object path such as "@Root/Child", found "P" """ },
+        { Sink("\"target\": \"@P/C:Probe\""), """object "P", component "KitchenSink", field "target": "@P/C:Probe" names a component, but this field holds an object""" },
+        { Sink("\"probeRef\": \"@P\""), """object "P", component "KitchenSink", field "probeRef": object "P" has no "Probe" """ },
+        { Sink("\"probeRef\": \"@P/C:KitchenSink\""), """object "P", component "KitchenSink", field "probeRef": a "KitchenSink" is not a "Probe" """ },
+        { Sink("\"anyPart\": \"@P/C:Nothing\""), """object "P", component "KitchenSink", field "anyPart": unknown component type "Nothing" """ },
+        { Sink("\"template\": \"Nope\""), """object "P", component "KitchenSink", field "template": resource "Nope" not found in assets/Resources""" },
+        { Sink("\"onDone\": [{\"target\": \"@P/C\", \"component\": \"Probe\", \"method\": \"Jump\"}]"), """object "P", component "KitchenSink", field "onDone[0]": Probe has no public method "Jump" taking 0 arguments""" },
+        { Sink("\"onDone\": [{\"target\": \"@P/C\", \"component\": \"Probe\", \"method\": \"Add\", \"args\": [\"x\"]}]"), """object "P", component "KitchenSink", field "onDone[0].args[0]": expected a whole number, found "x" """ },
+        { Sink("\"onDone\": [{\"target\": \"@P/Gone\", \"method\": \"SetActive\", \"args\": [true]}]"), """object "P", component "KitchenSink", field "onDone[0].target": no object at "@P/Gone" """ },
+        { Sink("\"onDone\": [{\"target\": \"@P\", \"component\": \"Probe\", \"method\": \"Hit\"}]"), """object "P", component "KitchenSink", field "onDone[0]": object "P" has no "Probe" """ },
+        { Sink("\"onDone\": [{\"target\": \"@P/C\", \"method\": \"Hit\", \"when\": 1}]"), """object "P", component "KitchenSink", field "onDone[0].when": unknown field (known: target, component, method, args)""" },
+        { Sink("\"route\": [{\"wait\": \"slow\"}]"), """object "P", component "KitchenSink", field "route[0].wait": expected a number, found "slow" """ },
+        { Sink("\"route\": [{\"pace\": 1}]"), """object "P", component "KitchenSink", field "route[0].pace": no such field in Waypoint""" },
+        { Sink("\"speed\": 1e39"), """object "P", component "KitchenSink", field "speed": expected a number within the float range, found 1e39""" },
+        { Sink("\"precise\": 1e400"), """object "P", component "KitchenSink", field "precise": expected a number within the double range, found 1e400""" },
+        { Sink("\"spot\": [0, -1e39, 0]"), """object "P", component "KitchenSink", field "spot[1]": expected a number within the float range, found -1e39""" },
+        { Sink("\"jump\": [[0, 1e39]]"), """object "P", component "KitchenSink", field "jump[0][1]": expected a number within the float range, found 1e39""" },
+        { Sink("\"jump\": [{\"time\": 1e400, \"value\": 0}]"), """object "P", component "KitchenSink", field "jump[0].time": expected a number within the float range, found 1e400""" },
+        { """{"name": "P", "position": [0, 1e400, 0]}""", """object "P", field "position[1]": expected a number within the float range, found 1e400""" },
+        { """{"name": "P", "scale": 1e39}""", """object "P", field "scale": expected a number within the float range, found 1e39""" },
+        { """{"name": "P", "components": [{"type": "Needy"}]}""", """object "P", component "Needy", field "key": required but not set""" },
+        { """{"name": "P", "components": [{"key": "x"}]}""", """object "P": component 0 needs "type": "ClassName" """ },
         { """{"name": "P", "positon": [0, 0, 0]}""", """object "P", field "positon": unknown key (an object has name, tag, active, position, rotation, scale, components, children, include)""" },
-        { """{"name": "P", "position": [0, 0]}""", """object "P", field "position": expected a list of 3 numbers, found a list""" },
+        { """{"name": "P", "position": [0, 0]}""", """object "P", field "position": expected a list of 3 numbers, found a list of 2 values""" },
         { """{"name": "P", "active": "yes"}""", """object "P", field "active": expected true or false, found "yes" """ },
         { """{"name": "P", "children": [{"tag": "x"}]}""", """object "P/#0": "name" is missing""" },
         { """{"name": "P", "children": [{"name": "A/B"}]}""", """object "P/#0", field "name": expected a name without "/", found "A/B" """ },
         { """{"name": "P", "children": [{"include": "Nope/Thing"}]}""", """object "P/#0", field "include": no resource "Nope/Thing" """ },
-        { """["not", "an", "object"]""", """expected an object {"name": ..., "components": [...], "children": [...]}, found a list""" },
+        { Sink("\"Count\": 1"), """object "P", component "KitchenSink", field "Count": no such field (keys are case-sensitive: "count")""" },
+        { Sink("\"count\": 1, \"count\": 2"), """object "P", component "KitchenSink", field "count": set twice""" },
+        { Sink("\"route\": [{\"Wait\": 1}]"), """object "P", component "KitchenSink", field "route[0].Wait": no such field in Waypoint (keys are case-sensitive: "wait")""" },
+        { """{"name": "P", "Position": [0, 0, 0]}""", """object "P", field "Position": unknown key (keys are case-sensitive: "position")""" },
+        { """{"name": "P", "children": [{"name": "A"}, {"name": "B"}, {"name": "A"}]}""", """object "P/A": another object at this level is named "A" (names must be unique among siblings)""" },
+        { """["not", "an", "object"]""", """expected an object {"name": ..., "components": [...], "children": [...]}, found a list of 3 values""" },
     };
 
     [Theory]
@@ -176,7 +182,9 @@ public sealed class FieldLoaderTests : IDisposable
 
         var error = Assert.Throws<ContentException>(() => library.Instantiate("Bad", world));
 
-        Assert.Equal("assets/Resources/Bad.json: " + expected.TrimEnd(), error.Message);
+        // Every error of meaning gives its place; where exactly is the business of the table of places below.
+        Assert.Matches(@"^assets/Resources/Bad\.json: line 1, column \d+: ", error.Message);
+        Assert.Equal("assets/Resources/Bad.json: " + expected.TrimEnd(), Regex.Replace(error.Message, @"line 1, column \d+: ", ""));
         world.Tick(1f / 60f);
         Assert.Equal(0, world.ObjectCount);
     }
@@ -188,7 +196,7 @@ public sealed class FieldLoaderTests : IDisposable
 
         var error = Assert.Throws<ContentException>(() => library.Load("Broken"));
 
-        Assert.Equal("assets/Resources/Broken.json: line 3: bad JSON: '}' is an invalid start of a value.", error.Message);
+        Assert.Equal("assets/Resources/Broken.json: line 3, column 27: bad JSON: '}' is an invalid start of a value.", error.Message);
     }
 
     [Fact]
@@ -196,7 +204,7 @@ public sealed class FieldLoaderTests : IDisposable
     {
         var library = _content.With("Resources/Calls.json", """
             {"name": "P",
-             "components": [{"type": "KitchenSink", "OnDone": [
+             "components": [{"type": "KitchenSink", "onDone": [
                 {"target": "@P/C", "component": "Probe", "method": "Say", "args": ["a"]},
                 {"target": "@P/C", "component": "Probe", "method": "Move", "args": [[0, 0, 0]]},
                 {"target": "@P/C", "component": "Probe", "method": "Say", "args": ["b"]}]}],
@@ -221,7 +229,7 @@ public sealed class FieldLoaderTests : IDisposable
     {
         string why = "refused-" + Guid.NewGuid().ToString("N");
         var library = _content.With("Resources/Mixed.json", Sink($$"""
-            "OnDone": [
+            "onDone": [
               {"target": "@P/C", "component": "Probe", "method": "Score", "args": [4]},
               {"target": "@P/C", "component": "Probe", "method": "TryHit"},
               {"target": "@P/C", "component": "Probe", "method": "Refuse", "args": ["{{why}}", 7]}]
@@ -240,12 +248,12 @@ public sealed class FieldLoaderTests : IDisposable
     public void ValueCallListsPassTheValueToOneParameterMethodsAndConstantsToTheRest()
     {
         var library = _content.With("Resources/Drag.json", Sink("""
-            "OnDrag": [
+            "onDrag": [
               {"target": "@P/C", "component": "Probe", "method": "Drag"},
               {"target": "@P/C", "component": "Probe", "method": "Drag", "args": [[10, 10]]},
               {"target": "@P/C", "component": "Probe", "method": "Hit"}]
             """)).With("Resources/BadDrag.json", Sink("""
-            "OnDrag": [{"target": "@P/C", "component": "Probe", "method": "Say"}]
+            "onDrag": [{"target": "@P/C", "component": "Probe", "method": "Say"}]
             """)).Library();
         var root = library.Instantiate("Drag", new World());
         var probe = root.Find("C")!.Attached<Probe>()!;
@@ -254,7 +262,7 @@ public sealed class FieldLoaderTests : IDisposable
 
         Assert.Equal((new Vector2(11, 12), 1), (probe.Dragged, probe.Hits));
         Assert.Equal(
-            "assets/Resources/BadDrag.json: object \"P\", component \"KitchenSink\", field \"OnDrag\": call 0: Probe has no public method \"Say\" taking 0 arguments or one Vector2",
+            "assets/Resources/BadDrag.json: line 1, column 116: object \"P\", component \"KitchenSink\", field \"onDrag[0]\": Probe has no public method \"Say\" taking 0 arguments or one Vector2",
             Assert.Throws<ContentException>(() => library.Instantiate("BadDrag", new World())).Message);
     }
 

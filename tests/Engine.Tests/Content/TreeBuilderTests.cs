@@ -11,9 +11,9 @@ public sealed class TreeBuilderTests : IDisposable
         {
           "name": "Pair",
           "children": [
-            {"name": "Left", "components": [{"type": "Probe", "Other": "@Pair/Right", "Partner": "@Pair/Right"}],
+            {"name": "Left", "components": [{"type": "Probe", "other": "@Pair/Right", "partner": "@Pair/Right"}],
              "children": [{"name": "Deep", "components": [{"type": "Probe"}]}]},
-            {"name": "Right", "components": [{"type": "Probe", "Other": "@Pair/Left/Deep", "Partner": "@Pair/Left"}]},
+            {"name": "Right", "components": [{"type": "Probe", "other": "@Pair/Left/Deep", "partner": "@Pair/Left"}]},
           ],
         }
         """;
@@ -81,8 +81,8 @@ public sealed class TreeBuilderTests : IDisposable
     {
         var library = _content.With("Resources/Kit.json", """
             {"name": "Kit", "children": [{"name": "Part", "components": [{"type": "Probe"}]}],
-             "components": [{"type": "KitchenSink", "Speeds": [1, 2], "Target": "@Kit/Part", "Route": [{"Wait": 2}],
-                             "OnDone": [{"target": "@Kit/Part", "component": "Probe", "method": "Hit"}]}]}
+             "components": [{"type": "KitchenSink", "speeds": [1, 2], "target": "@Kit/Part", "route": [{"wait": 2}],
+                             "onDone": [{"target": "@Kit/Part", "component": "Probe", "method": "Hit"}]}]}
             """).Library();
         var world = new World();
         var template = library.Load("Kit");
@@ -111,7 +111,7 @@ public sealed class TreeBuilderTests : IDisposable
         var library = _content
             .With("Resources/Items/Coin.json", """
                 {"name": "Coin", "tag": "Coin", "position": [0, 5, 0],
-                 "components": [{"type": "Probe", "Other": "@Coin/Shine"}],
+                 "components": [{"type": "Probe", "other": "@Coin/Shine"}],
                  "children": [{"name": "Shine"}]}
                 """)
             .With("Resources/Level.json", """
@@ -119,7 +119,7 @@ public sealed class TreeBuilderTests : IDisposable
                   {"include": "Items/Coin", "position": [3, 0, 0]},
                   {"name": "Gold", "include": "Items/Coin", "tag": "Gold",
                    "children": [{"name": "Extra"}],
-                   "components": [{"type": "KitchenSink", "Target": "@Level/Gold/Shine", "Marks": ["@Level/Gold/Extra"]}]},
+                   "components": [{"type": "KitchenSink", "target": "@Level/Gold/Shine", "marks": ["@Level/Gold/Extra"]}]},
                 ]}
                 """).Library();
         var world = new World();
@@ -146,18 +146,18 @@ public sealed class TreeBuilderTests : IDisposable
 
         var error = Assert.Throws<ContentException>(() => library.Load("A"));
 
-        Assert.Equal("assets/Resources/B.json: object \"B/#0\", field \"include\": \"A\" includes itself (A -> B -> A)", error.Message);
+        Assert.Equal("assets/Resources/B.json: line 1, column 40: object \"B/#0\", field \"include\": \"A\" includes itself (A -> B -> A)", error.Message);
     }
 
     [Fact]
     public void ErrorsInsideAnIncludedFileNameThatFile()
     {
         var library = _content
-            .With("Resources/Inner.json", """{"name": "Inner", "components": [{"type": "KitchenSink", "Speed": "fast"}]}""")
+            .With("Resources/Inner.json", """{"name": "Inner", "components": [{"type": "KitchenSink", "speed": "fast"}]}""")
             .With("Resources/Outer.json", """{"name": "Outer", "children": [{"include": "Inner"}]}""").Library();
 
         var error = Assert.Throws<ContentException>(() => library.Instantiate("Outer", new World()));
 
-        Assert.Equal("assets/Resources/Inner.json: object \"Inner\", component \"KitchenSink\", field \"Speed\": expected a number, found \"fast\"", error.Message);
+        Assert.Equal("assets/Resources/Inner.json: line 1, column 67: object \"Inner\", component \"KitchenSink\", field \"speed\": expected a number, found \"fast\"", error.Message);
     }
 }

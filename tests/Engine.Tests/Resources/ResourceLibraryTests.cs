@@ -77,7 +77,7 @@ public sealed class ResourceLibraryTests : IDisposable
     {
         _content.With("Resources/Notes/Hello.txt", "hello").With("Resources/Notes/Bye.txt", "bye")
             .With("Resources/Holder.json", """
-                {"name": "Holder", "components": [{"type": "NoteHolder", "Memo": "Notes/Hello", "Pile": ["Notes/Bye", "Notes/Hello"]}]}
+                {"name": "Holder", "components": [{"type": "NoteHolder", "memo": "Notes/Hello", "pile": ["Notes/Bye", "Notes/Hello"]}]}
                 """);
         var library = new ResourceLibrary(_content.Folder, TempContent.Registry().Add<NoteHolder>(), "assets");
         int reads = 0;
@@ -101,7 +101,7 @@ public sealed class ResourceLibraryTests : IDisposable
     public void KindFailuresNameTheFile()
     {
         _content.With("Resources/Notes/Bad.txt", "x").With("Resources/Holder.json", """
-            {"name": "Holder", "components": [{"type": "NoteHolder", "Memo": "Notes/Bad"}]}
+            {"name": "Holder", "components": [{"type": "NoteHolder", "memo": "Notes/Bad"}]}
             """);
         var library = new ResourceLibrary(_content.Folder, TempContent.Registry().Add<NoteHolder>(), "assets");
         library.Register<Note>((_, _) => throw new FormatException("not a note"), ".txt");
@@ -109,7 +109,7 @@ public sealed class ResourceLibraryTests : IDisposable
         var error = Assert.Throws<ContentException>(() => library.Instantiate("Holder", new World()));
 
         Assert.Equal(
-            "assets/Resources/Holder.json: object \"Holder\", component \"NoteHolder\", field \"Memo\": assets/Resources/Notes/Bad.txt: not a note",
+            "assets/Resources/Holder.json: line 1, column 66: object \"Holder\", component \"NoteHolder\", field \"memo\": assets/Resources/Notes/Bad.txt: not a note",
             error.Message);
         Assert.Equal(
             "resource \"Notes/Bad\": no loader is registered for ResourceLibraryTests",

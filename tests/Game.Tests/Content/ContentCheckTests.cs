@@ -1,23 +1,23 @@
 using System.Reflection;
 using Tundra.Engine;
 using Tundra.Engine.Content;
+using Tundra.Game.Skins.Models;
 
 namespace Tundra.Game.Tests.Content;
 
 public sealed class ContentCheckTests
 {
-    // Resource folders of other data, read and checked by their own readers' tests: the runner's body and skins, pose
-    // clips and state sets. Sound recipes are a registered resource kind, so the check reads them too.
-    private static readonly string[] OtherData = ["Models", "Animations"];
-
+    // Every file, data included: sound recipes, pose clips and the runner's models are registered kinds, read by theirs.
     [Fact]
     public void EveryContentFileLoads()
     {
-        var library = ContentSetup.Install(new World(), AssetsFolder(), Assembly.Load("Tundra.Game"));
+        var world = new World();
+        var library = ContentSetup.Install(world, AssetsFolder(), typeof(SkinCatalog).Assembly);
 
-        var errors = ContentCheck.Run(library, OtherData);
+        var errors = ContentCheck.Run(library);
 
         Assert.True(errors.Count == 0, $"{errors.Count} content file(s) failed:\n" + string.Join("\n", errors));
+        Assert.Null(world.ContentFailure);
     }
 
     private static string AssetsFolder()

@@ -196,12 +196,12 @@ public sealed class CharacterBuilderTests
         string folder = Path.Combine(Path.GetTempPath(), "tundra-skins-" + Guid.NewGuid().ToString("N"));
         try
         {
-            CopyTree(SkinContent.ResourcesFolder, folder);
-            string skins = Path.Combine(folder, "Models", "Skins.json");
+            CopyTree(SkinContent.ResourcesFolder, Path.Combine(folder, "Resources"));
+            string skins = Path.Combine(folder, "Resources", "Models", "Skins.json");
             File.WriteAllText(skins, File.ReadAllText(skins).Replace("\"body\": \"#ff8fbf\"", "\"body\": \"pink\"", StringComparison.Ordinal));
             var error = Assert.Throws<Tundra.Engine.Content.ContentException>(() => SkinCatalog.Load(folder));
-            Assert.Contains("Skins.json", error.Message, StringComparison.Ordinal);
-            Assert.Contains("skin 1 ('Berry') colors.body is 'pink'", error.Message, StringComparison.Ordinal);
+            Assert.StartsWith(Path.GetFileName(folder) + "/Resources/Models/Skins.json: line ", error.Message, StringComparison.Ordinal);
+            Assert.EndsWith("field \"skins[1].colors.body\": expected a colour \"#rrggbb\" or \"#rrggbbaa\", found \"pink\"", error.Message, StringComparison.Ordinal);
         }
         finally
         {

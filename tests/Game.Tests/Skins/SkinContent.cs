@@ -6,12 +6,14 @@ namespace Tundra.Game.Tests.Skins;
 /// <summary>The checkout's real runner content, loaded once.</summary>
 internal static class SkinContent
 {
-    private static readonly Lazy<SkinCatalog> _catalog = new(() => SkinCatalog.Load(ResourcesFolder));
+    private static readonly Lazy<SkinCatalog> _catalog = new(() => SkinCatalog.Load(AssetsFolder));
 
     public static string RepoRoot { get; } = typeof(SkinContent).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .First(a => a.Key == "TundraRepoRoot").Value!;
 
-    public static string ResourcesFolder => Path.Combine(RepoRoot, "assets", "Resources");
+    public static string AssetsFolder => Path.Combine(RepoRoot, "assets");
+
+    public static string ResourcesFolder => Path.Combine(AssetsFolder, "Resources");
 
     public static SkinCatalog Catalog => _catalog.Value;
 }

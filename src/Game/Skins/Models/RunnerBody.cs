@@ -1,3 +1,5 @@
+using Tundra.Engine;
+
 namespace Tundra.Game.Skins.Models;
 
 /// <summary>The body every skin shares (Models/Runner.json): the rig's joints, the body parts and the base palette.</summary>
@@ -16,5 +18,5 @@ public sealed class RunnerBody
     public ModelPart[] Parts { get; init; } = [];
 
     /// <summary>Colours every skin starts from (eyes, cheeks ...), by role.</summary>
-    public Dictionary<string, string> Colors { get; init; } = [];
+    public Dictionary<string, Rgba> Colors { get; init; } = [];
 }

@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Tundra.Engine;
 using Tundra.Engine.Animation;
 using Tundra.Engine.Content;
@@ -9,29 +7,19 @@ namespace Tundra.Game.Skins.Models;
 
 /// <summary>
 /// The runner's content: the shared body (Models/Runner.json), the skins (Models/Skins.json) and the animation states
-/// (Animations/Runner.json and its clips). Loaded once per world and kept as a world service.
+/// (Animations/Runner.json and its clips), read through the world's resource library (so a mounted bundle's files are
+/// found too) by <see cref="RunnerContent"/>'s kinds. Loaded once per world and kept as a world service.
 /// </summary>
 public sealed class SkinCatalog
 {
-    /// <summary>Body file, under the resources folder.</summary>
-    public const string BodyFile = "Models/Runner.json";
+    /// <summary>The body's resource path.</summary>
+    public const string BodyPath = "Models/Runner";
 
-    /// <summary>Skin list file, under the resources folder.</summary>
-    public const string SkinsFile = "Models/Skins.json";
+    /// <summary>The skin list's resource path.</summary>
+    public const string SkinsPath = "Models/Skins";
 
-    /// <summary>Animation folder, under the resources folder.</summary>
-    public const string AnimationFolder = "Animations";
-
-    /// <summary>State set file, in the animation folder.</summary>
-    public const string StatesFile = "Runner.json";
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
+    /// <summary>The runner's state set's resource path (its clips are the other files of its folder).</summary>
+    public const string StatesPath = "Animations/Runner";
 
     private readonly Dictionary<string, Rgba>[] _palettes;
 
@@ -56,90 +44,47 @@ public sealed class SkinCatalog
     public PoseStateSet States { get; }
 
     /// <summary>
-    /// The catalog of <paramref name="world"/>: the service if one is set, else loaded from the first content root of the
-    /// world's resource library (or the "assets" folder beside the executable) and set as the service.
+    /// The catalog of <paramref name="world"/>: the service if one is set, else loaded from the world's resource library
+    /// (or from the "assets" folder beside the executable when the world has none) and set as the service.
     /// </summary>
+    /// <exception cref="ContentException">A runner file is missing or wrong.</exception>
     public static SkinCatalog Of(World world)
     {
+        ArgumentNullException.ThrowIfNull(world);
         var catalog = world.Services.Find<SkinCatalog>();
         if (catalog is null)
         {
-            var roots = world.Services.Find<ResourceLibrary>()?.Roots;
-            string assets = roots is { Count: > 0 } ? roots[0].Folder : Path.Combine(AppContext.BaseDirectory, "assets");
-            catalog = Load(Path.Combine(assets, "Resources"));
+            catalog = world.Services.Find<ResourceLibrary>() is { } library
+                ? Load(library)
+                : Load(Path.Combine(AppContext.BaseDirectory, "assets"));
             world.Services.Set(catalog);
         }
 
         return catalog;
     }
 
-    /// <summary>Loads and checks the runner content of a resources folder.</summary>
-    /// <exception cref="ContentException">A file is missing or wrong; the message names the file and the field.</exception>
-    public static SkinCatalog Load(string resourcesFolder)
+    /// <summary>Loads and checks the runner content of a content folder (the one holding <c>Resources/</c>).</summary>
+    /// <exception cref="ContentException">A file is missing or wrong; the message names the file, the line and the field.</exception>
+    public static SkinCatalog Load(string assetsFolder)
     {
-        string bodyPath = Path.Combine(resourcesFolder, BodyFile);
-        string skinsPath = Path.Combine(resourcesFolder, SkinsFile);
-        var body = Read<RunnerBody>(bodyPath);
-        var skins = Read<SkinBook>(skinsPath).Skins;
-        PoseStateSet states;
-        try
-        {
-            states = PoseDataReader.LoadStateSet(Path.Combine(resourcesFolder, AnimationFolder), StatesFile);
-        }
-        catch (IOException e)
-        {
-            throw new ContentException($"{Path.Combine(resourcesFolder, AnimationFolder, StatesFile)}: {e.Message}", e);
-        }
+        var library = new ResourceLibrary(assetsFolder, new ComponentRegistry());
+        new RunnerContent().Register(library);
+        return Load(library);
+    }
 
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var joint in body.Joints)
-        {
-            Vector(joint.Position, bodyPath, $"joint '{joint.Name}' position");
-            if (string.IsNullOrEmpty(joint.Name) || !names.Add(joint.Name))
-            {
-                throw new ContentException($"{bodyPath}: joint '{joint.Name}' is unnamed or named twice.");
-            }
-
-            if (joint.Parent is not null && !names.Contains(joint.Parent))
-            {
-                throw new ContentException($"{bodyPath}: joint '{joint.Name}' hangs from '{joint.Parent}', which is not an earlier joint.");
-            }
-        }
-
-        foreach (string joint in states.Joints)
-        {
-            if (!names.Contains(joint))
-            {
-                throw new ContentException($"{bodyPath}: the animations move a joint '{joint}' that the body does not have.");
-            }
-        }
-
-        var bodyPalette = Palette(body.Colors, null, bodyPath, "colors");
-
-        if (skins.Length == 0)
-        {
-            throw new ContentException($"{skinsPath}: there are no skins.");
-        }
-
+    /// <summary>Loads and checks the runner content of <paramref name="library"/> (its kinds registered by <see cref="RunnerContent"/>).</summary>
+    /// <exception cref="ContentException">A file is missing or wrong; the message names the file, the line and the field.</exception>
+    public static SkinCatalog Load(ResourceLibrary library)
+    {
+        ArgumentNullException.ThrowIfNull(library);
+        var body = library.Load<RunnerBody>(BodyPath);
+        var skins = library.Load<SkinBook>(SkinsPath).Skins;
+        var states = library.Load<PoseStateSet>(StatesPath);
+        CheckJoints(library, body, states);
         var palettes = new Dictionary<string, Rgba>[skins.Length];
         for (int i = 0; i < skins.Length; i++)
         {
-            var skin = skins[i];
-            string where = $"skin {i} ('{skin.Name}')";
-            if (skin.Id != i)
-            {
-                throw new ContentException($"{skinsPath}: {where} has id {skin.Id}; ids must count up from 0 in list order.");
-            }
-
-            palettes[i] = Palette(skin.Colors, bodyPalette, skinsPath, where + " colors");
-            var known = new HashSet<string>(names, StringComparer.Ordinal);
-            foreach (var part in body.Parts)
-            {
-                known.Add(part.Name);
-            }
-
-            CheckParts(body.Parts, new HashSet<string>(names, StringComparer.Ordinal), palettes[i], skinsPath, where + " body");
-            CheckParts(skin.Parts, known, palettes[i], skinsPath, where);
+            palettes[i] = PaletteOf(body, skins[i]);
         }
 
         return new SkinCatalog(body, skins, states, palettes);
@@ -162,74 +107,45 @@ public sealed class SkinCatalog
         return _palettes[Contains(skinId) ? skinId : 0].TryGetValue(color, out var rgba) ? rgba : Rgba.White;
     }
 
-    private static T Read<T>(string path) where T : class
+    /// <summary>A skin's palette: the body's colours with the skin's over them.</summary>
+    internal static Dictionary<string, Rgba> PaletteOf(RunnerBody body, SkinLook skin)
     {
-        try
+        var palette = new Dictionary<string, Rgba>(body.Colors, StringComparer.Ordinal);
+        foreach (var (role, colour) in skin.Colors)
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), Options)
-                ?? throw new ContentException($"{path}: the file is empty.");
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException($"{path}: {e.Message}", e);
-        }
-        catch (IOException e)
-        {
-            throw new ContentException($"{path}: {e.Message}", e);
-        }
-    }
-
-    private static Dictionary<string, Rgba> Palette(Dictionary<string, string> colors, Dictionary<string, Rgba>? under, string path, string where)
-    {
-        var palette = under is null ? new Dictionary<string, Rgba>(StringComparer.Ordinal) : new Dictionary<string, Rgba>(under, StringComparer.Ordinal);
-        foreach (var (role, text) in colors)
-        {
-            if (!Rgba.TryParse(text, out var rgba))
-            {
-                throw new ContentException($"{path}: {where}.{role} is '{text}', not a #rrggbb colour.");
-            }
-
-            palette[role] = rgba;
+            palette[role] = colour;
         }
 
         return palette;
     }
 
-    private static void CheckParts(ModelPart[] parts, HashSet<string> known, Dictionary<string, Rgba> palette, string path, string where)
+    // Every joint a clip moves must be a joint of the body; the error points at the clip file's joint.
+    private static void CheckJoints(ResourceLibrary library, RunnerBody body, PoseStateSet states)
     {
-        foreach (var part in parts)
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var joint in body.Joints)
         {
-            string at = $"{where} part '{part.Name}'";
-            if (string.IsNullOrEmpty(part.Name))
-            {
-                throw new ContentException($"{path}: {where} has a part without a name.");
-            }
-
-            if (!known.Contains(part.Parent))
-            {
-                throw new ContentException($"{path}: {at} hangs from '{part.Parent}', which is neither a joint nor an earlier part.");
-            }
-
-            Vector(part.Position, path, at + " position");
-            Vector(part.Scale, path, at + " scale");
-            Vector(part.Rotation, path, at + " rotation");
-            if (!(part.Color.StartsWith('#') ? Rgba.TryParse(part.Color, out _) : palette.ContainsKey(part.Color)))
-            {
-                throw new ContentException($"{path}: {at} has colour '{part.Color}', which is neither #rrggbb nor a role of the palette.");
-            }
-
-            if (!known.Add(part.Name))
-            {
-                throw new ContentException($"{path}: {at} has the name of an earlier joint or part.");
-            }
+            names.Add(joint.Name);
         }
-    }
 
-    private static void Vector(float[]? values, string path, string where)
-    {
-        if (values is null || values.Length != 3 || !float.IsFinite(values[0]) || !float.IsFinite(values[1]) || !float.IsFinite(values[2]))
+        foreach (var layer in states.Layers)
         {
-            throw new ContentException($"{path}: {where} must be three numbers [x, y, z].");
+            foreach (var state in layer.States)
+            {
+                foreach (var track in state.Clip.Tracks)
+                {
+                    if (names.Contains(track.Joint))
+                    {
+                        continue;
+                    }
+
+                    string clipPath = StatesPath[..(StatesPath.LastIndexOf('/') + 1)] + state.Clip.Name;
+                    var document = library.ReadDocument(clipPath);
+                    var joints = RunnerBodyReader.Key(document.Root, "joints");
+                    throw document.Fail(RunnerBodyReader.Key(joints, track.Joint), "joints." + track.Joint,
+                        $"the runner's body ({library.FindFile("Resources/" + BodyPath + ".json")?.DisplayName}) has no joint \"{track.Joint}\"");
+                }
+            }
         }
     }
 }

@@ -1,3 +1,5 @@
+using Tundra.Engine;
+
 namespace Tundra.Game.Skins.Models;
 
 /// <summary>One skin (an entry of Models/Skins.json): its names, its palette and its accessory parts.</summary>
@@ -19,7 +21,7 @@ public sealed class SkinLook
     public string Accessory { get; init; } = "";
 
     /// <summary>Colours by role, over the body's base palette.</summary>
-    public Dictionary<string, string> Colors { get; init; } = [];
+    public Dictionary<string, Rgba> Colors { get; init; } = [];
 
     /// <summary>The accessory's parts, hung from the rig's mounts.</summary>
     public ModelPart[] Parts { get; init; } = [];

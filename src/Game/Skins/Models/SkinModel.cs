@@ -1,4 +1,6 @@
 using Tundra.Engine.Animation;
+using Tundra.Engine.Content;
+using Tundra.Engine.Logging;
 using Tundra.Engine.Objects;
 
 namespace Tundra.Game.Skins.Models;
@@ -15,8 +17,20 @@ public sealed class SkinModel : Component
     public int Skin { get; set; }
 
     /// <summary>The model's animation states; builds the model first if the object has not been created yet.</summary>
+    /// <exception cref="ContentException">The runner's content is broken.</exception>
     public AnimationStates Animation => _animation ??= CharacterBuilder.Dress(Owner, SkinCatalog.Of(World), Skin);
 
     /// <inheritdoc />
-    protected override void OnCreated() => _ = Animation;
+    protected override void OnCreated()
+    {
+        try
+        {
+            _ = Animation;
+        }
+        catch (ContentException e)
+        {
+            // The content check has shown the broken file at start; the model stays empty, with one line in the log.
+            GameLog.Error($"Runner model \"{Owner.PathName}\" left empty: {e.Message}");
+        }
+    }
 }
