@@ -26,14 +26,11 @@ public sealed class SoundGallery : Component
     protected override void OnStarted()
     {
         var audio = AudioService.Of(World);
-        if (audio.Library is { } library)
+        foreach (string path in audio.ClipPaths())
         {
-            foreach (string path in library.Paths)
+            if (audio.FindClip(path) is { } clip && !clip.MadeToLoop)
             {
-                if (audio.FindClip(path) is { } clip && !clip.MadeToLoop)
-                {
-                    _clips.Add(clip);
-                }
+                _clips.Add(clip);
             }
         }
 

@@ -5,12 +5,12 @@ using Tundra.Engine;
 namespace Tundra.Desktop.Window;
 
 /// <summary>
-/// When the current scene's content failed to load, covers the screen with a readable panel giving the failure
-/// (file, object and field) instead of a half-built scene.
+/// When content failed to load (a data file checked at start, or the current scene), covers the screen with a readable
+/// panel giving each failure (file, line, object and field) instead of a half-built scene.
 /// </summary>
 public sealed class ContentFailurePanel : IDesktopModule
 {
-    private const string Title = "This scene's content could not be loaded";
+    private const string Title = "The game's content could not be loaded";
     private static readonly Rgba _backdrop = new(0.07f, 0.08f, 0.11f);
     private static readonly Rgba _card = new(0.16f, 0.13f, 0.15f);
     private static readonly Rgba _accent = new(0.93f, 0.36f, 0.32f);

@@ -136,17 +136,26 @@ public sealed class AudioService : IWorldStepper
     }
 
     /// <summary>
+    /// Every recipe's resource path, sorted: those of the world's resource library (every content root) when it loads
+    /// clips, else those of <see cref="Library"/>, else none.
+    /// </summary>
+    public IReadOnlyList<string> ClipPaths()
+    {
+        var resources = _world.Services.Find<ResourceLibrary>();
+        return resources is not null && SoundClipResources.IsRegistered(resources)
+            ? resources.List(SoundLibrary.SoundsFolder, SoundLibrary.RecipeExtension)
+            : Library?.Paths ?? [];
+    }
+
+    /// <summary>
     /// Finds every clip (of the world's resource library, in every content root, or else of <see cref="Library"/>) here,
     /// on this thread, and renders their samples on worker threads,
     /// so the first play of each does not wait for it. The samples are the same whichever thread renders them.
     /// </summary>
     public Task RenderAllInBackground(CancellationToken cancel = default)
     {
-        var resources = _world.Services.Find<ResourceLibrary>();
-        IReadOnlyList<string>? paths = resources is not null && SoundClipResources.IsRegistered(resources)
-            ? resources.List(SoundLibrary.SoundsFolder, SoundLibrary.RecipeExtension)
-            : Library?.Paths;
-        if (paths is null)
+        var paths = ClipPaths();
+        if (paths.Count == 0)
         {
             return Task.CompletedTask;
         }

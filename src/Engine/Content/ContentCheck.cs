@@ -131,12 +131,33 @@ public static class ContentCheck
         }
         catch (ContentException e)
         {
-            errors.Add(e.Message);
+            Add(errors, e.Message);
         }
         catch (Exception e)
         {
-            errors.Add($"{display}: {e.GetType().Name}: {e.Message}");
+            Add(errors, $"{display}: {e.GetType().Name}: {e.Message}");
         }
+    }
+
+    // A file that fails only because a file it reads failed (the skins read the body) repeats that error inside its
+    // own: the error is reported once, by the file at fault.
+    private static void Add(List<string> errors, string error)
+    {
+        for (int i = 0; i < errors.Count; i++)
+        {
+            if (error.Contains(errors[i], StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            if (errors[i].Contains(error, StringComparison.Ordinal))
+            {
+                errors[i] = error;
+                return;
+            }
+        }
+
+        errors.Add(error);
     }
 
     private static List<string> Sorted(IEnumerable<string> files)

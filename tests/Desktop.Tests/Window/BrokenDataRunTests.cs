@@ -1,0 +1,39 @@
+using Tundra.Desktop.Tests.Shell;
+
+namespace Tundra.Desktop.Tests.Window;
+
+/// <summary>A run over content with a broken data file carries the failure to the content panel from its first frame.</summary>
+[Collection(GameHostCollection.Name)]
+public sealed class BrokenDataRunTests
+{
+    [Fact]
+    public void ABrokenSkinListIsTheRunsContentFailureWithItsRelativePathLineAndField()
+    {
+        using var run = new TestRun();
+        string assets = Path.Combine(run.DataFolder, "copy", "assets");
+        Copy(Path.Combine(TestRun.RepoRoot, "assets"), assets);
+        string skins = Path.Combine(assets, "Resources", "Models", "Skins.json");
+        File.WriteAllText(skins, File.ReadAllText(skins).Replace("\"price\": 300,", "\"price\": \"lots\",", StringComparison.Ordinal));
+
+        run.Run(new DesktopOptions { Headless = true, Frames = 2 }, testScenes: false, assetsFolder: assets);
+
+        Assert.NotNull(run.World);
+        Assert.Matches(
+            @"^assets/Resources/Models/Skins\.json: line \d+, column \d+: field ""skins\[1\]\.price"": expected a whole number, found ""lots""$",
+            run.World.ContentFailure);
+    }
+
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+
+        foreach (string folder in Directory.GetDirectories(from))
+        {
+            Copy(folder, Path.Combine(to, Path.GetFileName(folder)));
+        }
+    }
+}
