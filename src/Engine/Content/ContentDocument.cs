@@ -10,6 +10,10 @@ namespace Tundra.Engine.Content;
 /// </summary>
 public sealed class ContentDocument
 {
+    // The top two bits of a UTF-8 byte that continues a character, and their value there.
+    private const byte ContinuationMask = 0xC0;
+    private const byte ContinuationBits = 0x80;
+
     private readonly byte[] _utf8;
     private int[]? _lineStarts;
 
@@ -71,7 +75,7 @@ public sealed class ContentDocument
         int column = 1;
         for (int i = starts[line]; i < offset; i++)
         {
-            if ((_utf8[i] & 0xC0) != 0x80)
+            if ((_utf8[i] & ContinuationMask) != ContinuationBits)
             {
                 column++;
             }

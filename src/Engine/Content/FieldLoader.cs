@@ -182,7 +182,7 @@ public sealed class FieldLoader
     internal static (string Path, string? Component) ReadReference(JsonElement e, BuildScope? scope)
     {
         string? text = e.ValueKind == JsonValueKind.String ? e.GetString() : null;
-        if (text is null || text.Length < 2 || text[0] != ReferenceMark)
+        if (text is not [ReferenceMark, _, ..])
         {
             throw ContentErrors.Expected("an object path such as \"@Root/Child\"", e);
         }

@@ -190,6 +190,19 @@ public sealed class FieldLoaderTests : IDisposable
     }
 
     [Fact]
+    public void TwoMembersOfOneContentKeyFailAtOnceNamingBoth()
+    {
+        var library = new Tundra.Engine.Resources.ResourceLibrary(
+            _content.With("Resources/Clash.json", """{"name": "C", "components": [{"type": "Clash", "speed": 1}]}""").Folder,
+            TempContent.Registry().Add<Clash>(),
+            "assets");
+
+        var error = Assert.Throws<ContentException>(() => library.Load("Clash"));
+
+        Assert.Contains("members Speed and _speed are both the content field \"speed\"", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void BadJsonNamesTheLine()
     {
         var library = _content.With("Resources/Broken.json", "{\n  \"name\": \"P\",\n  \"components\": [{\"type\": }]\n}").Library();
