@@ -117,6 +117,27 @@ public sealed class ResourceLibraryTests : IDisposable
     }
 
     [Fact]
+    public void DataKindsReadEveryRootThroughThePipelineAndAClaimOnAFileComesBeforeItsFolder()
+    {
+        _content.With("Resources/Notes/A.json", """{"text": "a"}""").With("Resources/Notes/Index.json", """{"pages": 3}""");
+        _bundle.With("Resources/Notes/B.json", """{"text": "b"}""").With("Resources/Notes/A.json", """{"text": "shadowed"}""");
+        var library = _content.Library();
+        library.Mount(_bundle.Folder, "bundle");
+        library.RegisterData((_, document) => library.Fields.Read<Page>(document), "Notes");
+        library.RegisterData((_, document) => library.Fields.Read<PageIndex>(document));
+        library.Claim<PageIndex>("Notes/Index");
+
+        Assert.Equal(["Notes/A", "Notes/B", "Notes/Index"], library.List("Notes"));
+        Assert.Equal(("a", "b", 3), (library.Load<Page>("Notes/A").Text, library.Load<Page>("Notes/B").Text, library.Load<PageIndex>("Notes/Index").Pages));
+        Assert.Empty(ContentCheck.RunData(library));
+
+        _bundle.With("Resources/Notes/C.json", "{\n  \"txt\": \"c\"\n}");
+        Assert.Equal(
+            ["bundle/Resources/Notes/C.json: line 2, column 10: field \"txt\": no such field in Page"],
+            ContentCheck.RunData(library));
+    }
+
+    [Fact]
     public void InstallMakesTheLibraryAWorldService()
     {
         var library = _content.Library();
