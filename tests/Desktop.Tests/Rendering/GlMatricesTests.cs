@@ -29,12 +29,12 @@ public class GlMatricesTests
         var camera = obj.Attach<ViewCamera>();
         camera.Orthographic = orthographic;
         camera.FieldOfView = 50f;
-        camera.OrthographicSize = 7f;
+        camera.OrthoHalfHeight = 7f;
         float aspect = ScreenInfo.Of(world).Aspect;
 
         var view = GlMatrices.View(obj.Position, obj.Rotation);
         var projection = orthographic
-            ? GlMatrices.Orthographic(camera.OrthographicSize * aspect, camera.OrthographicSize, camera.NearClip, camera.FarClip)
+            ? GlMatrices.Orthographic(camera.OrthoHalfHeight * aspect, camera.OrthoHalfHeight, camera.NearClip, camera.FarClip)
             : GlMatrices.Perspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.NearClip, camera.FarClip);
         var clip = Apply(GlMatrices.Then(view, projection), new Vector4(x, y, z, 1f));
         var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;

@@ -144,7 +144,7 @@ public sealed class FieldLoaderTests : IDisposable
         { Sink("\"Template\": \"Nope\""), """object "P", component "KitchenSink", field "Template": resource "Nope" not found in assets/Resources""" },
         { Sink("\"OnDone\": [{\"target\": \"@P/C\", \"component\": \"Probe\", \"method\": \"Jump\"}]"), """object "P", component "KitchenSink", field "OnDone": call 0: Probe has no public method "Jump" taking 0 arguments""" },
         { Sink("\"OnDone\": [{\"target\": \"@P/C\", \"component\": \"Probe\", \"method\": \"Add\", \"args\": [\"x\"]}]"), """object "P", component "KitchenSink", field "OnDone": call 0: "args": item 0: expected a whole number, found "x" """ },
-        { Sink("\"OnDone\": [{\"target\": \"@P/Gone\", \"method\": \"SetActive\", \"args\": [true]}]"), """object "P", component "KitchenSink", field "OnDone": call 0: "target": no object at "@P/Gone" """ },
+        { Sink("\"OnDone\": [{\"target\": \"@P/Gone\", \"method\": \"Active\", \"args\": [true]}]"), """object "P", component "KitchenSink", field "OnDone": call 0: "target": no object at "@P/Gone" """ },
         { Sink("\"OnDone\": [{\"target\": \"@P\", \"component\": \"Probe\", \"method\": \"Hit\"}]"), """object "P", component "KitchenSink", field "OnDone": call 0: object "P" has no "Probe" """ },
         { Sink("\"OnDone\": [{\"target\": \"@P/C\", \"method\": \"Hit\", \"when\": 1}]"), """object "P", component "KitchenSink", field "OnDone": call 0: unknown key "when" (a call has target, component, method, args)""" },
         { Sink("\"Route\": [{\"Wait\": \"slow\"}]"), """object "P", component "KitchenSink", field "Route": item 0: field "Wait": expected a number, found "slow" """ },

@@ -60,7 +60,7 @@ public class ViewCameraTests
         var world = new World();
         var camera = MakeCamera(world, new Vector3(0f, 0f, -10f));
         camera.Orthographic = true;
-        camera.OrthographicSize = 5f;
+        camera.OrthoHalfHeight = 5f;
 
         AssertNear(new Vector3(vx, vy, 10f), camera.WorldToViewport(new Vector3(x, y, 0f)));
         AssertNear(new Vector3(vx, vy, 40f), camera.WorldToViewport(new Vector3(x, y, 30f)));
