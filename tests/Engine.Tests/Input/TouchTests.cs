@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tundra.Engine.Input;
 
-namespace Tundra.Desktop.Tests.Input;
+namespace Tundra.Engine.Tests.Input;
 
 public sealed class TouchTests
 {

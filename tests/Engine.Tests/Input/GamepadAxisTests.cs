@@ -1,6 +1,6 @@
 using Tundra.Engine.Input;
 
-namespace Tundra.Desktop.Tests.Input;
+namespace Tundra.Engine.Tests.Input;
 
 public sealed class GamepadAxisTests
 {
