@@ -1,3 +1,4 @@
+using Tundra.Desktop.Shell;
 using Tundra.Desktop.Tests.Shell;
 using Tundra.Desktop.Tests.Window;
 using Tundra.Engine.Rendering;
@@ -13,7 +14,7 @@ public sealed class WorldRendererTests
         using var run = new TestRun();
         string shot = Path.Combine(run.DataFolder, "render.png");
         int code = run.Run(new DesktopOptions { Width = 800, Height = 450, Frames = 10, ScreenshotPath = shot, Dev = true, Scene = "RenderTest" }, testScenes: false);
-        Assert.Equal(0, code);
+        Assert.Equal(ExitCodes.Success, code);
 
         var png = PngPixels.Load(shot);
         var world = run.World!;

@@ -43,6 +43,6 @@ public sealed class PlayScriptFileTests
         Assert.True(parsed.Options is not null, output.ToString());
         using var run = new TestRun();
         int code = run.Run(parsed.Options, testScenes: false);
-        Assert.True(code == 0, $"{name} ended with {code}: {run.Error}");
+        Assert.True(code == ExitCodes.Success, $"{name} ended with {code}: {run.Error}");
     }
 }

@@ -1,3 +1,4 @@
+using Tundra.Desktop.Shell;
 using Tundra.Desktop.Tests.Shell;
 using Tundra.Engine.Storage;
 
@@ -22,7 +23,7 @@ public sealed class ScriptRunTests
             expect scene Beta
             """);
         Assert.Equal("", run.Error.ToString());
-        Assert.Equal(0, code);
+        Assert.Equal(ExitCodes.Success, code);
     }
 
     [Fact]
@@ -35,7 +36,7 @@ public sealed class ScriptRunTests
             expect scene Beta
             frames 1000
             """);
-        Assert.Equal(1, code);
+        Assert.Equal(ExitCodes.ExpectationFailed, code);
         Assert.Equal("line 3: expected scene Beta, found scene Alpha" + Environment.NewLine, run.Error.ToString());
 
         // Stopped there: the thousand frames never ran.
@@ -52,7 +53,7 @@ public sealed class ScriptRunTests
     {
         using var run = new TestRun();
         int code = run.Script("key tap Space\n" + line, options: new DesktopOptions { ClockStart = new DateTime(2025, 3, 4, 5, 6, 7) });
-        Assert.Equal(1, code);
+        Assert.Equal(ExitCodes.ExpectationFailed, code);
         Assert.StartsWith(message, run.Error.ToString(), StringComparison.Ordinal);
     }
 
@@ -70,7 +71,7 @@ public sealed class ScriptRunTests
             expect store HeldRight 1
             """);
         Assert.Equal("", run.Error.ToString());
-        Assert.Equal(0, code);
+        Assert.Equal(ExitCodes.Success, code);
     }
 
     [Fact]
@@ -89,14 +90,14 @@ public sealed class ScriptRunTests
             expect store LastPressClock 2030-12-31T23:59:59
             """, options: new DesktopOptions { ClockStart = new DateTime(2025, 3, 4, 5, 6, 7) });
         Assert.Equal("", run.Error.ToString());
-        Assert.Equal(0, code);
+        Assert.Equal(ExitCodes.Success, code);
     }
 
     [Fact]
     public void WaitRunsSixtyFramesASecond()
     {
         using var run = new TestRun();
-        Assert.Equal(0, run.Script("wait 2\nframes 10"));
+        Assert.Equal(ExitCodes.Success, run.Script("wait 2\nframes 10"));
 
         // One frame at start loads the first scene.
         Assert.Equal(1 + 120 + 10, run.World!.Time.FrameCount);
@@ -108,7 +109,7 @@ public sealed class ScriptRunTests
     {
         using var run = new TestRun();
         int code = run.Script("frames 10\nframes 100\nexpect scene Alpha", options: new DesktopOptions { Frames = 50 });
-        Assert.Equal(1, code);
+        Assert.Equal(ExitCodes.ExpectationFailed, code);
         Assert.Equal("line 2: stopped: the --frames limit of 50 came before the script's end" + Environment.NewLine, run.Error.ToString());
     }
 
@@ -117,7 +118,7 @@ public sealed class ScriptRunTests
     {
         using var run = new TestRun();
         int code = run.Script("frames 1\nkey tap Space\nexpect scene");
-        Assert.Equal(2, code);
+        Assert.Equal(ExitCodes.Usage, code);
         Assert.EndsWith("test-script.txt: line 3: expect scene takes 1 argument (expect scene NAME), found 0" + Environment.NewLine, run.Error.ToString(), StringComparison.Ordinal);
 
         // Nothing ran, so nothing was saved.
@@ -129,7 +130,7 @@ public sealed class ScriptRunTests
     public void TheStoreIsSavedAtTheEnd()
     {
         using var run = new TestRun();
-        Assert.Equal(0, run.Script("key tap Space\nkey tap Space\nkey tap Space"));
+        Assert.Equal(ExitCodes.Success, run.Script("key tap Space\nkey tap Space\nkey tap Space"));
         var store = KeyValueStore.Open(run.DataFolder);
         Assert.Equal(3, store.GetInt("SpacePresses"));
     }
@@ -140,7 +141,7 @@ public sealed class ScriptRunTests
         float First(int seed)
         {
             using var run = new TestRun();
-            Assert.Equal(0, run.Script("frames 1", options: new DesktopOptions { Seed = seed }));
+            Assert.Equal(ExitCodes.Success, run.Script("frames 1", options: new DesktopOptions { Seed = seed }));
             return run.World!.Random.Value();
         }
 

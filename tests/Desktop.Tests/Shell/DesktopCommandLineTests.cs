@@ -98,7 +98,7 @@ public sealed class DesktopCommandLineTests
     {
         var (result, output, error) = Parse(args);
         Assert.Null(result.Options);
-        Assert.Equal(2, result.ExitCode);
+        Assert.Equal(ExitCodes.Usage, result.ExitCode);
         Assert.Equal("", output);
         Assert.Contains("Usage:", error, StringComparison.Ordinal);
         Assert.Contains("--screenshot <FILE>", error, StringComparison.Ordinal);
@@ -114,7 +114,7 @@ public sealed class DesktopCommandLineTests
     {
         var (result, output, error) = Parse(flag);
         Assert.Null(result.Options);
-        Assert.Equal(0, result.ExitCode);
+        Assert.Equal(ExitCodes.Success, result.ExitCode);
         Assert.Equal("", error);
         foreach (string option in new[] { "--data", "--size", "--fullscreen", "--headless", "--frames", "--script", "--screenshot", "--seed", "--clock", "--lang", "--dev", "--scene" })
         {

@@ -11,7 +11,7 @@ public sealed class GameHostTests
     {
         using var run = new TestRun();
         int code = run.Run(new DesktopOptions { Headless = true, Frames = 30 }, testScenes: true);
-        Assert.Equal(0, code);
+        Assert.Equal(ExitCodes.Success, code);
         Assert.Equal("Alpha", run.World!.Scenes.Current);
         Assert.Equal(31, run.World.Time.FrameCount);
         Assert.True(File.Exists(Path.Combine(run.DataFolder, KeyValueStore.DefaultFileName)));
@@ -22,7 +22,7 @@ public sealed class GameHostTests
     {
         using var run = new TestRun();
         int code = run.Run(new DesktopOptions { Headless = true, Frames = 1, Scene = "Nowhere" }, testScenes: true);
-        Assert.Equal(2, code);
+        Assert.Equal(ExitCodes.Usage, code);
         Assert.Equal("There is no scene 'Nowhere'. Scenes: Alpha, Beta, Broken." + Environment.NewLine, run.Error.ToString());
         Assert.False(File.Exists(Path.Combine(run.DataFolder, KeyValueStore.DefaultFileName)));
     }
@@ -32,7 +32,7 @@ public sealed class GameHostTests
     {
         using var run = new TestRun();
         int code = run.Run(new DesktopOptions { Headless = true, Frames = 2, Scene = "Broken" }, testScenes: true);
-        Assert.Equal(0, code);
+        Assert.Equal(ExitCodes.Success, code);
         Assert.Equal("Scenes/Broken.json: object 'Canvas/Ok': unknown field 'colr'.", run.World!.ContentFailure);
     }
 
@@ -40,7 +40,7 @@ public sealed class GameHostTests
     public void TheLanguageComesFromTheCommandLine()
     {
         using var run = new TestRun();
-        Assert.Equal(0, run.Run(new DesktopOptions { Headless = true, Frames = 1, Language = "zh" }, testScenes: true));
+        Assert.Equal(ExitCodes.Success, run.Run(new DesktopOptions { Headless = true, Frames = 1, Language = "zh" }, testScenes: true));
         Assert.Equal("zh", run.World!.Input.Language);
     }
 

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Tundra.Desktop.Shell;
 using Tundra.Desktop.Tests.Shell;
 
 namespace Tundra.Desktop.Tests.Window;
@@ -18,7 +19,7 @@ public sealed class WindowRunTests
             new DesktopOptions { Width = 640, Height = 360, ScriptPath = script, ScreenshotPath = last, Scene = "Alpha" },
             testScenes: true);
         Assert.Equal("", run.Error.ToString());
-        Assert.Equal(0, code);
+        Assert.Equal(ExitCodes.Success, code);
         foreach (string path in new[] { last, scripted })
         {
             byte[] png = File.ReadAllBytes(path);
@@ -58,7 +59,7 @@ public sealed class WindowRunTests
             Tundra.Engine.Logging.Log.LineWritten -= Listen;
         }
 
-        Assert.Equal(0, code);
+        Assert.Equal(ExitCodes.Success, code);
         Assert.Empty(problems);
 
         // The sky is the lit world's, not the dark clear colour a renderer without shaders leaves.
@@ -85,7 +86,7 @@ public sealed class WindowRunTests
     {
         using var run = new TestRun();
         int code = run.Run(new DesktopOptions { Width = 480, Height = 320, Frames = 5, Scene = "Broken" }, testScenes: true);
-        Assert.Equal(0, code);
+        Assert.Equal(ExitCodes.Success, code);
         Assert.NotNull(run.World!.ContentFailure);
     }
 }
