@@ -9,7 +9,7 @@ namespace Tundra.Desktop.Tests.Rendering;
 public sealed class WorldRendererTests
 {
     [DisplayFact]
-    public void TheRenderTestSceneDrawsSkyGroundAndShapesWhereTheCameraSaysTheyAre()
+    public void The_render_test_scene_draws_sky_ground_and_shapes_where_the_camera_says_they_are()
     {
         using var run = new TestRun();
         string shot = Path.Combine(run.DataFolder, "render.png");

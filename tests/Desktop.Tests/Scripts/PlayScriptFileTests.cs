@@ -24,7 +24,7 @@ public sealed class PlayScriptFileTests
 
     [Theory]
     [MemberData(nameof(Scripts))]
-    public void ScriptPasses(string name)
+    public void Script_passes(string name)
     {
         string path = Path.Combine(TestRun.RepoRoot, "tests", "scripts", name);
         var args = new List<string> { "--headless", "--script", path };

@@ -8,7 +8,7 @@ namespace Tundra.Desktop.Tests.Scripts;
 public sealed class ScriptRunTests
 {
     [Fact]
-    public void AScriptWhoseExpectationsHoldEndsWithZero()
+    public void A_script_whose_expectations_hold_ends_with_zero()
     {
         using var run = new TestRun();
         int code = run.Script("""
@@ -27,7 +27,7 @@ public sealed class ScriptRunTests
     }
 
     [Fact]
-    public void AFailedExpectationStopsWithOneAndSaysWhatWasFound()
+    public void A_failed_expectation_stops_with_one_and_says_what_was_found()
     {
         using var run = new TestRun();
         int code = run.Script("""
@@ -49,7 +49,7 @@ public sealed class ScriptRunTests
     [InlineData("expect store LastPressClock 2000-01-01T00:00:00", "line 2: expected store LastPressClock 2000-01-01T00:00:00, found \"2025-03-04T05:06:07\"")]
     [InlineData("expect log \"never written\"", "line 2: expected a log line containing \"never written\", found none in")]
     [InlineData("load Nowhere", "line 2: expected a scene named Nowhere, found none")]
-    public void FailureMessagesNameTheLineAndWhatWasThere(string line, string message)
+    public void Failure_messages_name_the_line_and_what_was_there(string line, string message)
     {
         using var run = new TestRun();
         int code = run.Script("key tap Space\n" + line, options: new DesktopOptions { ClockStart = new DateTime(2025, 3, 4, 5, 6, 7) });
@@ -58,7 +58,7 @@ public sealed class ScriptRunTests
     }
 
     [Fact]
-    public void KeysHeldDownStayDownUntilReleased()
+    public void Keys_held_down_stay_down_until_released()
     {
         using var run = new TestRun();
         int code = run.Script("""
@@ -75,7 +75,7 @@ public sealed class ScriptRunTests
     }
 
     [Fact]
-    public void TheClockFollowsFramesAndScriptMoves()
+    public void The_clock_follows_frames_and_script_moves()
     {
         using var run = new TestRun();
         int code = run.Script("""
@@ -94,7 +94,7 @@ public sealed class ScriptRunTests
     }
 
     [Fact]
-    public void WaitRunsSixtyFramesASecond()
+    public void Wait_runs_sixty_frames_a_second()
     {
         using var run = new TestRun();
         Assert.Equal(ExitCodes.Success, run.Script("wait 2\nframes 10"));
@@ -105,7 +105,7 @@ public sealed class ScriptRunTests
     }
 
     [Fact]
-    public void TheFrameLimitCutsAScriptShortAsAFailure()
+    public void The_frame_limit_cuts_a_script_short_as_a_failure()
     {
         using var run = new TestRun();
         int code = run.Script("frames 10\nframes 100\nexpect scene Alpha", options: new DesktopOptions { Frames = 50 });
@@ -114,7 +114,7 @@ public sealed class ScriptRunTests
     }
 
     [Fact]
-    public void ABadScriptStopsBeforeAnythingRuns()
+    public void A_bad_script_stops_before_anything_runs()
     {
         using var run = new TestRun();
         int code = run.Script("frames 1\nkey tap Space\nexpect scene");
@@ -127,7 +127,7 @@ public sealed class ScriptRunTests
     }
 
     [Fact]
-    public void TheStoreIsSavedAtTheEnd()
+    public void The_store_is_saved_at_the_end()
     {
         using var run = new TestRun();
         Assert.Equal(ExitCodes.Success, run.Script("key tap Space\nkey tap Space\nkey tap Space"));
@@ -136,7 +136,7 @@ public sealed class ScriptRunTests
     }
 
     [Fact]
-    public void SameSeedSameNumbers()
+    public void Same_seed_same_numbers()
     {
         float First(int seed)
         {

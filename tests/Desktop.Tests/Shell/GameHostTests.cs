@@ -7,7 +7,7 @@ namespace Tundra.Desktop.Tests.Shell;
 public sealed class GameHostTests
 {
     [Fact]
-    public void HeadlessFramesRunAndTheStoreIsWritten()
+    public void Headless_frames_run_and_the_store_is_written()
     {
         using var run = new TestRun();
         int code = run.Run(new DesktopOptions { Headless = true, Frames = 30 }, testScenes: true);
@@ -18,7 +18,7 @@ public sealed class GameHostTests
     }
 
     [Fact]
-    public void AnUnknownStartSceneIsAUsageError()
+    public void An_unknown_start_scene_is_a_usage_error()
     {
         using var run = new TestRun();
         int code = run.Run(new DesktopOptions { Headless = true, Frames = 1, Scene = "Nowhere" }, testScenes: true);
@@ -28,7 +28,7 @@ public sealed class GameHostTests
     }
 
     [Fact]
-    public void BadContentLeavesTheFailureForTheScreen()
+    public void Bad_content_leaves_the_failure_for_the_screen()
     {
         using var run = new TestRun();
         int code = run.Run(new DesktopOptions { Headless = true, Frames = 2, Scene = "Broken" }, testScenes: true);
@@ -37,7 +37,7 @@ public sealed class GameHostTests
     }
 
     [Fact]
-    public void TheLanguageComesFromTheCommandLine()
+    public void The_language_comes_from_the_command_line()
     {
         using var run = new TestRun();
         Assert.Equal(ExitCodes.Success, run.Run(new DesktopOptions { Headless = true, Frames = 1, Language = "zh" }, testScenes: true));
@@ -45,7 +45,7 @@ public sealed class GameHostTests
     }
 
     [Fact]
-    public void ModulesAreFoundAndSortedByOrder()
+    public void Modules_are_found_and_sorted_by_order()
     {
         var modules = ModuleCatalog.Discover();
         Assert.Contains(modules, m => m is Tundra.Desktop.Input.InputModule);
@@ -58,7 +58,7 @@ public sealed class GameHostTests
     }
 
     [Fact]
-    public void TheContentFolderIsFoundFromTheCheckout()
+    public void The_content_folder_is_found_from_the_checkout()
     {
         string? found = AssetsLocator.Find(Path.Combine(TestRun.RepoRoot, "src", "Desktop"));
         Assert.Equal(Path.Combine(TestRun.RepoRoot, "assets"), found);

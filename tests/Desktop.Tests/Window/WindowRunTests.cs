@@ -8,7 +8,7 @@ namespace Tundra.Desktop.Tests.Window;
 public sealed class WindowRunTests
 {
     [DisplayFact]
-    public void AWindowRunSavesItsLastFrameAndTheScriptsShots()
+    public void A_window_run_saves_its_last_frame_and_the_scripts_shots()
     {
         using var run = new TestRun();
         string last = Path.Combine(run.DataFolder, "最后 last.png");
@@ -30,7 +30,7 @@ public sealed class WindowRunTests
     }
 
     [DisplayFact]
-    public void ContentInAFolderWithANonAsciiNameLoadsFontShadersAndArt()
+    public void Content_in_a_folder_with_a_non_ASCII_name_loads_font_shaders_and_art()
     {
         using var run = new TestRun();
         string assets = Path.Combine(run.DataFolder, "冻原 Tündra", "assets");
@@ -82,7 +82,7 @@ public sealed class WindowRunTests
     }
 
     [DisplayFact]
-    public void AWindowRunOfSomeFramesEndsWithZero()
+    public void A_window_run_of_some_frames_ends_with_zero()
     {
         using var run = new TestRun();
         int code = run.Run(new DesktopOptions { Width = 480, Height = 320, Frames = 5, Scene = "Broken" }, testScenes: true);

@@ -5,7 +5,7 @@ namespace Tundra.Engine.Tests.Input;
 public sealed class GamepadAxisTests
 {
     [Fact]
-    public void TheFirstPadsStickDrivesTheNamedAxesPastTheDeadZone()
+    public void The_first_pads_stick_drives_the_named_axes_past_the_dead_zone()
     {
         var input = new InputState();
         var pad = input.GetGamepad(1);
@@ -22,7 +22,7 @@ public sealed class GamepadAxisTests
     }
 
     [Fact]
-    public void UnpluggingCentresAndReleasesEverything()
+    public void Unplugging_centres_and_releases_everything()
     {
         var input = new InputState();
         var pad = input.GetGamepad(0);
