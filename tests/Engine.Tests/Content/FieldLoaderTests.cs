@@ -57,7 +57,7 @@ public sealed class FieldLoaderTests : IDisposable
     public void Dispose() => _content.Dispose();
 
     [Fact]
-    public void EveryValueKindReachesItsField()
+    public void Every_value_kind_reaches_its_field()
     {
         var library = _content.With("Resources/Kit/Sink.json", Everything).With("Resources/Kit/Small.json", """{"name": "Small"}""").Library();
         var world = new World();
@@ -105,7 +105,7 @@ public sealed class FieldLoaderTests : IDisposable
     }
 
     [Fact]
-    public void FieldsLeftOutKeepTheirConstructorValues()
+    public void Fields_left_out_keep_their_constructor_values()
     {
         var library = _content.With("Resources/Plain.json", """{"name": "P", "components": [{"type": "KitchenSink", "Count": 1}]}""").Library();
 
@@ -169,7 +169,7 @@ public sealed class FieldLoaderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void BadContentFailsWithFileObjectComponentAndField(string json, string expected)
+    public void Bad_content_fails_with_file_object_component_and_field(string json, string expected)
     {
         var library = _content.With("Resources/Bad.json", json).Library();
         var world = new World();
@@ -182,7 +182,7 @@ public sealed class FieldLoaderTests : IDisposable
     }
 
     [Fact]
-    public void BadJsonNamesTheLine()
+    public void Bad_JSON_names_the_line()
     {
         var library = _content.With("Resources/Broken.json", "{\n  \"name\": \"P\",\n  \"components\": [{\"type\": }]\n}").Library();
 
@@ -192,7 +192,7 @@ public sealed class FieldLoaderTests : IDisposable
     }
 
     [Fact]
-    public void CallListsCallBoundDelegatesInOrderAndSurviveAFailingCall()
+    public void Call_lists_call_bound_delegates_in_order_and_survive_a_failing_call()
     {
         var library = _content.With("Resources/Calls.json", """
             {"name": "P",
@@ -217,7 +217,7 @@ public sealed class FieldLoaderTests : IDisposable
     }
 
     [Fact]
-    public void CallsOfMethodsReturningValuesOrTakingSeveralArgumentsRunAndLogTheMethodsOwnFailure()
+    public void Calls_of_methods_returning_values_or_taking_several_arguments_run_and_log_the_methods_own_failure()
     {
         string why = "refused-" + Guid.NewGuid().ToString("N");
         var library = _content.With("Resources/Mixed.json", Sink($$"""
@@ -237,7 +237,7 @@ public sealed class FieldLoaderTests : IDisposable
     }
 
     [Fact]
-    public void ValueCallListsPassTheValueToOneParameterMethodsAndConstantsToTheRest()
+    public void Value_call_lists_pass_the_value_to_one_parameter_methods_and_constants_to_the_rest()
     {
         var library = _content.With("Resources/Drag.json", Sink("""
             "OnDrag": [

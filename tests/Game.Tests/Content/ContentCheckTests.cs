@@ -11,7 +11,7 @@ public sealed class ContentCheckTests
     private static readonly string[] OtherData = ["Models", "Animations"];
 
     [Fact]
-    public void EveryContentFileLoads()
+    public void Every_content_file_loads()
     {
         var library = ContentSetup.Install(new World(), AssetsFolder(), Assembly.Load("Tundra.Game"));
 
