@@ -277,10 +277,11 @@ public sealed class KeyValueStore
     }
 
     // The temporary names hold nothing worth keeping once no save is running: a file there is the leftover of an
-    // interrupted save and is removed; anything else is moved aside.
+    // interrupted save and is removed; anything else is moved aside, as it is at the backup's name (a backup that is
+    // a file is only read when the main file fails).
     private void ClearLeftovers()
     {
-        foreach (string path in (ReadOnlySpan<string>)[_tempPath, _backupTempPath])
+        foreach (string path in (ReadOnlySpan<string>)[_backupPath, _tempPath, _backupTempPath])
         {
             try
             {
@@ -297,7 +298,8 @@ public sealed class KeyValueStore
     }
 
     // Makes room for a file at path: a regular file may stay (it is replaced by a rename, or removed when it is a
-    // temporary name); anything else is moved aside. Returns the failure when it cannot be cleared.
+    // temporary name), and so may a link to one at the main or backup name; anything else is moved aside. Returns the
+    // failure when it cannot be cleared.
     private StoreSaveFailure? ClearWay(string path)
     {
         var entry = FileEntryProbe.Inspect(path);
@@ -318,15 +320,7 @@ public sealed class KeyValueStore
             return null;
         }
 
-        if (entry.IsLink && temporary)
-        {
-            // A link at a temporary name is only a name: removing it touches nothing it points at.
-            File.Delete(path);
-            GameLog.Warn($"Store: removed {path}, {entry.Describe()} where a temporary file belongs.");
-            return null;
-        }
-
-        if (entry.IsFile)
+        if (entry.IsFile && !temporary)
         {
             // A link to a regular file at the main or backup name: the rename replaces the link, not its target.
             return null;
