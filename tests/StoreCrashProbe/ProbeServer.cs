@@ -8,19 +8,19 @@ namespace Tundra.StoreCrashProbe;
 /// A store driven line by line from standard input, so a test can act as another process or another user (file
 /// modes only count for a user other than root) and change the folder between steps. One reply line per command:
 /// <c>lock</c> (the lock's state and detail), <c>open</c> (origin and failure), <c>set KEY N</c>, <c>get KEY</c>,
-/// <c>flush</c> (<c>ok</c> or <c>failed CAUSE</c>), <c>errors</c> (error lines logged so far), <c>quit</c>.
+/// <c>flush</c> (<c>ok</c> or <c>failed CAUSE</c>), <c>problems</c> (warning and error lines logged so far), <c>quit</c>.
 /// </summary>
 public static class ProbeServer
 {
     /// <summary>Serves until <c>quit</c> or the end of input; returns the exit code.</summary>
     public static int Serve(string folder, TextReader input, TextWriter output)
     {
-        int errors = 0;
+        int problems = 0;
         GameLog.LineWritten += (level, _) =>
         {
-            if (level == LogLevel.Error)
+            if (level >= LogLevel.Warn)
             {
-                Interlocked.Increment(ref errors);
+                Interlocked.Increment(ref problems);
             }
         };
         KeyValueStore? store = null;
@@ -37,7 +37,7 @@ public static class ProbeServer
                     "set" when words.Length == 3 && store is not null => Set(store, words[1], words[2]),
                     "get" when words.Length == 2 && store is not null => store.ReadInt(words[1], -1).ToString(CultureInfo.InvariantCulture),
                     "flush" when store is not null => store.Flush() ? "ok" : $"failed {store.SaveFailure?.Cause}",
-                    "errors" => Volatile.Read(ref errors).ToString(CultureInfo.InvariantCulture),
+                    "problems" => Volatile.Read(ref problems).ToString(CultureInfo.InvariantCulture),
                     "quit" => "bye",
                     _ => $"unknown command '{line}'",
                 };

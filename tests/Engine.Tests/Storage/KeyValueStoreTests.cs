@@ -79,17 +79,12 @@ public sealed class KeyValueStoreTests : IDisposable
         string main = _folder.File(KeyValueStore.DefaultFileName);
         File.WriteAllBytes(main, spoil(File.ReadAllBytes(main)));
 
-        var lines = new List<string>();
-        void Capture(Logging.LogLevel level, string line) => lines.Add(line);
-        Logging.GameLog.LineWritten += Capture;
         KeyValueStore reopened;
-        try
+        IReadOnlyList<string> lines;
+        using (var log = new LogWatch(_folder.Path))
         {
             reopened = KeyValueStore.Open(_folder.Path);
-        }
-        finally
-        {
-            Logging.GameLog.LineWritten -= Capture;
+            lines = [.. log.Lines.Select(l => l.Line)];
         }
 
         Assert.Equal(StoreOrigin.Backup, reopened.Origin);

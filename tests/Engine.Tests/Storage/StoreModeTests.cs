@@ -42,18 +42,20 @@ public sealed class StoreModeTests : IDisposable
             Assert.Equal("1", probe.Send("get Coins"));
             probe.Send("set Coins 2");
             Assert.Equal("ok", probe.Send("flush"));
+
+            // The first save already makes both copies in the game's mode, with no complaint on the way.
+            Assert.Equal("0", probe.Send("problems"));
+            foreach (string file in (string[])[main, main + ".bak"])
+            {
+                Assert.Equal(KeyValueStore.CreatedFileMode, File.GetUnixFileMode(file));
+            }
+
+            Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp"));
             probe.Send("set Coins 3");
             Assert.Equal("ok", probe.Send("flush"));
-            Assert.Equal("0", probe.Send("errors"));
         }
 
         Assert.Equal(3, KeyValueStore.Open(_folder.Path).ReadInt("Coins"));
-        foreach (string file in (string[])[main, main + ".bak"])
-        {
-            Assert.Equal(KeyValueStore.CreatedFileMode, File.GetUnixFileMode(file));
-        }
-
-        Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp"));
 
         // Writable again (the player undid it): nothing is left over that blocks a save.
         File.SetUnixFileMode(main, ReadOnly | UnixFileMode.UserWrite);
@@ -77,12 +79,12 @@ public sealed class StoreModeTests : IDisposable
         probe.Send("set Coins 5");
         Assert.Equal("failed NoPermission", probe.Send("flush"));
         Assert.Equal("failed NoPermission", probe.Send("flush"));
-        Assert.Equal("1", probe.Send("errors"));
+        Assert.Equal("1", probe.Send("problems"));
         Assert.False(File.Exists(_folder.File(KeyValueStore.DefaultFileName)));
 
         ProbeSession.OpenToEveryone(_folder.Path);
         Assert.Equal("ok", probe.Send("flush"));
-        Assert.Equal("1", probe.Send("errors"));
+        Assert.Equal("1", probe.Send("problems"));
         Assert.Equal(5, KeyValueStore.Open(_folder.Path).ReadInt("Coins"));
     }
 }
