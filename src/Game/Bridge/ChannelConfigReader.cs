@@ -38,6 +38,11 @@ public static class ChannelConfigReader
         {
             return new ChannelReading(false, null, "it is not JSON: " + e.Message);
         }
+        catch (ArgumentException)
+        {
+            // Half of a surrogate pair cannot be turned into UTF-8 for the reader.
+            return new ChannelReading(false, null, "it is not text: it holds half of a surrogate pair");
+        }
 
         using (document)
         {
@@ -45,6 +50,11 @@ public static class ChannelConfigReader
             if (root.ValueKind != JsonValueKind.Object)
             {
                 return new ChannelReading(false, null, $"it is a JSON {root.ValueKind.ToString().ToLowerInvariant()}, not an object");
+            }
+
+            if (!NamesAreText(root))
+            {
+                return new ChannelReading(false, null, "a key escapes half of a surrogate pair");
             }
 
             foreach (string key in Keys)
@@ -154,6 +164,24 @@ public static class ChannelConfigReader
 
                 SetFlag(key, value.GetBoolean(), target);
                 return null;
+        }
+    }
+
+    // Keys are compared as text; a key that escapes half of a surrogate pair makes the whole object unreadable.
+    private static bool NamesAreText(JsonElement root)
+    {
+        try
+        {
+            foreach (var property in root.EnumerateObject())
+            {
+                _ = property.Name;
+            }
+
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 

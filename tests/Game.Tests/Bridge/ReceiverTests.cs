@@ -127,7 +127,7 @@ public sealed class ReceiverTests
     {
         using var game = new GameWorld();
         game.Receiver();
-        var views = game.Place<Views>("Views");
+        var views = game.Place<RecordingViews>("Views");
         using var log = new LogCapture();
 
         game.Answer("callNaviteData", """{"code":200,"adList":[{"adId":"ad-7","title":"T","imgUrlList":["u",null]}],"config":{"isTest":true}}""");
@@ -157,7 +157,7 @@ public sealed class ReceiverTests
     {
         using var game = new GameWorld();
         game.Receiver();
-        var views = game.Place<Views>("Views");
+        var views = game.Place<RecordingViews>("Views");
         using var log = new LogCapture();
 
         game.Answer(name, text);
@@ -171,7 +171,7 @@ public sealed class ReceiverTests
     {
         using var game = new GameWorld();
         game.Receiver();
-        var views = game.Place<Views>("Views");
+        var views = game.Place<RecordingViews>("Views");
         using var log = new LogCapture();
 
         game.Answer("callNaviteData", "{\"code\":200,\"adList\":[{\"title\":\"" + new string('t', HostText.MaxJsonBytes) + "\"}]}");
@@ -198,30 +198,5 @@ public sealed class ReceiverTests
         game.Answer(name, text);
 
         Assert.True(log.HasPart(line), string.Join("\n", log.Texts));
-    }
-
-    private sealed class Views : Component, INativeAdView, INativeIconView, IPrivacyGate, IAdMaskView
-    {
-        public List<string> Calls { get; } = [];
-
-        void INativeAdView.showNativeAD(VantorNaviteAdData data)
-        {
-            var ad = data.adList[0];
-            Calls.Add($"ad {ad.adId} {ad.title} {data.code} {(data.config.isTest ? "test" : "live")} {string.Join(",", ad.imgUrlList)}");
-        }
-
-        void INativeAdView.onCallNativeClose() => Calls.Add("ad closed");
-
-        void INativeIconView.showNativeAD(VantorNaviteAdData data) => Calls.Add($"icon {data.icon.type} {data.icon.horizontal}");
-
-        void INativeIconView.onCallNativeClose() => Calls.Add("icon closed");
-
-        public void setIconShow(bool show) => Calls.Add("icon shown " + show);
-
-        public void openGame() => Calls.Add("open game");
-
-        public void showPPScene() => Calls.Add("show policy");
-
-        public void Show(string text) => Calls.Add("mask " + text);
     }
 }
