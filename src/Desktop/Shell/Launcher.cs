@@ -115,6 +115,7 @@ public sealed class Launcher
 
             store = KeyValueStore.Open(dataFolder);
             world.Services.Set(store);
+            world.Services.Set(new Game.Core.DeveloperMode(_options.Dev));
 
             // Content: components from the engine, the game and this assembly; scene files and the build list.
             ContentSetup.Install(world, assets, typeof(Launcher).Assembly, GameAssembly());
