@@ -26,6 +26,7 @@ public sealed class HostShell
     /// <summary>The separator between the index and the picture of an image answer.</summary>
     public const string ImageSeparator = "_Vantor_";
 
+    private const string PolicySeparator = "\n---\n";
     private const string WatchedText = "ok";
     private const string SkippedText = "skipped";
     private const string FailedText = "failed";
@@ -144,7 +145,7 @@ public sealed class HostShell
                 _view.ShowToast(HostTexts.SideCard(Language));
                 break;
             case "YinSiZhengCe":
-                _view.ShowPolicy(PolicyText);
+                _view.ShowPolicy(PolicyInLanguage(PolicyText, Language));
                 break;
             case "YinSiZhengCeVal":
                 Answer("callYSVal", PolicyText);
@@ -179,6 +180,23 @@ public sealed class HostShell
 
                 break;
         }
+    }
+
+    /// <summary>
+    /// The policy with the player's language first: the file holds the Chinese text, a line "---", then the English text.
+    /// </summary>
+    public static string PolicyInLanguage(string policy, string language)
+    {
+        ArgumentNullException.ThrowIfNull(policy);
+        int split = policy.IndexOf(PolicySeparator, StringComparison.Ordinal);
+        if (split < 0 || language == Engine.Input.DeviceLanguage.Chinese)
+        {
+            return policy;
+        }
+
+        string chinese = policy[..split].TrimEnd();
+        string english = policy[(split + PolicySeparator.Length)..].Trim();
+        return english + "\n\n---\n\n" + chinese + "\n";
     }
 
     /// <summary>Sends a callback to the game, recorded like every message.</summary>
