@@ -7,8 +7,9 @@ namespace Tundra.Game.Tests.Content;
 public sealed class ContentCheckTests
 {
     // Resource folders of other data, read and checked by their own readers' tests: the runner's body and skins, pose
-    // clips and state sets. Sound recipes are a registered resource kind, so the check reads them too.
-    private static readonly string[] OtherData = ["Models", "Animations"];
+    // clips and state sets. Sound recipes are a registered resource kind, so the check reads them too. "Shell" holds the
+    // desktop shell's overlays, made of desktop components: the desktop tests check them.
+    private static readonly string[] OtherData = ["Models", "Animations", "Shell"];
 
     [Fact]
     public void Every_content_file_loads()
