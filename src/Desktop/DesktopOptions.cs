@@ -42,6 +42,9 @@ public sealed record DesktopOptions
     /// <summary>Scene to start in instead of build index 0.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>How the host shell answers the game's bridge messages.</summary>
+    public Host.ShellSettings Shell { get; init; } = new();
+
     /// <summary>Also write the log to standard output.</summary>
     public bool LogToConsole { get; init; }
 }

@@ -3,9 +3,15 @@ using Tundra.StoreCrashProbe;
 
 // Kill-test child: saves generation after generation as fast as it can and reports each one only
 // after its flush returned, so the parent knows which generation must survive a kill.
+// With "serve", a store driven command by command from standard input instead (see ProbeServer).
+if (args is ["serve", var served])
+{
+    return ProbeServer.Serve(served, Console.In, Console.Out);
+}
+
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: Tundra.StoreCrashProbe <folder>");
+    Console.Error.WriteLine("usage: Tundra.StoreCrashProbe <folder> | serve <folder>");
     return 2;
 }
 

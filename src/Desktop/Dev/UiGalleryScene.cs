@@ -352,8 +352,8 @@ public sealed class UiGalleryScene : IDevScene
             slider.HandleRect = knob.Rect;
         }
 
-        slider.MinValue = min;
-        slider.MaxValue = max;
+        slider.Lowest = min;
+        slider.Highest = max;
         slider.SnapToWhole = whole;
         return slider;
     }

@@ -138,7 +138,7 @@ internal sealed class WorldDrawer : IDisposable
         float near = Math.Max(0.01f, camera.NearClip);
         float far = Math.Max(near + 0.01f, camera.FarClip);
         var projection = camera.Orthographic
-            ? GlMatrices.Orthographic(camera.OrthographicSize * aspect, camera.OrthographicSize, near, far)
+            ? GlMatrices.Orthographic(camera.OrthoHalfHeight * aspect, camera.OrthoHalfHeight, near, far)
             : GlMatrices.Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f) * DegToRad, aspect, near, far);
         var view = GlMatrices.View(eye, rotation);
 

@@ -10,11 +10,43 @@ public sealed class ScriptArguments
 {
     private readonly string[] _words;
 
-    /// <summary>Wraps the words of one line.</summary>
-    public ScriptArguments(string command, IReadOnlyList<string> words)
+    /// <summary>Wraps the words of one line; <paramref name="line"/> is the line as written.</summary>
+    public ScriptArguments(string command, IReadOnlyList<string> words, string line = "")
     {
         Command = command;
         _words = [.. words];
+        Line = line;
+    }
+
+    /// <summary>The whole line as written in the script, for commands that take the rest of it verbatim.</summary>
+    public string Line { get; }
+
+    /// <summary>
+    /// The line as written after its first <paramref name="skipWords"/> words (separated by spaces or tabs), without
+    /// the space that ends the last of them and without trailing spaces.
+    /// </summary>
+    public string RestOfLine(int skipWords)
+    {
+        int at = 0;
+        for (int word = 0; word < skipWords; word++)
+        {
+            while (at < Line.Length && Line[at] is ' ' or '\t')
+            {
+                at++;
+            }
+
+            while (at < Line.Length && Line[at] is not (' ' or '\t'))
+            {
+                at++;
+            }
+        }
+
+        if (at < Line.Length && Line[at] is ' ' or '\t')
+        {
+            at++;
+        }
+
+        return Line[Math.Min(at, Line.Length)..].TrimEnd();
     }
 
     /// <summary>The command's name, for messages.</summary>

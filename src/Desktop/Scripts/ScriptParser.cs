@@ -108,7 +108,7 @@ public sealed class ScriptParser
 
         var command = (IScriptCommand)Activator.CreateInstance(type)!;
         name = NormalizeName(name).ToLowerInvariant();
-        command.Parse(new ScriptArguments(name, words.GetRange(used, words.Count - used)));
+        command.Parse(new ScriptArguments(name, words.GetRange(used, words.Count - used), row));
         return new ScriptLine(number, name, command);
     }
 

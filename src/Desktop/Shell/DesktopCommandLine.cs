@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Tundra.Desktop.Host;
 
 namespace Tundra.Desktop.Shell;
 
@@ -161,6 +162,48 @@ public static class DesktopCommandLine
 
         public Option<bool> LogConsole { get; } = new("--log-console") { Description = "Also write the log to the console (always on with --headless)." };
 
+        public Option<ShellKind?> ShellKind { get; } = new("--shell")
+        {
+            Description = "Who answers the game's host messages: desktop (overlays; window runs) or scripted (records; headless runs).",
+            HelpName = "desktop|scripted",
+            CustomParser = r => Choice<ShellKind>(r, "--shell"),
+        };
+
+        public Option<string?> Channel { get; } = new("--channel")
+        {
+            Description = "Channel configuration file the shell answers with (default: the bundled Shell/channel.json).",
+            HelpName = "FILE",
+            CustomParser = r => NotEmpty(r, "--channel"),
+        };
+
+        public Option<VideoAnswer?> Video { get; } = new("--video")
+        {
+            Description = "Answer rewarded videos at once (ok, fail) or leave them to a script (manual) instead of playing one.",
+            HelpName = "ok|fail|manual",
+            CustomParser = r => Choice<VideoAnswer>(r, "--video", VideoAnswer.Overlay),
+        };
+
+        public Option<float?> VideoSeconds { get; } = new("--video-seconds")
+        {
+            Description = "Length of the shell's rewarded video (default 5).",
+            HelpName = "S",
+            CustomParser = ParseVideoSeconds,
+        };
+
+        public Option<OperationAnswer?> Operations { get; } = new("--operations")
+        {
+            Description = "Whether the shell starts operation events when the game announces a moment (default none).",
+            HelpName = "none|random",
+            CustomParser = r => Choice<OperationAnswer>(r, "--operations"),
+        };
+
+        public Option<string[]> Bundles { get; } = new("--bundles")
+        {
+            Description = "Asset-bundle locations the shell hands to the game, separated by commas.",
+            HelpName = "LIST",
+            AllowMultipleArgumentsPerToken = false,
+        };
+
         public RootCommand Build()
         {
             var root = new RootCommand("Tundra: a casual 3D action game.");
@@ -177,6 +220,12 @@ public static class DesktopCommandLine
             root.Options.Add(Dev);
             root.Options.Add(Scene);
             root.Options.Add(LogConsole);
+            root.Options.Add(ShellKind);
+            root.Options.Add(Channel);
+            root.Options.Add(Video);
+            root.Options.Add(VideoSeconds);
+            root.Options.Add(Operations);
+            root.Options.Add(Bundles);
             root.Action = new ParsedAction();
             return root;
         }
@@ -200,8 +249,59 @@ public static class DesktopCommandLine
                 Dev = result.GetValue(Dev),
                 Scene = result.GetValue(Scene),
                 LogToConsole = result.GetValue(LogConsole) || result.GetValue(Headless),
+                Shell = ReadShell(result),
             };
         }
+
+        private ShellSettings ReadShell(ParseResult result) => new()
+        {
+            Kind = result.GetValue(ShellKind),
+            ChannelFile = result.GetValue(Channel),
+            Video = result.GetValue(Video),
+            VideoSeconds = result.GetValue(VideoSeconds) ?? ShellSettings.DefaultVideoSeconds,
+            Operations = result.GetValue(Operations) ?? OperationAnswer.None,
+            Bundles = ReadBundles(result.GetValue(Bundles)),
+        };
+
+        // No bundles is the one shared empty list, so options read from an empty command line equal the defaults.
+        private static string[] ReadBundles(string[]? values)
+        {
+            var bundles = (values ?? []).SelectMany(static b => b.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)).ToArray();
+            return bundles.Length == 0 ? Array.Empty<string>() : bundles;
+        }
+
+        // The choice words are the enum's names in lower case; an excluded member (the desktop's own way) cannot be asked for.
+        private static T? Choice<T>(ArgumentResult result, string name, T? excluded = null) where T : struct, Enum
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            var names = Enum.GetValues<T>().Where(v => !Equals(v, excluded)).Select(v => v.ToString().ToLowerInvariant()).ToArray();
+            foreach (var value in Enum.GetValues<T>())
+            {
+                if (!Equals(value, excluded) && string.Equals(value.ToString(), text, StringComparison.OrdinalIgnoreCase))
+                {
+                    return value;
+                }
+            }
+
+            result.AddError($"{name} needs {string.Join(" or ", names)}, not '{text}'.");
+            return null;
+        }
+
+        private static float? ParseVideoSeconds(ArgumentResult result)
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds)
+                && seconds >= MinVideoSeconds && seconds <= MaxVideoSeconds)
+            {
+                return seconds;
+            }
+
+            result.AddError($"--video-seconds needs a number of seconds from {MinVideoSeconds} to {MaxVideoSeconds}, not '{text}'.");
+            return null;
+        }
+
+        private const float MinVideoSeconds = 0.5f;
+        private const float MaxVideoSeconds = 600f;
 
         private static string? NotEmpty(ArgumentResult result, string name)
         {

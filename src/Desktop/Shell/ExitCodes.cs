@@ -17,4 +17,13 @@ public static class ExitCodes
 
     /// <summary>The game stopped on an unexpected error (logged with its stack trace); the store was still saved.</summary>
     public const int Crashed = 4;
+
+    /// <summary>
+    /// Progress could not be saved when the run ended (the data folder refused the write); the reason is printed and
+    /// logged. A save that failed during the run and worked later does not count.
+    /// </summary>
+    public const int SaveFailed = 5;
+
+    /// <summary>Another copy of the game is running on the same data folder; this one left it alone.</summary>
+    public const int DataFolderInUse = 6;
 }

@@ -33,6 +33,10 @@ public sealed class Launcher
     private double _simulatedSeconds;
     private volatile bool _interrupted;
 
+    // The data folder's lock, held from before the store opens until after its last save.
+    private DataFolderLock? _folderLock;
+    private StoreSaveFailure? _unsaved;
+
     private Launcher(DesktopOptions options, LauncherSetup setup)
     {
         _options = options;
@@ -44,7 +48,9 @@ public sealed class Launcher
     public static int Run(DesktopOptions options, LauncherSetup? setup = null)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return new Launcher(options, setup ?? new LauncherSetup()).Run();
+        var launcher = new Launcher(options, setup ?? new LauncherSetup());
+        int code = launcher.Run();
+        return DataFolderGuard.ExitCode(code, launcher._unsaved, launcher._error);
     }
 
     private int Run()
@@ -92,6 +98,12 @@ public sealed class Launcher
                 return Fail(ExitCodes.StartFailed, $"No content folder ('{AssetsLocator.FolderName}') beside {AppContext.BaseDirectory} or above the current directory.");
             }
 
+            _folderLock = DataFolderGuard.Take(dataFolder, _options, assets, _error, _setup.ConfigureLog);
+            if (_folderLock is null)
+            {
+                return ExitCodes.DataFolderInUse;
+            }
+
             int seed = _options.Seed ?? Environment.TickCount;
             world = new World(random: new SeededRandom(seed));
             bool simulated = _options.Headless || script is not null;
@@ -103,6 +115,7 @@ public sealed class Launcher
 
             store = KeyValueStore.Open(dataFolder);
             world.Services.Set(store);
+            world.Services.Set(new Game.Core.DeveloperMode(_options.Dev));
 
             // Content: components from the engine, the game and this assembly; scene files and the build list.
             ContentSetup.Install(world, assets, typeof(Launcher).Assembly, GameAssembly());
@@ -178,7 +191,10 @@ public sealed class Launcher
             if (store is not null && _context is not null && !store.Flush())
             {
                 GameLog.Error("The store could not be saved at exit.");
+                _unsaved = store.SaveFailure;
             }
+
+            _folderLock?.Dispose();
 
             _window?.Dispose();
             _window = null;

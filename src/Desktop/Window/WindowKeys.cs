@@ -6,7 +6,8 @@ namespace Tundra.Desktop.Window;
 
 /// <summary>
 /// The window's own keys: F11 or Alt+Enter toggles borderless fullscreen, F12 saves a screenshot into the data
-/// folder. With developer keys on, F5 reloads the current scene and F6 / F7 load the next / previous scene of the build list.
+/// folder. With developer keys on, F5 reloads the current scene and Page Down / Page Up load the next / previous scene of
+/// the build list.
 /// </summary>
 public sealed class WindowKeys(DesktopWindow window, DesktopContext context)
 {
@@ -47,7 +48,7 @@ public sealed class WindowKeys(DesktopWindow window, DesktopContext context)
             scenes.Load(scenes.Current);
         }
 
-        int step = Raylib.IsKeyPressed(KeyboardKey.F6) ? 1 : Raylib.IsKeyPressed(KeyboardKey.F7) ? -1 : 0;
+        int step = Raylib.IsKeyPressed(KeyboardKey.PageDown) ? 1 : Raylib.IsKeyPressed(KeyboardKey.PageUp) ? -1 : 0;
         int count = scenes.List.Names.Count;
         if (step != 0 && count > 0)
         {

@@ -181,7 +181,7 @@ public sealed class AnimationStates : Component
     /// The normalized time of <paramref name="layer"/> counting passes (2.25: a quarter into the third pass of a loop; a
     /// one-shot clip stops at 1); 0 when stopped.
     /// </summary>
-    public float NormalizedTime(int layer = 0) =>
+    public float Progress(int layer = 0) =>
         layer >= 0 && layer < _layers.Length && _layers[layer].State >= 0 ? (float)_layers[layer].Time : 0f;
 
     /// <summary>True when <paramref name="state"/> is the state of <paramref name="layer"/>.</summary>

@@ -6,7 +6,7 @@ namespace Tundra.Engine.Rendering;
 /// <summary>
 /// A camera: the world is seen from its object's position, looking along the object's forward (+Z) with its up (+Y) up
 /// and its right (+X) to the right of the screen. Perspective (vertical <see cref="FieldOfView"/>) or orthographic
-/// (<see cref="OrthographicSize"/> = half the view height in world units). The aspect ratio comes from <see cref="ScreenInfo"/>.
+/// (<see cref="OrthoHalfHeight"/> = half the view height in world units). The aspect ratio comes from <see cref="ScreenInfo"/>.
 /// </summary>
 /// <remarks>
 /// Coordinates: viewport points run 0..1 from the left to the right edge and from the BOTTOM to the TOP edge; screen
@@ -30,7 +30,7 @@ public sealed class ViewCamera : Component
     public float FieldOfView { get; set; } = 60f;
 
     /// <summary>Half the view height in world units (orthographic).</summary>
-    public float OrthographicSize { get; set; } = 5f;
+    public float OrthoHalfHeight { get; set; } = 5f;
 
     /// <summary>Nearest distance drawn.</summary>
     public float NearClip { get; set; } = 0.3f;
@@ -105,8 +105,8 @@ public sealed class ViewCamera : Component
         float halfWidth, halfHeight;
         if (Orthographic)
         {
-            halfHeight = OrthographicSize;
-            halfWidth = OrthographicSize * Aspect;
+            halfHeight = OrthoHalfHeight;
+            halfWidth = OrthoHalfHeight * Aspect;
         }
         else
         {
@@ -157,7 +157,7 @@ public sealed class ViewCamera : Component
         float ny = (viewport.Y * 2f) - 1f;
         if (Orthographic)
         {
-            var local = new Vector3(nx * OrthographicSize * Aspect, ny * OrthographicSize, NearClip);
+            var local = new Vector3(nx * OrthoHalfHeight * Aspect, ny * OrthoHalfHeight, NearClip);
             return new ViewRay(position + Vector3.Transform(local, rotation), Vector3.Transform(Vector3.UnitZ, rotation));
         }
 
@@ -189,8 +189,8 @@ public sealed class ViewCamera : Component
         var farPlane = Plane(forward, position + (forward * far));
         if (Orthographic)
         {
-            float halfHeight = OrthographicSize;
-            float halfWidth = OrthographicSize * Aspect;
+            float halfHeight = OrthoHalfHeight;
+            float halfWidth = OrthoHalfHeight * Aspect;
             return new ViewFrustum(
                 nearPlane,
                 farPlane,

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tundra.Engine.Logging;
 
 namespace Tundra.Engine.Storage;
@@ -7,18 +6,28 @@ namespace Tundra.Engine.Storage;
 /// The player's persistent progress: typed values (int, float, text) under non-empty string keys,
 /// kept in one checksummed file (<c>store.dat</c>) in the data folder. Changes live in memory until
 /// <see cref="Flush"/>, which replaces the file atomically and durably and keeps the previous good
-/// copy as <c>store.dat.bak</c>. Opening never fails the game: a damaged or unreadable file is moved
-/// aside (<c>store.dat.damaged-yyyyMMdd-HHmmss</c>), logged, and the backup or an empty store is used.
-/// A value read with another type's getter gives the default. Not thread-safe by design: the game
-/// touches it from its one update thread only.
+/// copy as <c>store.dat.bak</c>. Opening never fails the game: a damaged or unreadable file, a file
+/// over <see cref="MaxFileBytes"/>, or anything that is not a regular file where the store, its backup
+/// or a temporary file belongs (a folder, a named pipe, a device, a link to one) is moved aside
+/// (<c>NAME.damaged-yyyyMMdd-HHmmss</c>), logged, and the backup or an empty store is used; leftovers of
+/// an interrupted save are removed. Every file it writes gets <see cref="CreatedFileMode"/>. A save that
+/// fails keeps everything in memory, is logged once per cause and shows in <see cref="SaveFailure"/>
+/// until a later flush succeeds. A value read with another type's getter gives the default. Not
+/// thread-safe by design: the game touches it from its one update thread only.
 /// </summary>
 public sealed class KeyValueStore
 {
     /// <summary>File name used when none is given.</summary>
     public const string DefaultFileName = "store.dat";
 
-    // A real store is a few kilobytes; anything this big is not ours and is not read into memory.
-    private const long MaxFileBytes = 256L * 1024 * 1024;
+    /// <summary>
+    /// Largest store file that is read. A real store is a few kilobytes; anything over this is not ours and is
+    /// moved aside without being read.
+    /// </summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
+    /// <summary>Mode (on Unix) of every file the store writes, whatever the mode of the file it replaces.</summary>
+    public const UnixFileMode CreatedFileMode = StoreFileIo.CreatedFileMode;
 
     private readonly Dictionary<string, StoreValue> _values = new(StringComparer.Ordinal);
     private readonly string _folder;
@@ -26,8 +35,10 @@ public sealed class KeyValueStore
     private readonly string _tempPath;
     private readonly string _backupTempPath;
 
-    // True once the main file on disk is known good (read or written by us), so it may become the backup.
-    private bool _mainIsGood;
+    // The bytes of the main file on disk when they are known good (read or written by us): the next backup.
+    private byte[]? _goodMain;
+    private byte[] _lastRead = [];
+    private bool _backupTroubleLogged;
 
     private KeyValueStore(string folder, string fileName)
     {
@@ -41,8 +52,17 @@ public sealed class KeyValueStore
     /// <summary>Full path of the main store file.</summary>
     public string FilePath { get; }
 
+    /// <summary>The folder the store lives in.</summary>
+    public string Folder => _folder;
+
     /// <summary>Where the contents came from when the store was opened.</summary>
     public StoreOrigin Origin { get; private set; }
+
+    /// <summary>
+    /// Why progress cannot be saved: set when the folder turned out unwritable at open or a flush failed, cleared
+    /// by the next flush that succeeds. Null while saving works.
+    /// </summary>
+    public StoreSaveFailure? SaveFailure { get; private set; }
 
     /// <summary>Number of keys held.</summary>
     public int Count => _values.Count;
@@ -52,8 +72,9 @@ public sealed class KeyValueStore
 
     /// <summary>
     /// Opens the store in <paramref name="folder"/> (the folder is created on the first flush),
-    /// falling back to the previous good copy or an empty store as described on the type.
-    /// Never throws for file trouble.
+    /// falling back to the previous good copy or an empty store as described on the type, and clears
+    /// what an interrupted save left. When the folder exists but cannot be written, <see cref="SaveFailure"/>
+    /// says so at once. Never throws for file trouble.
     /// </summary>
     public static KeyValueStore Open(string folder, string fileName = DefaultFileName)
     {
@@ -61,6 +82,8 @@ public sealed class KeyValueStore
         ArgumentException.ThrowIfNullOrEmpty(fileName);
         var store = new KeyValueStore(Path.GetFullPath(folder), fileName);
         store.Load();
+        store.ClearLeftovers();
+        store.CheckWritable();
         return store;
     }
 
@@ -107,40 +130,55 @@ public sealed class KeyValueStore
     public void EraseAll() => _values.Clear();
 
     /// <summary>
-    /// Writes the whole store to disk, always (even when unchanged or empty): temp file, flush to
-    /// disk, rename over the main file, sync the folder; the old main file becomes the backup first.
-    /// IO trouble is logged, not thrown; returns false then, and the next flush tries again.
+    /// Writes the whole store to disk, always (even when unchanged or empty): the previous good main file is
+    /// written again as the backup, then a new temp file is flushed to disk, renamed over the main file and the
+    /// folder synced. Whatever is in the way is moved aside first. IO trouble is not thrown: it returns false,
+    /// sets <see cref="SaveFailure"/> (logged once per cause), and the next flush tries again from memory.
     /// </summary>
     public bool Flush()
     {
+        byte[] bytes = StoreFileFormat.Write(_values);
         try
         {
-            byte[] bytes = StoreFileFormat.Write(_values);
+            if (FileEntryProbe.Inspect(_folder) is { Exists: true, Kind: not FileEntryKind.Folder } inTheWay)
+            {
+                Failed(new StoreSaveFailure(SaveFailureCause.NoFolder, _folder, $"{inTheWay.Describe()} is where the folder should be"));
+                return false;
+            }
+
             Directory.CreateDirectory(_folder);
-            if (_mainIsGood && File.Exists(FilePath))
+            if (ClearWay(FilePath) is { } blocked)
             {
-                File.Copy(FilePath, _backupTempPath, overwrite: true);
-                SyncFile(_backupTempPath);
-                File.Move(_backupTempPath, _backupPath, overwrite: true);
+                Failed(blocked);
+                return false;
             }
 
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+            WriteBackup();
+            if (ClearWay(_tempPath) is { } blockedTemp)
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                Failed(blockedTemp);
+                return false;
             }
 
+            StoreFileIo.WriteNew(_tempPath, bytes);
             File.Move(_tempPath, FilePath, overwrite: true);
-            _mainIsGood = true;
-            _ = DirectorySync.TryFlush(_folder);
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            GameLog.Error($"Could not save the store to {FilePath}; will retry on the next save: {e.Message}");
             TryDelete(_tempPath);
+            Failed(StoreSaveFailure.FromException(e, _folder));
             return false;
         }
+
+        _goodMain = bytes;
+        _ = DirectorySync.TryFlush(_folder);
+        if (SaveFailure is { } was)
+        {
+            GameLog.Info($"Saving works again: progress saved to {FilePath} (it had failed: {was.Cause}).");
+            SaveFailure = null;
+        }
+
+        return true;
     }
 
     private bool TryGet(string key, StoreValueKind kind, out StoreValue value)
@@ -161,13 +199,13 @@ public sealed class KeyValueStore
         if (mainExists && mainProblem is null)
         {
             Origin = StoreOrigin.Main;
-            _mainIsGood = true;
+            _goodMain = _lastRead;
             return;
         }
 
         if (mainExists)
         {
-            GameLog.Warn($"Store file {FilePath} is damaged ({mainProblem}); {SetAside(FilePath)}.");
+            GameLog.Warn($"Store file {FilePath} is damaged ({mainProblem}); {DamagedFiles.MoveAside(FilePath, out _)}.");
         }
 
         string? backupProblem = ReadInto(_backupPath, out bool backupExists);
@@ -182,7 +220,7 @@ public sealed class KeyValueStore
 
         if (backupExists)
         {
-            GameLog.Warn($"Store backup {_backupPath} is damaged too ({backupProblem}); {SetAside(_backupPath)}.");
+            GameLog.Warn($"Store backup {_backupPath} is damaged{(mainExists ? " too" : "")} ({backupProblem}); {DamagedFiles.MoveAside(_backupPath, out _)}.");
         }
 
         Origin = StoreOrigin.Fresh;
@@ -192,30 +230,44 @@ public sealed class KeyValueStore
         }
     }
 
-    // Fills _values from one file. Returns null when it was read cleanly, else why not.
+    // Fills _values from one file. Returns null when it was read cleanly, else why not. Only a regular file of a
+    // sane size is ever opened.
     private string? ReadInto(string path, out bool exists)
     {
         _values.Clear();
-        exists = File.Exists(path) || Directory.Exists(path);
-        if (!exists)
+        _lastRead = [];
+        var entry = FileEntryProbe.Inspect(path);
+        exists = entry.Exists;
+        if (!entry.Exists)
         {
             return null;
         }
 
-        if (Directory.Exists(path))
+        if (!entry.IsFile)
         {
-            return "a folder is in its place";
+            return $"{entry.Describe()} is in its place";
+        }
+
+        if (entry.Length == 0)
+        {
+            return "the file is empty";
+        }
+
+        if (entry.Length > MaxFileBytes)
+        {
+            return $"it is far too large ({entry.Length} bytes; a store may have {MaxFileBytes})";
         }
 
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxFileBytes)
+            string? problem = StoreFileIo.ReadWhole(path, entry.Length, MaxFileBytes, out byte[] bytes)
+                ?? StoreFileFormat.TryRead(bytes, _values);
+            if (problem is null)
             {
-                return $"it is far too large ({info.Length} bytes)";
+                _lastRead = bytes;
             }
 
-            return StoreFileFormat.TryRead(File.ReadAllBytes(path), _values);
+            return problem;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -224,50 +276,134 @@ public sealed class KeyValueStore
         }
     }
 
-    // Moves a bad file out of the way, keeping it for a support request. Returns what was done.
-    private static string SetAside(string path)
+    // The temporary names hold nothing worth keeping once no save is running: a file there is the leftover of an
+    // interrupted save and is removed; anything else is moved aside, as it is at the backup's name (a backup that is
+    // a file is only read when the main file fails).
+    private void ClearLeftovers()
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = $"{path}.damaged-{stamp}";
-        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
+        foreach (string path in (ReadOnlySpan<string>)[_backupPath, _tempPath, _backupTempPath])
         {
-            target = $"{path}.damaged-{stamp}-{n}";
+            try
+            {
+                if (ClearWay(path) is { } blocked)
+                {
+                    GameLog.Warn($"Store: {blocked.Detail}.");
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                GameLog.Warn($"Store: {path}, left by a save that was interrupted, cannot be removed: {e.Message}");
+            }
+        }
+    }
+
+    // Makes room for a file at path: a regular file may stay (it is replaced by a rename, or removed when it is a
+    // temporary name), and so may a link to one at the main or backup name; anything else is moved aside. Returns the
+    // failure when it cannot be cleared.
+    private StoreSaveFailure? ClearWay(string path)
+    {
+        var entry = FileEntryProbe.Inspect(path);
+        if (!entry.Exists)
+        {
+            return null;
+        }
+
+        bool temporary = path == _tempPath || path == _backupTempPath;
+        if (entry.IsFile && !entry.IsLink)
+        {
+            if (temporary)
+            {
+                File.Delete(path);
+                GameLog.Info($"Store: removed {path}, left by a save that was interrupted.");
+            }
+
+            return null;
+        }
+
+        if (entry.IsFile && !temporary)
+        {
+            // A link to a regular file at the main or backup name: the rename replaces the link, not its target.
+            return null;
+        }
+
+        string done = DamagedFiles.MoveAside(path, out bool moved);
+        GameLog.Warn($"Store: {entry.Describe()} was where {path} belongs; {done}.");
+        return moved ? null : new StoreSaveFailure(SaveFailureCause.Blocked, _folder, $"{entry.Describe()} is at {path} and {done}");
+    }
+
+    // The backup is the last good main file, written fresh from memory, so it never inherits a mode or a name that
+    // blocks it. Trouble here costs only the backup: it is logged once and the save goes on.
+    private void WriteBackup()
+    {
+        if (_goodMain is null)
+        {
+            return;
         }
 
         try
         {
-            if (Directory.Exists(path))
+            if (ClearWay(_backupPath) is not null || ClearWay(_backupTempPath) is not null)
             {
-                Directory.Move(path, target);
-            }
-            else
-            {
-                File.Move(path, target);
+                throw new IOException("the backup's place could not be cleared");
             }
 
-            return $"moved aside to {target}";
+            StoreFileIo.WriteNew(_backupTempPath, _goodMain);
+            File.Move(_backupTempPath, _backupPath, overwrite: true);
+            _backupTroubleLogged = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"could not move it aside: {e.Message}";
+            TryDelete(_backupTempPath);
+            if (!_backupTroubleLogged)
+            {
+                _backupTroubleLogged = true;
+                GameLog.Warn($"Store: the previous good copy {_backupPath} could not be refreshed; the older one stays: {e.Message}");
+            }
         }
     }
 
-    private static void SyncFile(string path)
+    // Opening in a folder that exists but refuses new files says so before the first save is lost.
+    private void CheckWritable()
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None, bufferSize: 1);
-        stream.Flush(flushToDisk: true);
+        if (FileEntryProbe.Inspect(_folder).Kind != FileEntryKind.Folder || FileEntryProbe.Inspect(_tempPath).Exists)
+        {
+            return;
+        }
+
+        try
+        {
+            StoreFileIo.WriteNew(_tempPath, []);
+            File.Delete(_tempPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(_tempPath);
+            Failed(StoreSaveFailure.FromException(e, _folder));
+        }
+    }
+
+    private void Failed(StoreSaveFailure failure)
+    {
+        if (!failure.SameTroubleAs(SaveFailure))
+        {
+            GameLog.Error($"Progress cannot be saved to {FilePath}: {failure}. The game keeps it in memory and tries again at the next save.");
+        }
+
+        SaveFailure = failure;
     }
 
     private static void TryDelete(string path)
     {
         try
         {
-            File.Delete(path);
+            if (FileEntryProbe.Inspect(path) is { Exists: true, Kind: not FileEntryKind.Folder })
+            {
+                File.Delete(path);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A stale temp file is harmless: the next flush truncates it.
+            // The next flush clears the name again before it writes.
         }
     }
 }

@@ -10,7 +10,7 @@ namespace Tundra.Engine.Tweening;
 /// </summary>
 /// <remarks>
 /// <para>A tween starts in the frame it is made: made before the runner's turn it shows its start that same frame and
-/// then advances by each later frame's time. Scaled tweens use <see cref="Timing.Timekeeper.DeltaTime"/> and stand still at
+/// then advances by each later frame's time. Scaled tweens use <see cref="Timing.Timekeeper.FrameSeconds"/> and stand still at
 /// time scale 0; unscaled ones use <see cref="Timing.Timekeeper.RealFrameSeconds"/>.</para>
 /// <para>Tween objects are pooled and reused; a <see cref="TweenHandle"/> to an ended tween stays harmless. Stepping
 /// allocates nothing. Tweens may be stopped, finished or made from inside any tween callback.</para>

@@ -65,7 +65,7 @@ public sealed class UiImage : UiElement
     }
 
     /// <summary>Resizes the rectangle to the sprite's native size (when the sprite is known).</summary>
-    public void SetNativeSize()
+    public void FitNativeSize()
     {
         var system = UiSystem.Find(World);
         if (system is not null && system.Sprites.TryGet(_sprite, out var info))

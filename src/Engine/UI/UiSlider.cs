@@ -19,7 +19,7 @@ public sealed class UiSlider : Component, IPressReceiver, IDragReceiver
     public bool Interactable { get; set; } = true;
 
     /// <summary>The value at the start of the track.</summary>
-    public float MinValue
+    public float Lowest
     {
         get => _min;
         set
@@ -30,7 +30,7 @@ public sealed class UiSlider : Component, IPressReceiver, IDragReceiver
     }
 
     /// <summary>The value at the end of the track.</summary>
-    public float MaxValue
+    public float Highest
     {
         get => _max;
         set
@@ -67,7 +67,7 @@ public sealed class UiSlider : Component, IPressReceiver, IDragReceiver
         set => SetValue(value, notify: true);
     }
 
-    /// <summary>The value as a fraction of the way from <see cref="MinValue"/> to <see cref="MaxValue"/>.</summary>
+    /// <summary>The value as a fraction of the way from <see cref="Lowest"/> to <see cref="Highest"/>.</summary>
     public float Fraction
     {
         get => _max == _min ? 0f : Math.Clamp((_value - _min) / (_max - _min), 0f, 1f);

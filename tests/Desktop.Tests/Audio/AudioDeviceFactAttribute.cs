@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Tundra.Desktop.Tests.Audio;
@@ -7,13 +8,16 @@ public sealed class AudioDeviceFactAttribute : FactAttribute
 {
     private static readonly Lazy<bool> _available = new(Probe);
 
-    public AudioDeviceFactAttribute()
+    public AudioDeviceFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
-        if (!_available.Value)
-        {
-            Skip = "No audio device opens here (no sound card or sound server).";
-        }
+        Skip = "No audio device opens here (no sound card or sound server).";
+        SkipUnless = nameof(Available);
+        SkipType = typeof(AudioDeviceFactAttribute);
     }
+
+    /// <summary>Probed once, when the first audio test is about to run.</summary>
+    public static bool Available => _available.Value;
 
     private static bool Probe()
     {

@@ -15,7 +15,7 @@ public sealed class KeyMapTests
     [InlineData("7", Key.Digit7)]
     [InlineData("f12", Key.F12)]
     [InlineData("ArrowUp", Key.Up)]
-    public void ScriptNamesMapToKeys(string name, Key key)
+    public void Script_names_map_to_keys(string name, Key key)
     {
         Assert.True(KeyMap.TryParse(name, out var found));
         Assert.Equal(key, found);
@@ -26,10 +26,10 @@ public sealed class KeyMapTests
     [InlineData("")]
     [InlineData("42")]
     [InlineData("Spacebar")]
-    public void OtherNamesAreNotKeys(string name) => Assert.False(KeyMap.TryParse(name, out _));
+    public void Other_names_are_not_keys(string name) => Assert.False(KeyMap.TryParse(name, out _));
 
     [Fact]
-    public void EveryKeyHasItsOwnWindowKey()
+    public void Every_key_has_its_own_window_key()
     {
         var seen = new HashSet<KeyboardKey>();
         foreach (var key in KeyMap.AllKeys)

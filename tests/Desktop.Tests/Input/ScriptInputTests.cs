@@ -13,7 +13,7 @@ public sealed class ScriptInputTests
     }
 
     [Fact]
-    public void ATapIsDownForExactlyOneFrame()
+    public void A_tap_is_down_for_exactly_one_frame()
     {
         var script = new ScriptInput();
         var input = new PlayerInput();
@@ -26,7 +26,7 @@ public sealed class ScriptInputTests
     }
 
     [Fact]
-    public void AHeldKeyStaysDownUntilReleased()
+    public void A_held_key_stays_down_until_released()
     {
         var script = new ScriptInput();
         var input = new PlayerInput();
@@ -42,7 +42,7 @@ public sealed class ScriptInputTests
     }
 
     [Fact]
-    public void AClickedButtonTouchesOnceAtThePointer()
+    public void A_clicked_button_touches_once_at_the_pointer()
     {
         var script = new ScriptInput { Pointer = new Vector2(40, 60) };
         var input = new PlayerInput();
@@ -56,7 +56,7 @@ public sealed class ScriptInputTests
     }
 
     [Fact]
-    public void FingersAndScrollReachTheInput()
+    public void Fingers_and_scroll_reach_the_input()
     {
         var script = new ScriptInput();
         var input = new PlayerInput();

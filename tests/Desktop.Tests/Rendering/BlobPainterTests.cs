@@ -29,7 +29,7 @@ public class BlobPainterTests
     [InlineData(0f, 5f, 11f, 1.5f)]
     // Below the crate's top: the ground beneath still counts, the crate above does not.
     [InlineData(4f, -0.5f, 0f, -1f)]
-    public void TheDiscLiesOnTheHighestSurfaceBelow(float x, float y, float z, float expectedHeight)
+    public void The_disc_lies_on_the_highest_surface_below(float x, float y, float z, float expectedHeight)
     {
         var world = new World();
         Place(world, Shape.Box, new Vector3(0f, -1.5f, 0f), new Vector3(40f, 1f, 40f));
@@ -45,7 +45,7 @@ public class BlobPainterTests
     }
 
     [Fact]
-    public void TheObjectsOwnPartsAndHiddenShapesAreNotGround()
+    public void The_objects_own_parts_and_hidden_shapes_are_not_ground()
     {
         var world = new World();
         Place(world, Shape.Box, new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));

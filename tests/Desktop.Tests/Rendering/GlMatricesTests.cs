@@ -20,7 +20,7 @@ public class GlMatricesTests
     /// <summary>What the GPU is given must put a point where the engine's camera says it is (game code relies on it).</summary>
     [Theory]
     [MemberData(nameof(Points))]
-    public void GpuMatricesAgreeWithTheCameraViewport(bool orthographic, float x, float y, float z)
+    public void GPU_matrices_agree_with_the_camera_viewport(bool orthographic, float x, float y, float z)
     {
         var world = new World();
         var obj = world.CreateObject("Camera");
@@ -29,12 +29,12 @@ public class GlMatricesTests
         var camera = obj.Attach<ViewCamera>();
         camera.Orthographic = orthographic;
         camera.FieldOfView = 50f;
-        camera.OrthographicSize = 7f;
+        camera.OrthoHalfHeight = 7f;
         float aspect = ScreenInfo.Of(world).Aspect;
 
         var view = GlMatrices.View(obj.Position, obj.Rotation);
         var projection = orthographic
-            ? GlMatrices.Orthographic(camera.OrthographicSize * aspect, camera.OrthographicSize, camera.NearClip, camera.FarClip)
+            ? GlMatrices.Orthographic(camera.OrthoHalfHeight * aspect, camera.OrthoHalfHeight, camera.NearClip, camera.FarClip)
             : GlMatrices.Perspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.NearClip, camera.FarClip);
         var clip = Apply(GlMatrices.Then(view, projection), new Vector4(x, y, z, 1f));
         var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
@@ -46,7 +46,7 @@ public class GlMatricesTests
     }
 
     [Fact]
-    public void ModelMatricesAreTheTransposedPlacement()
+    public void Model_matrices_are_the_transposed_placement()
     {
         var placement = Matrix4x4.CreateScale(2f, 3f, 4f) * Matrix4x4.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f) * Matrix4x4.CreateTranslation(5f, 6f, 7f);
         var point = new Vector3(0.5f, -0.5f, 0.25f);

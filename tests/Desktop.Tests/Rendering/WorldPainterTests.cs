@@ -1,3 +1,4 @@
+using Tundra.Desktop.Shell;
 using Tundra.Desktop.Tests.Shell;
 using Tundra.Desktop.Tests.Window;
 using Tundra.Engine.Rendering;
@@ -8,12 +9,12 @@ namespace Tundra.Desktop.Tests.Rendering;
 public sealed class WorldRendererTests
 {
     [DisplayFact]
-    public void TheRenderTestSceneDrawsSkyGroundAndShapesWhereTheCameraSaysTheyAre()
+    public void The_render_test_scene_draws_sky_ground_and_shapes_where_the_camera_says_they_are()
     {
         using var run = new TestRun();
         string shot = Path.Combine(run.DataFolder, "render.png");
         int code = run.Run(new DesktopOptions { Width = 800, Height = 450, Frames = 10, ScreenshotPath = shot, Dev = true, Scene = "RenderTest" }, testScenes: false);
-        Assert.Equal(0, code);
+        Assert.Equal(ExitCodes.Success, code);
 
         var png = PngPixels.Load(shot);
         var world = run.World!;

@@ -24,7 +24,7 @@ public sealed class PlayScriptFileTests
 
     [Theory]
     [MemberData(nameof(Scripts))]
-    public void ScriptPasses(string name)
+    public void Script_passes(string name)
     {
         string path = Path.Combine(TestRun.RepoRoot, "tests", "scripts", name);
         var args = new List<string> { "--headless", "--script", path };
@@ -43,6 +43,6 @@ public sealed class PlayScriptFileTests
         Assert.True(parsed.Options is not null, output.ToString());
         using var run = new TestRun();
         int code = run.Run(parsed.Options, testScenes: false);
-        Assert.True(code == 0, $"{name} ended with {code}: {run.Error}");
+        Assert.True(code == ExitCodes.Success, $"{name} ended with {code}: {run.Error}");
     }
 }

@@ -6,7 +6,7 @@ namespace Tundra.Desktop.Tests.Scripts;
 public sealed class ScriptParserTests
 {
     [Fact]
-    public void ReadsEveryBuiltInCommand()
+    public void Reads_every_built_in_command()
     {
         var script = ScriptParser.Default.Parse("""
             # warm up
@@ -44,20 +44,20 @@ public sealed class ScriptParserTests
     [InlineData("key tap 12", "line 1: key: unknown key '12'")]
     [InlineData("clock tomorrow", "line 1: clock: 'tomorrow' is neither +SECONDS nor an ISO 8601 date and time")]
     [InlineData("clock +soon", "line 1: clock: '+soon' is not a number of seconds")]
-    [InlineData("expect colour red", "line 1: expect needs one of active, interactable, log, scene, store, text; found 'colour'")]
-    [InlineData("expect", "line 1: expect needs one of active, interactable, log, scene, store, text; found nothing")]
+    [InlineData("expect colour red", "line 1: expect needs one of active, interactable, log, not-sent, scene, sent, store, text; found 'colour'")]
+    [InlineData("expect", "line 1: expect needs one of active, interactable, log, not-sent, scene, sent, store, text; found nothing")]
     [InlineData("expect store TundraCoins", "line 1: expect store takes 2 arguments (expect store KEY VALUE), found 1")]
     [InlineData("expect log \"open", "line 1: a quoted argument is not closed")]
     [InlineData("expect log \"\"", "line 1: expect log: the text is empty")]
     [InlineData("load", "line 1: load takes 1 argument (load SCENE), found 0")]
-    public void BadLinesAreReportedWithTheirNumber(string text, string message)
+    public void Bad_lines_are_reported_with_their_number(string text, string message)
     {
         var e = Assert.Throws<ScriptSyntaxException>(() => ScriptParser.Default.Parse(text));
         Assert.Equal(message, e.Message);
     }
 
     [Fact]
-    public void CommandNamesIgnoreCaseAndTheirArgumentsKeepIt()
+    public void Command_names_ignore_case_and_their_arguments_keep_it()
     {
         var script = ScriptParser.Default.Parse("EXPECT Scene MainScene\nKey TAP space");
         Assert.Equal(["expect scene", "key"], script.Lines.Select(l => l.Name));
@@ -70,11 +70,11 @@ public sealed class ScriptParserTests
     [InlineData(1.0, 60)]
     [InlineData(0.01, 1)]
     [InlineData(2.51, 151)]
-    public void WaitCoversTheTimeInWholeFrames(double seconds, int frames) =>
+    public void Wait_covers_the_time_in_whole_frames(double seconds, int frames) =>
         Assert.Equal(frames, WaitCommand.FramesFor(seconds));
 
     [Fact]
-    public void CommandsFromAnotherAssemblyJoinTheBuiltIns()
+    public void Commands_from_another_assembly_join_the_built_ins()
     {
         var parser = new ScriptParser([typeof(ScriptParser).Assembly, typeof(ScriptParserTests).Assembly]);
         var script = parser.Parse("expect answer 42");

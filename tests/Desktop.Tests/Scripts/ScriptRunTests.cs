@@ -1,3 +1,4 @@
+using Tundra.Desktop.Shell;
 using Tundra.Desktop.Tests.Shell;
 using Tundra.Engine.Storage;
 
@@ -7,7 +8,7 @@ namespace Tundra.Desktop.Tests.Scripts;
 public sealed class ScriptRunTests
 {
     [Fact]
-    public void AScriptWhoseExpectationsHoldEndsWithZero()
+    public void A_script_whose_expectations_hold_ends_with_zero()
     {
         using var run = new TestRun();
         int code = run.Script("""
@@ -22,11 +23,11 @@ public sealed class ScriptRunTests
             expect scene Beta
             """);
         Assert.Equal("", run.Error.ToString());
-        Assert.Equal(0, code);
+        Assert.Equal(ExitCodes.Success, code);
     }
 
     [Fact]
-    public void AFailedExpectationStopsWithOneAndSaysWhatWasFound()
+    public void A_failed_expectation_stops_with_one_and_says_what_was_found()
     {
         using var run = new TestRun();
         int code = run.Script("""
@@ -35,7 +36,7 @@ public sealed class ScriptRunTests
             expect scene Beta
             frames 1000
             """);
-        Assert.Equal(1, code);
+        Assert.Equal(ExitCodes.ExpectationFailed, code);
         Assert.Equal("line 3: expected scene Beta, found scene Alpha" + Environment.NewLine, run.Error.ToString());
 
         // Stopped there: the thousand frames never ran.
@@ -48,16 +49,16 @@ public sealed class ScriptRunTests
     [InlineData("expect store LastPressClock 2000-01-01T00:00:00", "line 2: expected store LastPressClock 2000-01-01T00:00:00, found \"2025-03-04T05:06:07\"")]
     [InlineData("expect log \"never written\"", "line 2: expected a log line containing \"never written\", found none in")]
     [InlineData("load Nowhere", "line 2: expected a scene named Nowhere, found none")]
-    public void FailureMessagesNameTheLineAndWhatWasThere(string line, string message)
+    public void Failure_messages_name_the_line_and_what_was_there(string line, string message)
     {
         using var run = new TestRun();
         int code = run.Script("key tap Space\n" + line, options: new DesktopOptions { ClockStart = new DateTime(2025, 3, 4, 5, 6, 7) });
-        Assert.Equal(1, code);
+        Assert.Equal(ExitCodes.ExpectationFailed, code);
         Assert.StartsWith(message, run.Error.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]
-    public void KeysHeldDownStayDownUntilReleased()
+    public void Keys_held_down_stay_down_until_released()
     {
         using var run = new TestRun();
         int code = run.Script("""
@@ -70,11 +71,11 @@ public sealed class ScriptRunTests
             expect store HeldRight 1
             """);
         Assert.Equal("", run.Error.ToString());
-        Assert.Equal(0, code);
+        Assert.Equal(ExitCodes.Success, code);
     }
 
     [Fact]
-    public void TheClockFollowsFramesAndScriptMoves()
+    public void The_clock_follows_frames_and_script_moves()
     {
         using var run = new TestRun();
         int code = run.Script("""
@@ -89,14 +90,14 @@ public sealed class ScriptRunTests
             expect store LastPressClock 2030-12-31T23:59:59
             """, options: new DesktopOptions { ClockStart = new DateTime(2025, 3, 4, 5, 6, 7) });
         Assert.Equal("", run.Error.ToString());
-        Assert.Equal(0, code);
+        Assert.Equal(ExitCodes.Success, code);
     }
 
     [Fact]
-    public void WaitRunsSixtyFramesASecond()
+    public void Wait_runs_sixty_frames_a_second()
     {
         using var run = new TestRun();
-        Assert.Equal(0, run.Script("wait 2\nframes 10"));
+        Assert.Equal(ExitCodes.Success, run.Script("wait 2\nframes 10"));
 
         // One frame at start loads the first scene.
         Assert.Equal(1 + 120 + 10, run.World!.Time.Frame);
@@ -104,20 +105,20 @@ public sealed class ScriptRunTests
     }
 
     [Fact]
-    public void TheFrameLimitCutsAScriptShortAsAFailure()
+    public void The_frame_limit_cuts_a_script_short_as_a_failure()
     {
         using var run = new TestRun();
         int code = run.Script("frames 10\nframes 100\nexpect scene Alpha", options: new DesktopOptions { Frames = 50 });
-        Assert.Equal(1, code);
+        Assert.Equal(ExitCodes.ExpectationFailed, code);
         Assert.Equal("line 2: stopped: the --frames limit of 50 came before the script's end" + Environment.NewLine, run.Error.ToString());
     }
 
     [Fact]
-    public void ABadScriptStopsBeforeAnythingRuns()
+    public void A_bad_script_stops_before_anything_runs()
     {
         using var run = new TestRun();
         int code = run.Script("frames 1\nkey tap Space\nexpect scene");
-        Assert.Equal(2, code);
+        Assert.Equal(ExitCodes.Usage, code);
         Assert.EndsWith("test-script.txt: line 3: expect scene takes 1 argument (expect scene NAME), found 0" + Environment.NewLine, run.Error.ToString(), StringComparison.Ordinal);
 
         // Nothing ran, so nothing was saved.
@@ -126,21 +127,21 @@ public sealed class ScriptRunTests
     }
 
     [Fact]
-    public void TheStoreIsSavedAtTheEnd()
+    public void The_store_is_saved_at_the_end()
     {
         using var run = new TestRun();
-        Assert.Equal(0, run.Script("key tap Space\nkey tap Space\nkey tap Space"));
+        Assert.Equal(ExitCodes.Success, run.Script("key tap Space\nkey tap Space\nkey tap Space"));
         var store = KeyValueStore.Open(run.DataFolder);
         Assert.Equal(3, store.ReadInt("SpacePresses"));
     }
 
     [Fact]
-    public void SameSeedSameNumbers()
+    public void Same_seed_same_numbers()
     {
         float First(int seed)
         {
             using var run = new TestRun();
-            Assert.Equal(0, run.Script("frames 1", options: new DesktopOptions { Seed = seed }));
+            Assert.Equal(ExitCodes.Success, run.Script("frames 1", options: new DesktopOptions { Seed = seed }));
             return run.World!.Random.Value();
         }
 

@@ -15,10 +15,10 @@ public sealed class ScriptTokenizerTests
     [InlineData("expect log 金币\"加 10\"", new[] { "expect", "log", "金币加 10" })]
     [InlineData("# only a comment", new string[0])]
     [InlineData("", new string[0])]
-    public void SplitsIntoWords(string line, string[] words) => Assert.Equal(words, ScriptTokenizer.Split(line));
+    public void Splits_into_words(string line, string[] words) => Assert.Equal(words, ScriptTokenizer.Split(line));
 
     [Fact]
-    public void AnOpenQuoteIsAnError()
+    public void An_open_quote_is_an_error()
     {
         var e = Assert.Throws<ScriptSyntaxException>(() => ScriptTokenizer.Split("expect log \"never closed"));
         Assert.Contains("not closed", e.Message, StringComparison.Ordinal);

@@ -13,7 +13,7 @@ public sealed class DesktopCommandLineTests
     }
 
     [Fact]
-    public void NoArgumentsGiveTheDefaults()
+    public void No_arguments_give_the_defaults()
     {
         var options = Parse().Result.Options!;
         Assert.Equal(new DesktopOptions(), options);
@@ -21,7 +21,7 @@ public sealed class DesktopCommandLineTests
     }
 
     [Fact]
-    public void EveryOptionIsRead()
+    public void Every_option_is_read()
     {
         var (result, _, error) = Parse(
             "--data", "/tmp/存档", "--size", "800x600", "--fullscreen", "--frames", "30", "--script", "a.txt",
@@ -45,7 +45,7 @@ public sealed class DesktopCommandLineTests
     }
 
     [Fact]
-    public void HeadlessLogsToTheConsole()
+    public void Headless_logs_to_the_console()
     {
         var o = Parse("--headless", "--frames", "1").Result.Options!;
         Assert.True(o.Headless);
@@ -56,14 +56,14 @@ public sealed class DesktopCommandLineTests
     [InlineData("--clock", "2025-01-31", 2025, 1, 31, 0, 0)]
     [InlineData("--clock", "2025-01-31T23:59", 2025, 1, 31, 23, 59)]
     [InlineData("--clock", "2025-02-01 07:05:00", 2025, 2, 1, 7, 5)]
-    public void ClockFormsAreLocalTimes(string option, string value, int y, int mo, int d, int h, int mi)
+    public void Clock_forms_are_local_times(string option, string value, int y, int mo, int d, int h, int mi)
     {
         var o = Parse(option, value).Result.Options!;
         Assert.Equal(new DateTime(y, mo, d, h, mi, 0), o.ClockStart);
     }
 
     [Fact]
-    public void ClockWithAnOffsetIsTurnedIntoLocalTime()
+    public void Clock_with_an_offset_is_turned_into_local_time()
     {
         var o = Parse("--clock", "2025-01-31T08:00:00Z").Result.Options!;
         Assert.Equal(new DateTimeOffset(2025, 1, 31, 8, 0, 0, TimeSpan.Zero).LocalDateTime, o.ClockStart);
@@ -94,11 +94,11 @@ public sealed class DesktopCommandLineTests
     [InlineData("--scene")]
     [InlineData("--headless")]
     [InlineData("--headless", "--screenshot", "a.png")]
-    public void BadCommandLinesPrintTheUsageAndGiveTwo(params string[] args)
+    public void Bad_command_lines_print_the_usage_and_give_two(params string[] args)
     {
         var (result, output, error) = Parse(args);
         Assert.Null(result.Options);
-        Assert.Equal(2, result.ExitCode);
+        Assert.Equal(ExitCodes.Usage, result.ExitCode);
         Assert.Equal("", output);
         Assert.Contains("Usage:", error, StringComparison.Ordinal);
         Assert.Contains("--screenshot <FILE>", error, StringComparison.Ordinal);
@@ -110,11 +110,11 @@ public sealed class DesktopCommandLineTests
     [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
-    public void HelpPrintsTheUsageAndGivesZero(string flag)
+    public void Help_prints_the_usage_and_gives_zero(string flag)
     {
         var (result, output, error) = Parse(flag);
         Assert.Null(result.Options);
-        Assert.Equal(0, result.ExitCode);
+        Assert.Equal(ExitCodes.Success, result.ExitCode);
         Assert.Equal("", error);
         foreach (string option in new[] { "--data", "--size", "--fullscreen", "--headless", "--frames", "--script", "--screenshot", "--seed", "--clock", "--lang", "--dev", "--scene" })
         {
@@ -123,7 +123,7 @@ public sealed class DesktopCommandLineTests
     }
 
     [Fact]
-    public void HeadlessWithAScriptNeedsNoFrameCount()
+    public void Headless_with_a_script_needs_no_frame_count()
     {
         var (result, _, error) = Parse("--headless", "--script", "x.txt");
         Assert.Equal("", error);

@@ -7,7 +7,7 @@ namespace Tundra.Desktop.Tests.Shell;
 public sealed class DevSceneSourceTests
 {
     [Fact]
-    public void DeveloperScenesLoadOnlyWhenEnabled()
+    public void Developer_scenes_load_only_when_enabled()
     {
         var off = new DevSceneSource(enabled: false, typeof(DevSceneSourceTests).Assembly);
         Assert.True(off.Knows("TestGallery"));
@@ -22,7 +22,7 @@ public sealed class DevSceneSourceTests
     }
 
     [Fact]
-    public void TheFirstSourceHavingASceneBuildsIt()
+    public void The_first_source_having_a_scene_builds_it()
     {
         var composite = new CompositeSceneSource(new TestScenes(), new DevSceneSource(true, typeof(DevSceneSourceTests).Assembly));
         Assert.True(composite.Has("Alpha"));

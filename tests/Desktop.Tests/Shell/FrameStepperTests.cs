@@ -5,14 +5,14 @@ namespace Tundra.Desktop.Tests.Shell;
 public sealed class FrameStepperTests
 {
     [Fact]
-    public void TheFirstFrameIsAnOrdinaryOne()
+    public void The_first_frame_is_an_ordinary_one()
     {
         var stepper = new FrameStepper();
         Assert.Equal(FrameStepper.FixedStep, stepper.Next(3.5f, paused: false));
     }
 
     [Fact]
-    public void MeasuredStepsPassThroughUpToTheCap()
+    public void Measured_steps_pass_through_up_to_the_cap()
     {
         var stepper = new FrameStepper();
         stepper.Next(0.016f, paused: false);
@@ -23,7 +23,7 @@ public sealed class FrameStepperTests
     }
 
     [Fact]
-    public void AMinimisedWindowDoesNotTickAndComesBackWithOneOrdinaryFrame()
+    public void A_minimised_window_does_not_tick_and_comes_back_with_one_ordinary_frame()
     {
         var stepper = new FrameStepper();
         stepper.Next(0.016f, paused: false);

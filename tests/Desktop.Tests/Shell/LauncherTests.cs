@@ -7,45 +7,45 @@ namespace Tundra.Desktop.Tests.Shell;
 public sealed class LauncherTests
 {
     [Fact]
-    public void HeadlessFramesRunAndTheStoreIsWritten()
+    public void Headless_frames_run_and_the_store_is_written()
     {
         using var run = new TestRun();
         int code = run.Run(new DesktopOptions { Headless = true, Frames = 30 }, testScenes: true);
-        Assert.Equal(0, code);
+        Assert.Equal(ExitCodes.Success, code);
         Assert.Equal("Alpha", run.World!.Scenes.Current);
         Assert.Equal(31, run.World.Time.Frame);
         Assert.True(File.Exists(Path.Combine(run.DataFolder, KeyValueStore.DefaultFileName)));
     }
 
     [Fact]
-    public void AnUnknownStartSceneIsAUsageError()
+    public void An_unknown_start_scene_is_a_usage_error()
     {
         using var run = new TestRun();
         int code = run.Run(new DesktopOptions { Headless = true, Frames = 1, Scene = "Nowhere" }, testScenes: true);
-        Assert.Equal(2, code);
+        Assert.Equal(ExitCodes.Usage, code);
         Assert.Equal("There is no scene 'Nowhere'. Scenes: Alpha, Beta, Broken." + Environment.NewLine, run.Error.ToString());
         Assert.False(File.Exists(Path.Combine(run.DataFolder, KeyValueStore.DefaultFileName)));
     }
 
     [Fact]
-    public void BadContentLeavesTheFailureForTheScreen()
+    public void Bad_content_leaves_the_failure_for_the_screen()
     {
         using var run = new TestRun();
         int code = run.Run(new DesktopOptions { Headless = true, Frames = 2, Scene = "Broken" }, testScenes: true);
-        Assert.Equal(0, code);
+        Assert.Equal(ExitCodes.Success, code);
         Assert.Equal("Scenes/Broken.json: object 'Canvas/Ok': unknown field 'colr'.", run.World!.ContentFailure);
     }
 
     [Fact]
-    public void TheLanguageComesFromTheCommandLine()
+    public void The_language_comes_from_the_command_line()
     {
         using var run = new TestRun();
-        Assert.Equal(0, run.Run(new DesktopOptions { Headless = true, Frames = 1, Language = "zh" }, testScenes: true));
+        Assert.Equal(ExitCodes.Success, run.Run(new DesktopOptions { Headless = true, Frames = 1, Language = "zh" }, testScenes: true));
         Assert.Equal("zh", run.World!.Input.Language);
     }
 
     [Fact]
-    public void ModulesAreFoundAndSortedByOrder()
+    public void Modules_are_found_and_sorted_by_order()
     {
         var modules = ModuleCatalog.Discover();
         Assert.Contains(modules, m => m is Tundra.Desktop.Input.InputPump);
@@ -58,7 +58,7 @@ public sealed class LauncherTests
     }
 
     [Fact]
-    public void TheContentFolderIsFoundFromTheCheckout()
+    public void The_content_folder_is_found_from_the_checkout()
     {
         string? found = AssetsLocator.Find(Path.Combine(TestRun.RepoRoot, "src", "Desktop"));
         Assert.Equal(Path.Combine(TestRun.RepoRoot, "assets"), found);

@@ -9,7 +9,7 @@ public sealed class ModuleSetTests
     [InlineData("BeforeTick")]
     [InlineData("WhilePaused")]
     [InlineData("Draw")]
-    public void AModuleThatThrowsIsDetachedAndTheNextStillRunsThatFrame(string step)
+    public void A_module_that_throws_is_detached_and_the_next_still_runs_that_frame(string step)
     {
         var calls = new List<string>();
         var broken = new Probe("broken", calls, failIn: step);
@@ -26,7 +26,7 @@ public sealed class ModuleSetTests
     }
 
     [Fact]
-    public void AModuleThatCannotAttachIsLeftOutAndTheRestDetachLastFirst()
+    public void A_module_that_cannot_attach_is_left_out_and_the_rest_detach_last_first()
     {
         var calls = new List<string>();
         var first = new Probe("first", calls);

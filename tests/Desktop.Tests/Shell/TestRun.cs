@@ -32,7 +32,7 @@ internal sealed class TestRun : IDisposable
         return Run(options with { Headless = true, ScriptPath = path, Scene = scene, DataFolder = DataFolder }, testScenes: true);
     }
 
-    public int Run(DesktopOptions options, bool testScenes, string? assetsFolder = null)
+    public int Run(DesktopOptions options, bool testScenes, string? assetsFolder = null, Action<World>? worldReady = null, Action<World>? finished = null)
     {
         var setup = new LauncherSetup
         {
@@ -41,15 +41,42 @@ internal sealed class TestRun : IDisposable
             SceneList = testScenes ? TestScenes.List : null,
             Error = Error,
             ConfigureLog = false,
-            Finished = world => World = world,
+            WorldReady = worldReady,
+            Finished = world =>
+            {
+                World = world;
+                finished?.Invoke(world);
+            },
         };
         return Launcher.Run(options with { DataFolder = options.DataFolder ?? DataFolder }, setup);
+    }
+
+    /// <summary>Puts a plain file where the data folder is, so no save can land (root included) until <see cref="RestoreDataFolder"/>.</summary>
+    public void BreakDataFolder()
+    {
+        Directory.Delete(DataFolder, recursive: true);
+        File.WriteAllText(DataFolder, "not a folder");
+    }
+
+    public void RestoreDataFolder()
+    {
+        if (File.Exists(DataFolder))
+        {
+            File.Delete(DataFolder);
+        }
+
+        Directory.CreateDirectory(DataFolder);
     }
 
     public void Dispose()
     {
         try
         {
+            if (File.Exists(DataFolder))
+            {
+                File.Delete(DataFolder);
+            }
+
             Directory.Delete(DataFolder, recursive: true);
         }
         catch (IOException)

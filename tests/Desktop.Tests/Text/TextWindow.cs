@@ -33,6 +33,8 @@ internal static class TextWindow
         TextPainter.Use(library);
         try
         {
+            // A window that did not open renders nothing: say so instead of failing later on an empty picture.
+            Assert.True(Raylib.IsWindowReady(), "The test window did not open (see the GLFW warning in the output).");
             body(library);
         }
         finally

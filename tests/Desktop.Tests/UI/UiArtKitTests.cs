@@ -1,5 +1,4 @@
 using Tundra.Desktop.UI;
-using Tundra.Desktop.Window;
 using Tundra.Engine.UI;
 
 namespace Tundra.Desktop.Tests.UI;
@@ -68,18 +67,5 @@ public class UiArtKitTests
 
         var coin = atlas.Places["Icons/Coin"];
         Assert.Equal(255, atlas.Pixels[(((coin.Y + (coin.H / 2)) * atlas.Width) + coin.X + (coin.W / 2)) * 4 + 3]);
-    }
-
-    [Fact]
-    public void Writes_a_sheet_to_look_at_when_asked()
-    {
-        var path = Environment.GetEnvironmentVariable("TUNDRA_UI_SHEET");
-        if (string.IsNullOrEmpty(path))
-        {
-            return;
-        }
-
-        var atlas = Atlas.Value;
-        PngWriter.Write(path, atlas.Pixels, atlas.Width, atlas.Height);
     }
 }

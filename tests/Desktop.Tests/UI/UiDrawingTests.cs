@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tundra.Desktop.Shell;
 using Tundra.Desktop.Tests.Shell;
 using Tundra.Desktop.Tests.Window;
 using Tundra.Engine.UI;
@@ -15,7 +16,7 @@ public sealed class UiDrawingTests
         using var run = new TestRun();
         string shot = Path.Combine(run.DataFolder, "gallery.png");
         int code = run.Run(new DesktopOptions { Width = 1280, Height = 720, Frames = 30, ScreenshotPath = shot, Scene = "UiGallery", Dev = true, Seed = 1 }, testScenes: false);
-        Assert.Equal(0, code);
+        Assert.Equal(ExitCodes.Success, code);
 
         var world = run.World!;
         var system = UiSystem.Find(world)!;

@@ -1,3 +1,4 @@
+using Tundra.Desktop.Shell;
 using Tundra.Desktop.Tests.Shell;
 
 namespace Tundra.Desktop.Tests.UI;
@@ -19,7 +20,7 @@ public sealed class UiScriptCommandsTests
     public void A_click_on_a_covered_element_stops_and_names_what_covers_it()
     {
         var (code, error) = RunGallery("wait 0.1\nclick GalleryCanvas/Sky\n");
-        Assert.Equal(1, code);
+        Assert.Equal(ExitCodes.ExpectationFailed, code);
         Assert.Contains("line 2: expected GalleryCanvas/Sky under the pointer at (640, 360), found 'GalleryCanvas/Page", error, StringComparison.Ordinal);
         Assert.Contains("covers it", error, StringComparison.Ordinal);
     }
@@ -28,7 +29,7 @@ public sealed class UiScriptCommandsTests
     public void An_ambiguous_path_lists_the_candidates()
     {
         var (code, error) = RunGallery("click GalleryCanvas/Reward/Amount\n");
-        Assert.Equal(1, code);
+        Assert.Equal(ExitCodes.ExpectationFailed, code);
         Assert.Contains("'Amount' is ambiguous below 'GalleryCanvas/Page/Content/Reward': GalleryCanvas/Page/Content/Reward/Body/Tiles/Day 1 第一天/Amount, ", error, StringComparison.Ordinal);
     }
 
@@ -36,11 +37,11 @@ public sealed class UiScriptCommandsTests
     public void Expectations_report_what_they_found()
     {
         var (code, error) = RunGallery("wait 0.1\nexpect interactable GalleryCanvas/ButtonGreen false\n");
-        Assert.Equal(1, code);
+        Assert.Equal(ExitCodes.ExpectationFailed, code);
         Assert.Contains("expected GalleryCanvas/ButtonGreen not interactable, found interactable", error, StringComparison.Ordinal);
 
         (code, error) = RunGallery("wait 0.1\nexpect text GalleryCanvas/ButtonBlue \"Play\"\n");
-        Assert.Equal(1, code);
+        Assert.Equal(ExitCodes.ExpectationFailed, code);
         Assert.Contains("expected text \"Play\" at GalleryCanvas/ButtonBlue, found \"Gift 礼包\"", error, StringComparison.Ordinal);
     }
 }

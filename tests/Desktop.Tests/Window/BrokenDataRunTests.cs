@@ -7,7 +7,7 @@ namespace Tundra.Desktop.Tests.Window;
 public sealed class BrokenDataRunTests
 {
     [Fact]
-    public void ABrokenSkinListIsTheRunsContentFailureWithItsRelativePathLineAndField()
+    public void A_broken_skin_list_is_the_runs_content_failure_with_its_relative_path_line_and_field()
     {
         using var run = new TestRun();
         string assets = Path.Combine(run.DataFolder, "copy", "assets");

@@ -8,7 +8,7 @@ namespace Tundra.Desktop.Tests.Window;
 public sealed class PngWriterTests
 {
     [Fact]
-    public void PixelsComeBackFromTheFile()
+    public void Pixels_come_back_from_the_file()
     {
         const int width = 7;
         const int height = 5;
@@ -22,7 +22,7 @@ public sealed class PngWriterTests
     }
 
     [Fact]
-    public void FilesGoToFoldersWithAnyName()
+    public void Files_go_to_folders_with_any_name()
     {
         string folder = Path.Combine(Path.GetTempPath(), "tundra-png-" + Guid.NewGuid().ToString("N"), "截图 folder");
         string path = Path.Combine(folder, "shot.png");
@@ -39,7 +39,7 @@ public sealed class PngWriterTests
     }
 
     [Fact]
-    public void TooFewBytesAreRefused() =>
+    public void Too_few_bytes_are_refused() =>
         Assert.Throws<ArgumentException>(() => PngWriter.Encode(new byte[10], 2, 2));
 
     // A small independent reader: checks the signature and every chunk's checksum, inflates and unfilters.

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Tundra.Desktop.Shell;
 using Tundra.Desktop.Tests.Shell;
 
 namespace Tundra.Desktop.Tests.Window;
@@ -7,7 +8,7 @@ namespace Tundra.Desktop.Tests.Window;
 public sealed class WindowRunTests
 {
     [DisplayFact]
-    public void AWindowRunSavesItsLastFrameAndTheScriptsShots()
+    public void A_window_run_saves_its_last_frame_and_the_scripts_shots()
     {
         using var run = new TestRun();
         string last = Path.Combine(run.DataFolder, "最后 last.png");
@@ -18,7 +19,7 @@ public sealed class WindowRunTests
             new DesktopOptions { Width = 640, Height = 360, ScriptPath = script, ScreenshotPath = last, Scene = "Alpha" },
             testScenes: true);
         Assert.Equal("", run.Error.ToString());
-        Assert.Equal(0, code);
+        Assert.Equal(ExitCodes.Success, code);
         foreach (string path in new[] { last, scripted })
         {
             byte[] png = File.ReadAllBytes(path);
@@ -29,7 +30,7 @@ public sealed class WindowRunTests
     }
 
     [DisplayFact]
-    public void ContentInAFolderWithANonAsciiNameLoadsFontShadersAndArt()
+    public void Content_in_a_folder_with_a_non_ASCII_name_loads_font_shaders_and_art()
     {
         using var run = new TestRun();
         string assets = Path.Combine(run.DataFolder, "冻原 Tündra", "assets");
@@ -58,7 +59,7 @@ public sealed class WindowRunTests
             Tundra.Engine.Logging.GameLog.LineWritten -= Listen;
         }
 
-        Assert.Equal(0, code);
+        Assert.Equal(ExitCodes.Success, code);
         Assert.Empty(problems);
 
         // The sky is the lit world's, not the dark clear colour a renderer without shaders leaves.
@@ -81,11 +82,11 @@ public sealed class WindowRunTests
     }
 
     [DisplayFact]
-    public void AWindowRunOfSomeFramesEndsWithZero()
+    public void A_window_run_of_some_frames_ends_with_zero()
     {
         using var run = new TestRun();
         int code = run.Run(new DesktopOptions { Width = 480, Height = 320, Frames = 5, Scene = "Broken" }, testScenes: true);
-        Assert.Equal(0, code);
+        Assert.Equal(ExitCodes.Success, code);
         Assert.NotNull(run.World!.ContentFailure);
     }
 }

@@ -13,16 +13,16 @@ public sealed class AnimationStatesTests
         var f = new AnimationFixture();
         f.States.Play("Run");
         f.Run(12);
-        float before = f.States.NormalizedTime();
+        float before = f.States.Progress();
         Assert.InRange(before, 0.19f, 0.21f);
 
         f.States.Play("Run");
-        Assert.Equal(before, f.States.NormalizedTime());
+        Assert.Equal(before, f.States.Progress());
         f.Run(1);
-        Assert.True(f.States.NormalizedTime() > before);
+        Assert.True(f.States.Progress() > before);
 
         f.States.PlayFrom(0, "Run", 0f);
-        Assert.Equal(0f, f.States.NormalizedTime());
+        Assert.Equal(0f, f.States.Progress());
         Assert.Equal("Run", f.States.CurrentState());
     }
 
@@ -37,7 +37,7 @@ public sealed class AnimationStatesTests
     {
         var f = new AnimationFixture();
         f.States.PlayFrom(0, state, given);
-        Assert.Equal(expected, f.States.NormalizedTime(), 4);
+        Assert.Equal(expected, f.States.Progress(), 4);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public sealed class AnimationStatesTests
         f.Run(30);
         var angles = Rotations.ToAngles(f.Arm.LocalRotation);
         Assert.Equal(90f, angles.Z, 2);
-        Assert.Equal(1f, f.States.NormalizedTime());
+        Assert.Equal(1f, f.States.Progress());
         Assert.Empty(f.Recorder.Calls);
     }
 
@@ -73,8 +73,8 @@ public sealed class AnimationStatesTests
         f.States.PlayFrom("Wave", 0.3f);
         Assert.Equal("Wave", f.States.CurrentState(0));
         Assert.Equal("Wave", f.States.CurrentState(1));
-        Assert.Equal(0.3f, f.States.NormalizedTime(0));
-        Assert.Equal(0.3f, f.States.NormalizedTime(1));
+        Assert.Equal(0.3f, f.States.Progress(0));
+        Assert.Equal(0.3f, f.States.Progress(1));
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public sealed class AnimationStatesTests
         var f = new AnimationFixture();
         f.States.PlayFrom(0, "Run", 0.1f);
         f.States.Advance(10f);
-        Assert.Equal(10.1f, f.States.NormalizedTime(), 3);
+        Assert.Equal(10.1f, f.States.Progress(), 3);
 
         // Passes 7, 8 and 9 whole, then pass 10 up to 0.1: the older passes are dropped.
         string[] expected = ["Step:L", "Step:R", "Step:L", "Step:R", "Step:L", "Step:R", "Step:L"];
@@ -135,7 +135,7 @@ public sealed class AnimationStatesTests
         f.States.PlayOn(0, "Wave");
         f.Run(120);
         Assert.Equal(["Done"], f.Recorder.Calls);
-        Assert.Equal(1f, f.States.NormalizedTime());
+        Assert.Equal(1f, f.States.Progress());
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public sealed class AnimationStatesTests
         f.States.Advance(0.5f);
         Assert.Equal(["Done"], f.Recorder.Calls);
         Assert.Equal("Run", f.States.CurrentState());
-        Assert.Equal(0.25f, f.States.NormalizedTime());
+        Assert.Equal(0.25f, f.States.Progress());
     }
 
     [Fact]
@@ -161,7 +161,7 @@ public sealed class AnimationStatesTests
         int calls = f.Recorder.Calls.Count;
         f.Run(120);
         Assert.Null(f.States.CurrentState());
-        Assert.Equal(0f, f.States.NormalizedTime());
+        Assert.Equal(0f, f.States.Progress());
         Assert.Equal(held, f.Arm.LocalRotation);
         Assert.Equal(calls, f.Recorder.Calls.Count);
     }
@@ -214,7 +214,7 @@ public sealed class AnimationStatesTests
 
         Assert.Single(warnings);
         Assert.Equal("Run", f.States.CurrentState());
-        Assert.Equal(0.4f, f.States.NormalizedTime());
+        Assert.Equal(0.4f, f.States.Progress());
     }
 
     [Fact]

@@ -83,7 +83,7 @@ public sealed class AudioServiceTests : IDisposable
         var a = service.FindClip("Sounds/A")!;
         Assert.False(a.IsRendered);
 
-        await service.RenderAllInBackground();
+        await service.RenderAllInBackground(TestContext.Current.CancellationToken);
 
         Assert.True(a.IsRendered);
         Assert.True(service.FindClip("Sounds/B/C")!.IsRendered);

@@ -7,7 +7,7 @@ namespace Tundra.Engine.Tests.Content;
 public sealed class ComponentRegistryTests
 {
     [Fact]
-    public void TwoClassesWithOneNameFailNamingBoth()
+    public void Two_classes_with_one_name_fail_naming_both()
     {
         var error = Assert.Throws<ContentException>(() => new ComponentRegistry().Add<Fixtures.Alpha.Twin>().Add<Fixtures.Beta.Twin>());
 
@@ -17,7 +17,7 @@ public sealed class ComponentRegistryTests
     }
 
     [Fact]
-    public void ScanningAnAssemblyWithTwinsFailsAtStart()
+    public void Scanning_an_assembly_with_twins_fails_at_start()
     {
         var error = Assert.Throws<ContentException>(() => ComponentRegistry.Scan(typeof(Probe).Assembly));
 
@@ -25,7 +25,7 @@ public sealed class ComponentRegistryTests
     }
 
     [Fact]
-    public void ScanningFindsConcreteComponentsOnlyByExactName()
+    public void Scanning_finds_concrete_components_only_by_exact_name()
     {
         var registry = ComponentRegistry.Scan(typeof(World).Assembly);
 
@@ -38,7 +38,7 @@ public sealed class ComponentRegistryTests
     [InlineData(typeof(Component))]
     [InlineData(typeof(string))]
     [InlineData(typeof(WithArgument))]
-    public void TypesContentCannotMakeAreRefused(Type type)
+    public void Types_content_cannot_make_are_refused(Type type)
     {
         var error = Assert.Throws<ContentException>(() => new ComponentRegistry().Add(type));
 
@@ -46,7 +46,7 @@ public sealed class ComponentRegistryTests
     }
 
     [Fact]
-    public void AddingTheSameClassTwiceIsHarmless()
+    public void Adding_the_same_class_twice_is_harmless()
     {
         var registry = new ComponentRegistry().Add<Probe>().Add<Probe>();
 

@@ -10,7 +10,7 @@ public sealed class ContentCheckTests : IDisposable
     public void Dispose() => _content.Dispose();
 
     [Fact]
-    public void EveryBrokenFileIsReportedAndNoHookRuns()
+    public void Every_broken_file_is_reported_and_no_hook_runs()
     {
         _content
             .With("Scenes/build.json", """["Good", "Missing"]""")

@@ -18,7 +18,7 @@ public sealed class ContentSceneSourceTests : IDisposable
     public void Dispose() => _content.Dispose();
 
     [Fact]
-    public void ASceneFileLoadsThroughTheSceneLoaderWithReferencesAcrossRoots()
+    public void A_scene_file_loads_through_the_scene_loader_with_references_across_roots()
     {
         var library = _content.With("Scenes/Level.json", Level).Library();
         var world = new World { Scenes = { Source = new ContentSceneSource(library) } };
@@ -40,7 +40,7 @@ public sealed class ContentSceneSourceTests : IDisposable
     }
 
     [Fact]
-    public void ABrokenSceneLeavesItsMessageForTheGameToShowAndNoObjects()
+    public void A_broken_scene_leaves_its_message_for_the_game_to_show_and_no_objects()
     {
         var library = _content.With("Scenes/Level.json", Level.Replace("@Canvas/Ok", "@Canvas/Cancel", StringComparison.Ordinal)).Library();
         var world = new World { Scenes = { Source = new ContentSceneSource(library) } };
@@ -58,7 +58,7 @@ public sealed class ContentSceneSourceTests : IDisposable
     [InlineData("""{"objects": {}}""", "assets/Scenes/Bad.json: line 1, column 1: expected {\"objects\": [...]}, found an object")]
     [InlineData("""{"objects": [], "lights": []}""", "assets/Scenes/Bad.json: line 1, column 27: unknown key \"lights\" (a scene has \"objects\")")]
     [InlineData("""{"objects": [{"name": "A"}, 3]}""", "assets/Scenes/Bad.json: line 1, column 29: object \"#1\": expected an object, found 3")]
-    public void MalformedSceneFilesAreNamed(string json, string expected)
+    public void Malformed_scene_files_are_named(string json, string expected)
     {
         var library = _content.With("Scenes/Bad.json", json).Library();
 
@@ -66,7 +66,7 @@ public sealed class ContentSceneSourceTests : IDisposable
     }
 
     [Fact]
-    public void SetupWiresTheLibraryTheScenesAndTheBuildList()
+    public void Setup_wires_the_library_the_scenes_and_the_build_list()
     {
         _content.With("Scenes/build.json", """["Level"]""").With("Scenes/Level.json", Level);
         var world = new World();

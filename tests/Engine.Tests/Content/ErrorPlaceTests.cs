@@ -102,7 +102,7 @@ public sealed class ErrorPlaceTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void TheMessageNamesTheLineAndColumnOfTheValueAtFault(string marked, string expected)
+    public void The_message_names_the_line_and_column_of_the_value_at_fault(string marked, string expected)
     {
         var (line, column) = PlaceOfMark(marked);
         var library = _content.With("Scenes/Bad.json", marked.Replace(Mark.ToString(), "", StringComparison.Ordinal)).Library();

@@ -58,7 +58,7 @@ public sealed class FieldLoaderTests : IDisposable
     public void Dispose() => _content.Dispose();
 
     [Fact]
-    public void EveryValueKindReachesItsField()
+    public void Every_value_kind_reaches_its_field()
     {
         var library = _content.With("Resources/Kit/Sink.json", Everything).With("Resources/Kit/Small.json", """{"name": "Small"}""").Library();
         var world = new World();
@@ -106,7 +106,7 @@ public sealed class FieldLoaderTests : IDisposable
     }
 
     [Fact]
-    public void FieldsLeftOutKeepTheirConstructorValues()
+    public void Fields_left_out_keep_their_constructor_values()
     {
         var library = _content.With("Resources/Plain.json", """{"name": "P", "components": [{"type": "KitchenSink", "count": 1}]}""").Library();
 
@@ -175,7 +175,7 @@ public sealed class FieldLoaderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void BadContentFailsWithFileObjectComponentAndField(string json, string expected)
+    public void Bad_content_fails_with_file_object_component_and_field(string json, string expected)
     {
         var library = _content.With("Resources/Bad.json", json).Library();
         var world = new World();
@@ -190,7 +190,7 @@ public sealed class FieldLoaderTests : IDisposable
     }
 
     [Fact]
-    public void TwoMembersOfOneContentKeyFailAtOnceNamingBoth()
+    public void Two_members_of_one_content_key_fail_at_once_naming_both()
     {
         var library = new Tundra.Engine.Resources.ResourceLibrary(
             _content.With("Resources/Clash.json", """{"name": "C", "components": [{"type": "Clash", "speed": 1}]}""").Folder,
@@ -203,7 +203,7 @@ public sealed class FieldLoaderTests : IDisposable
     }
 
     [Fact]
-    public void BadJsonNamesTheLine()
+    public void Bad_JSON_names_the_line()
     {
         var library = _content.With("Resources/Broken.json", "{\n  \"name\": \"P\",\n  \"components\": [{\"type\": }]\n}").Library();
 
@@ -213,7 +213,7 @@ public sealed class FieldLoaderTests : IDisposable
     }
 
     [Fact]
-    public void CallListsCallBoundDelegatesInOrderAndSurviveAFailingCall()
+    public void Call_lists_call_bound_delegates_in_order_and_survive_a_failing_call()
     {
         var library = _content.With("Resources/Calls.json", """
             {"name": "P",
@@ -238,7 +238,7 @@ public sealed class FieldLoaderTests : IDisposable
     }
 
     [Fact]
-    public void CallsOfMethodsReturningValuesOrTakingSeveralArgumentsRunAndLogTheMethodsOwnFailure()
+    public void Calls_of_methods_returning_values_or_taking_several_arguments_run_and_log_the_methods_own_failure()
     {
         string why = "refused-" + Guid.NewGuid().ToString("N");
         var library = _content.With("Resources/Mixed.json", Sink($$"""
@@ -258,7 +258,7 @@ public sealed class FieldLoaderTests : IDisposable
     }
 
     [Fact]
-    public void ValueCallListsPassTheValueToOneParameterMethodsAndConstantsToTheRest()
+    public void Value_call_lists_pass_the_value_to_one_parameter_methods_and_constants_to_the_rest()
     {
         var library = _content.With("Resources/Drag.json", Sink("""
             "onDrag": [

@@ -44,7 +44,7 @@ public sealed class TemplateTests : IDisposable
     public void Dispose() => _content.Dispose();
 
     [Fact]
-    public void ChangesReachTheTemplatesFieldsComponentsAndChildrenByNameAndNewPartsJoinIt()
+    public void Changes_reach_the_templates_fields_components_and_children_by_name_and_new_parts_join_it()
     {
         var library = _content.With("Resources/UI/Cell.json", Cell).With("Resources/UI/Panel.json", Panel).Library();
         var world = new World();
@@ -81,7 +81,7 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
-    public void ACellPlacedSeveralTimesGetsItsOwnTextsAndHooksRunOnceOnTheFinishedCopies()
+    public void A_cell_placed_several_times_gets_its_own_texts_and_hooks_run_once_on_the_finished_copies()
     {
         var library = _content.With("Resources/UI/Cell.json", Cell).With("Resources/UI/List.json", """
             {"name": "List", "children": [
@@ -100,7 +100,7 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
-    public void AChangeOfANestedTemplatesChildGoesThroughBothIncludes()
+    public void A_change_of_a_nested_templates_child_goes_through_both_includes()
     {
         var library = _content
             .With("Resources/UI/Cell.json", Cell)
@@ -140,7 +140,7 @@ public sealed class TemplateTests : IDisposable
 
     [Theory]
     [MemberData(nameof(RefusedChanges))]
-    public void ChangesThatCannotBeTrueAreRefusedWithTheirPlace(string json, string expected)
+    public void Changes_that_cannot_be_true_are_refused_with_their_place(string json, string expected)
     {
         var library = _content.With("Resources/UI/Cell.json", Cell)
             .With("Resources/UI/Twice.json", """{"name": "Twice", "components": [{"type": "KitchenSink"}, {"type": "KitchenSink"}]}""")
@@ -153,7 +153,7 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
-    public void TwoObjectsOfOneNameAtOneLevelAreRefusedWithTheFileAndThePath()
+    public void Two_objects_of_one_name_at_one_level_are_refused_with_the_file_and_the_path()
     {
         var library = _content
             .With("Scenes/Twins.json", """

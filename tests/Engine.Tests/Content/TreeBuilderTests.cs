@@ -23,7 +23,7 @@ public sealed class TreeBuilderTests : IDisposable
     public void Dispose() => _content.Dispose();
 
     [Fact]
-    public void CreatedHooksRunOnceTheWholeTreeExistsWithReferencesSet()
+    public void Created_hooks_run_once_the_whole_tree_exists_with_references_set()
     {
         var library = _content.With("Resources/Pair.json", Pair).Library();
         var world = new World();
@@ -42,7 +42,7 @@ public sealed class TreeBuilderTests : IDisposable
     }
 
     [Fact]
-    public void UnderAnInactiveParentNoHookRunsUntilItWakes()
+    public void Under_an_inactive_parent_no_hook_runs_until_it_wakes()
     {
         var library = _content.With("Resources/Pair.json", Pair).Library();
         var world = new World();
@@ -59,7 +59,7 @@ public sealed class TreeBuilderTests : IDisposable
     }
 
     [Fact]
-    public void InactiveObjectsInContentStayAsleep()
+    public void Inactive_objects_in_content_stay_asleep()
     {
         var library = _content.With("Resources/Sleepy.json", """
             {"name": "Top", "children": [{"name": "Off", "active": false, "components": [{"type": "Probe"}]}]}
@@ -77,7 +77,7 @@ public sealed class TreeBuilderTests : IDisposable
     }
 
     [Fact]
-    public void ATemplateBuiltTwiceGivesIndependentCopies()
+    public void A_template_built_twice_gives_independent_copies()
     {
         var library = _content.With("Resources/Kit.json", """
             {"name": "Kit", "children": [{"name": "Part", "components": [{"type": "Probe"}]}],
@@ -106,7 +106,7 @@ public sealed class TreeBuilderTests : IDisposable
     }
 
     [Fact]
-    public void AnIncludeBuildsTheResourceInPlaceWithTheIncludersSettingsOnTop()
+    public void An_include_builds_the_resource_in_place_with_the_includers_settings_on_top()
     {
         var library = _content
             .With("Resources/Items/Coin.json", """
@@ -138,7 +138,7 @@ public sealed class TreeBuilderTests : IDisposable
     }
 
     [Fact]
-    public void AnIncludeCycleFailsNamingTheChain()
+    public void An_include_cycle_fails_naming_the_chain()
     {
         var library = _content
             .With("Resources/A.json", """{"name": "A", "children": [{"include": "B"}]}""")
@@ -150,7 +150,7 @@ public sealed class TreeBuilderTests : IDisposable
     }
 
     [Fact]
-    public void ErrorsInsideAnIncludedFileNameThatFile()
+    public void Errors_inside_an_included_file_name_that_file()
     {
         var library = _content
             .With("Resources/Inner.json", """{"name": "Inner", "components": [{"type": "KitchenSink", "speed": "fast"}]}""")

@@ -5,7 +5,7 @@ namespace Tundra.Engine.Tests.Data;
 public sealed class CallListTests
 {
     [Fact]
-    public void CallsRunInOrderAndAFailureDoesNotStopTheRest()
+    public void Calls_run_in_order_and_a_failure_does_not_stop_the_rest()
     {
         var calls = new CallList();
         var seen = new List<int>();
@@ -19,7 +19,7 @@ public sealed class CallListTests
     }
 
     [Fact]
-    public void ACallAddedDuringInvokeWaitsForTheNextOne()
+    public void A_call_added_during_invoke_waits_for_the_next_one()
     {
         var calls = new CallList();
         int late = 0;
@@ -32,7 +32,7 @@ public sealed class CallListTests
     }
 
     [Fact]
-    public void RemoveTakesOutOneCall()
+    public void Remove_takes_out_one_call()
     {
         var calls = new CallList();
         int count = 0;

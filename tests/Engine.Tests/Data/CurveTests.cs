@@ -12,7 +12,7 @@ public sealed class CurveTests
     [InlineData(0.75f, 0.5f)]
     [InlineData(1f, 0f)]
     [InlineData(2f, 0f)]
-    public void StraightKeysInterpolateAndHoldTheEnds(float t, float expected)
+    public void Straight_keys_interpolate_and_hold_the_ends(float t, float expected)
     {
         var curve = new Curve((0f, 0f), (0.5f, 1f), (1f, 0f));
 
@@ -20,7 +20,7 @@ public sealed class CurveTests
     }
 
     [Fact]
-    public void KeysAreSortedByTime()
+    public void Keys_are_sorted_by_time()
     {
         var curve = new Curve([new CurveKey(1f, 10f), new CurveKey(0f, 0f)]);
 
@@ -29,7 +29,7 @@ public sealed class CurveTests
     }
 
     [Fact]
-    public void KeysAtTheSameTimeMakeAStepInTheOrderGiven()
+    public void Keys_at_the_same_time_make_a_step_in_the_order_given()
     {
         // A staircase long enough that an unstable sort would swap the two keys of some steps.
         var keys = new List<CurveKey>();
@@ -49,7 +49,7 @@ public sealed class CurveTests
     }
 
     [Fact]
-    public void SlopesShapeTheSegmentThroughTheKeys()
+    public void Slopes_shape_the_segment_through_the_keys()
     {
         // Flat at both ends: an ease in and out, symmetric about the middle.
         var curve = new Curve([new CurveKey(0f, 0f, 0f, 0f), new CurveKey(1f, 1f, 0f, 0f)]);
@@ -62,7 +62,7 @@ public sealed class CurveTests
     }
 
     [Fact]
-    public void EmptyAndSingleKeyCurvesAreConstant()
+    public void Empty_and_single_key_curves_are_constant()
     {
         Assert.Equal(0f, new Curve(Array.Empty<CurveKey>()).Evaluate(0.3f));
         Assert.Equal(4f, new Curve((2f, 4f)).Evaluate(-10f));

@@ -51,7 +51,7 @@ public class ShapeRendererTests
     }
 
     [Fact]
-    public void VisibilityIsReportedOnEnterAndLeaveOnly()
+    public void Visibility_is_reported_on_enter_and_leave_only()
     {
         var f = new Fixture();
 
@@ -75,7 +75,7 @@ public class ShapeRendererTests
     }
 
     [Fact]
-    public void HidingDisablingOrLosingTheCameraMakesItInvisible()
+    public void Hiding_disabling_or_losing_the_camera_makes_it_invisible()
     {
         var f = new Fixture();
         f.Tick();
@@ -100,7 +100,7 @@ public class ShapeRendererTests
     }
 
     [Fact]
-    public void AThrowingHandlerDoesNotKeepTheListenersOrOtherRenderersFromHearing()
+    public void A_throwing_handler_does_not_keep_the_listeners_or_other_renderers_from_hearing()
     {
         var f = new Fixture();
         var other = f.World.CreateObject("Other").Attach<ShapeRenderer>();
@@ -116,7 +116,7 @@ public class ShapeRendererTests
     }
 
     [Fact]
-    public void ACameraTurnedOffByAHandlerSeesNothingMoreInThatPass()
+    public void A_camera_turned_off_by_a_handler_sees_nothing_more_in_that_pass()
     {
         var f = new Fixture();
         var early = f.World.CreateObject("Early").Attach<ShapeRenderer>();
@@ -134,7 +134,7 @@ public class ShapeRendererTests
     }
 
     [Fact]
-    public void AnyOfSeveralCamerasKeepsItVisible()
+    public void Any_of_several_cameras_keeps_it_visible()
     {
         var f = new Fixture();
         var second = f.World.CreateObject("Second");
@@ -152,7 +152,7 @@ public class ShapeRendererTests
     }
 
     [Fact]
-    public void ScaledObjectsAreSeenByTheirWholeBox()
+    public void Scaled_objects_are_seen_by_their_whole_box()
     {
         var f = new Fixture();
         // Centre well off to the side, but a 40-wide platform reaches into view.
@@ -166,7 +166,7 @@ public class ShapeRendererTests
     }
 
     [Fact]
-    public void RegistryFollowsEnableDisableAndDestroy()
+    public void Registry_follows_enable_disable_and_destroy()
     {
         var world = new World();
         var registry = RenderRegistry.Of(world);
@@ -190,7 +190,7 @@ public class ShapeRendererTests
     }
 
     [Fact]
-    public void ModelPartsAreTintedTogether()
+    public void Model_parts_are_tinted_together()
     {
         var world = new World();
         var root = world.CreateObject("Runner");

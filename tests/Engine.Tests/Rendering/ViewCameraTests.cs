@@ -42,7 +42,7 @@ public class ViewCameraTests
 
     [Theory]
     [MemberData(nameof(PerspectivePoints))]
-    public void PerspectiveWorldToScreenMapsKnownPoints(float x, float y, float z, float sx, float sy, float depth)
+    public void Perspective_world_to_screen_maps_known_points(float x, float y, float z, float sx, float sy, float depth)
     {
         var world = new World();
         var camera = MakeCamera(world, new Vector3(0f, 0f, -10f));
@@ -55,19 +55,19 @@ public class ViewCameraTests
     [InlineData(8.888889f, 5f, 1f, 1f)]
     [InlineData(-8.888889f, -5f, 0f, 0f)]
     [InlineData(4.444444f, -2.5f, 0.75f, 0.25f)]
-    public void OrthographicViewportIgnoresDepthAndPutsYUp(float x, float y, float vx, float vy)
+    public void Orthographic_viewport_ignores_depth_and_puts_y_up(float x, float y, float vx, float vy)
     {
         var world = new World();
         var camera = MakeCamera(world, new Vector3(0f, 0f, -10f));
         camera.Orthographic = true;
-        camera.OrthographicSize = 5f;
+        camera.OrthoHalfHeight = 5f;
 
         AssertNear(new Vector3(vx, vy, 10f), camera.WorldToViewport(new Vector3(x, y, 0f)));
         AssertNear(new Vector3(vx, vy, 40f), camera.WorldToViewport(new Vector3(x, y, 30f)));
     }
 
     [Fact]
-    public void ScreenSizeComesFromTheScreenService()
+    public void Screen_size_comes_from_the_screen_service()
     {
         var world = new World();
         var camera = MakeCamera(world, new Vector3(0f, 0f, -10f));
@@ -84,7 +84,7 @@ public class ViewCameraTests
     [InlineData(-5, 720)]
     [InlineData(1, 4000)]
     [InlineData(4000, 1)]
-    public void TinyAndExtremeScreensStillGiveFiniteRaysAndPoints(int width, int height)
+    public void Tiny_and_extreme_screens_still_give_finite_rays_and_points(int width, int height)
     {
         var world = new World();
         var camera = MakeCamera(world, new Vector3(0f, 0f, -10f));
@@ -102,7 +102,7 @@ public class ViewCameraTests
     }
 
     [Fact]
-    public void TurnedCameraKeepsItsRightOnTheRightOfTheScreen()
+    public void Turned_camera_keeps_its_right_on_the_right_of_the_screen()
     {
         var world = new World();
         // Yaw 90: looking along +X, so the camera's right is world -Z.
@@ -121,7 +121,7 @@ public class ViewCameraTests
     [InlineData(false, 1100f, 650f)]
     [InlineData(true, 100f, 200f)]
     [InlineData(true, 1280f, 0f)]
-    public void ScreenToRayPassesThroughTheWorldPointThatProjectsThere(bool orthographic, float sx, float sy)
+    public void Screen_to_ray_passes_through_the_world_point_that_projects_there(bool orthographic, float sx, float sy)
     {
         var world = new World();
         var camera = MakeCamera(world, new Vector3(3f, 4f, -10f), new Vector3(20f, -30f, 0f));
@@ -162,7 +162,7 @@ public class ViewCameraTests
     [InlineData(21.2f, 0f, 20f, true)]
     [InlineData(0f, 12.5f, 20f, true)]
     [InlineData(0f, 13.5f, 20f, false)]
-    public void FrustumTestsBoxesAgainstEveryPlane(float x, float y, float z, bool inside)
+    public void Frustum_tests_boxes_against_every_plane(float x, float y, float z, bool inside)
     {
         var world = new World();
         var camera = MakeCamera(world, Vector3.Zero);

@@ -17,7 +17,7 @@ public sealed class ResourceLibraryTests : IDisposable
     }
 
     [Fact]
-    public void ATemplateIsReadOnceAndServedFromTheCache()
+    public void A_template_is_read_once_and_served_from_the_cache()
     {
         var library = _content.With("Resources/UI/MainPanel.json", """{"name": "MainPanel"}""").Library();
 
@@ -35,7 +35,7 @@ public sealed class ResourceLibraryTests : IDisposable
     [InlineData("../Secret")]
     [InlineData("UI/../../Secret")]
     [InlineData("..\\Secret")]
-    public void PathsThatClimbOutOfTheRootsAreNeverFound(string path)
+    public void Paths_that_climb_out_of_the_roots_are_never_found(string path)
     {
         var library = _content.With("Secret.json", """{"name": "Secret"}""").With("Resources/UI/Panel.json", """{"name": "Panel"}""").Library();
 
@@ -45,7 +45,7 @@ public sealed class ResourceLibraryTests : IDisposable
     }
 
     [Fact]
-    public void MissingResourcesAndScenesNameEveryRootLookedIn()
+    public void Missing_resources_and_scenes_name_every_root_looked_in()
     {
         var library = _content.Library();
         library.Mount(_bundle.Folder, "bundles/levels");
@@ -60,7 +60,7 @@ public sealed class ResourceLibraryTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstRootHoldingAFileWins()
+    public void The_first_root_holding_a_file_wins()
     {
         _content.With("Resources/Shared.json", """{"name": "FromAssets"}""");
         _bundle.With("Resources/Shared.json", """{"name": "FromBundle"}""").With("Resources/Extra.json", """{"name": "Extra"}""");
@@ -73,7 +73,7 @@ public sealed class ResourceLibraryTests : IDisposable
     }
 
     [Fact]
-    public void RegisteredKindsLoadThroughTheirLoaderOnceAndFillFields()
+    public void Registered_kinds_load_through_their_loader_once_and_fill_fields()
     {
         _content.With("Resources/Notes/Hello.txt", "hello").With("Resources/Notes/Bye.txt", "bye")
             .With("Resources/Holder.json", """
@@ -98,7 +98,7 @@ public sealed class ResourceLibraryTests : IDisposable
     }
 
     [Fact]
-    public void KindFailuresNameTheFile()
+    public void Kind_failures_name_the_file()
     {
         _content.With("Resources/Notes/Bad.txt", "x").With("Resources/Holder.json", """
             {"name": "Holder", "components": [{"type": "NoteHolder", "memo": "Notes/Bad"}]}
@@ -117,7 +117,7 @@ public sealed class ResourceLibraryTests : IDisposable
     }
 
     [Fact]
-    public void DataKindsReadEveryRootThroughThePipelineAndAClaimOnAFileComesBeforeItsFolder()
+    public void Data_kinds_read_every_root_through_the_pipeline_and_a_claim_on_a_file_comes_before_its_folder()
     {
         _content.With("Resources/Notes/A.json", """{"text": "a"}""").With("Resources/Notes/Index.json", """{"pages": 3}""");
         _bundle.With("Resources/Notes/B.json", """{"text": "b"}""").With("Resources/Notes/A.json", """{"text": "shadowed"}""");
@@ -138,7 +138,7 @@ public sealed class ResourceLibraryTests : IDisposable
     }
 
     [Fact]
-    public void InstallMakesTheLibraryAWorldService()
+    public void Install_makes_the_library_a_world_service()
     {
         var library = _content.Library();
         var world = new World();

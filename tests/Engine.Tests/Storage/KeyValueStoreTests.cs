@@ -79,17 +79,12 @@ public sealed class KeyValueStoreTests : IDisposable
         string main = _folder.File(KeyValueStore.DefaultFileName);
         File.WriteAllBytes(main, spoil(File.ReadAllBytes(main)));
 
-        var lines = new List<string>();
-        void Capture(Logging.LogLevel level, string line) => lines.Add(line);
-        Logging.GameLog.LineWritten += Capture;
         KeyValueStore reopened;
-        try
+        IReadOnlyList<string> lines;
+        using (var log = new LogWatch(_folder.Path))
         {
             reopened = KeyValueStore.Open(_folder.Path);
-        }
-        finally
-        {
-            Logging.GameLog.LineWritten -= Capture;
+            lines = [.. log.Lines.Select(l => l.Line)];
         }
 
         Assert.Equal(StoreOrigin.Backup, reopened.Origin);
@@ -144,5 +139,42 @@ public sealed class KeyValueStoreTests : IDisposable
 
         Assert.Equal(StoreOrigin.Backup, reopened.Origin);
         Assert.Equal(1, reopened.ReadInt("a"));
+    }
+
+    [Fact]
+    public void A_failing_save_keeps_memory_is_logged_once_and_the_recovery_once()
+    {
+        var store = KeyValueStore.Open(_folder.Path);
+        store.WriteInt("TundraCoins", 7);
+
+        // Even root cannot write into a folder that has become a file.
+        Directory.Delete(_folder.Path, recursive: true);
+        File.WriteAllText(_folder.Path, "not a folder");
+        var log = new LogWatch(_folder.Path);
+        try
+        {
+            Assert.False(store.Flush());
+            Assert.False(store.Flush());
+            Assert.Equal(SaveFailureCause.NoFolder, store.SaveFailure?.Cause);
+            Assert.Equal(_folder.Path, store.SaveFailure?.Folder);
+            Assert.Equal(7, store.ReadInt("TundraCoins"));
+            Assert.Single(log.Errors);
+
+            File.Delete(_folder.Path);
+            Assert.True(store.Flush());
+            Assert.True(store.Flush());
+        }
+        finally
+        {
+            log.Dispose();
+            if (File.Exists(_folder.Path))
+            {
+                File.Delete(_folder.Path);
+            }
+        }
+
+        Assert.Null(store.SaveFailure);
+        Assert.Single(log.Lines, l => l.Line.Contains("Saving works again", StringComparison.Ordinal));
+        Assert.Equal(7, KeyValueStore.Open(_folder.Path).ReadInt("TundraCoins"));
     }
 }

@@ -146,7 +146,7 @@ public class UiSystemTests
         ui.System.Sprites.Define("Icons/Coin", new UiSpriteInfo(128, 96));
         ui.System.Sprites.Define("Panels/Panel", new UiSpriteInfo(160, 160, 64, 64, 64, 64));
         var icon = ui.Box("icon", null, new(0.5f, 0.5f), new(10, 10), Vector2.Zero);
-        icon.UseSprite("Icons/Coin").SetNativeSize();
+        icon.UseSprite("Icons/Coin").FitNativeSize();
         UiRectTests.AssertNear(new Vector2(128, 96), icon.Rect.Size);
         Assert.Equal(SpriteFit.Stretched, icon.Mode);
         var panel = ui.Box("panel", null, new(0.5f, 0.5f), new(10, 10), Vector2.Zero).UseSprite("Panels/Panel");

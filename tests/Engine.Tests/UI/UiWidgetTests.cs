@@ -25,8 +25,8 @@ public class UiWidgetTests
     {
         var ui = new UiFixture();
         var slider = ui.Box("s", null, new(0.5f, 0.5f), new(400, 40), Vector2.Zero).Owner.Attach<UiSlider>();
-        slider.MinValue = min;
-        slider.MaxValue = max;
+        slider.Lowest = min;
+        slider.Highest = max;
         slider.SnapToWhole = whole;
         slider.Value = set;
         Assert.Equal(expected, slider.Value, 4);
@@ -58,7 +58,7 @@ public class UiWidgetTests
         var handle = ui.Box("handle", track.Owner, Vector2.Zero, new(30, 0), Vector2.Zero);
         slider.FillRect = fill.Rect;
         slider.HandleRect = handle.Rect;
-        slider.MaxValue = 10f;
+        slider.Highest = 10f;
         slider.SnapToWhole = true;
         var changes = new List<float>();
         slider.ValueChanged += changes.Add;

@@ -62,7 +62,7 @@ public sealed class BrokenDataTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Breaks))]
-    public void ABrokenDataFileIsTheWorldsContentFailureFromTheStartWithItsLine(string file, string find, string replace, string detail)
+    public void A_broken_data_file_is_the_worlds_content_failure_from_the_start_with_its_line(string file, string find, string replace, string detail)
     {
         string assets = CopyAssets();
         string full = Path.Combine(assets, "Resources", file);

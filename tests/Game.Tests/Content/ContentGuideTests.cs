@@ -25,7 +25,7 @@ public sealed partial class ContentGuideTests : IDisposable
     }
 
     [Fact]
-    public void TheGuidesExamplesLoadAndThePanelsCellsCarryTheirOwnTexts()
+    public void The_guides_examples_load_and_the_panels_cells_carry_their_own_texts()
     {
         var examples = Examples();
         Assert.Equal(["Resources/Sounds/Chime.json", "Resources/UI/ShopCell.json", "Resources/UI/ShopPanel.json", "Scenes/Meadow.json"], examples.Keys.Order(StringComparer.Ordinal));

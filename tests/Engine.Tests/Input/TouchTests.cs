@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tundra.Engine.Input;
 
-namespace Tundra.Desktop.Tests.Input;
+namespace Tundra.Engine.Tests.Input;
 
 public sealed class TouchTests
 {
@@ -23,7 +23,7 @@ public sealed class TouchTests
     }
 
     [Fact]
-    public void AFingerBeginsMovesStaysAndEnds()
+    public void A_finger_begins_moves_stays_and_ends()
     {
         var input = new PlayerInput();
         Frame(input, new TouchContact(3, new Vector2(10, 20)));
@@ -44,7 +44,7 @@ public sealed class TouchTests
     }
 
     [Fact]
-    public void FingersAreTrackedByIdWhateverTheirOrder()
+    public void Fingers_are_tracked_by_id_whatever_their_order()
     {
         var input = new PlayerInput();
         Frame(input, new TouchContact(1, new Vector2(1, 1)), new TouchContact(2, new Vector2(2, 2)));
@@ -59,7 +59,7 @@ public sealed class TouchTests
     }
 
     [Fact]
-    public void WithoutFingersTheLeftButtonIsFingerZero()
+    public void Without_fingers_the_left_button_is_finger_zero()
     {
         var input = new PlayerInput();
         input.BeginFrame();
@@ -81,7 +81,7 @@ public sealed class TouchTests
     }
 
     [Fact]
-    public void RealFingersWinOverTheMouseAndTheMouseCanBeTurnedOff()
+    public void Real_fingers_win_over_the_mouse_and_the_mouse_can_be_turned_off()
     {
         var input = new PlayerInput();
         input.SetPointer(new Vector2(5, 5));
@@ -96,7 +96,7 @@ public sealed class TouchTests
     }
 
     [Fact]
-    public void CancellingReportsEveryFingerOnceAsCanceled()
+    public void Cancelling_reports_every_finger_once_as_canceled()
     {
         var input = new PlayerInput();
         Frame(input, new TouchContact(1, new Vector2(1, 1)), new TouchContact(2, new Vector2(2, 2)));
@@ -108,7 +108,7 @@ public sealed class TouchTests
     }
 
     [Fact]
-    public void MoreFingersThanTrackedAreIgnored()
+    public void More_fingers_than_tracked_are_ignored()
     {
         var input = new PlayerInput();
         var many = Enumerable.Range(0, PlayerInput.MaxTouches + 5).Select(i => new TouchContact(i, new Vector2(i, i))).ToArray();

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tundra.Engine.Input;
 
-namespace Tundra.Desktop.Tests.Input;
+namespace Tundra.Engine.Tests.Input;
 
 public sealed class DeviceLanguageTests
 {
@@ -13,6 +13,6 @@ public sealed class DeviceLanguageTests
     [InlineData("en-US", "en")]
     [InlineData("ja-JP", "en")]
     [InlineData("", "en")]
-    public void AnyChineseCultureIsChinese(string culture, string language) =>
+    public void Any_Chinese_culture_is_Chinese(string culture, string language) =>
         Assert.Equal(language, DeviceLanguage.FromCulture(CultureInfo.GetCultureInfo(culture)));
 }

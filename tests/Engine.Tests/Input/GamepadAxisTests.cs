@@ -1,11 +1,11 @@
 using Tundra.Engine.Input;
 
-namespace Tundra.Desktop.Tests.Input;
+namespace Tundra.Engine.Tests.Input;
 
 public sealed class GamepadAxisTests
 {
     [Fact]
-    public void TheFirstPadsStickDrivesTheNamedAxesPastTheDeadZone()
+    public void The_first_pads_stick_drives_the_named_axes_past_the_dead_zone()
     {
         var input = new PlayerInput();
         var pad = input.Pad(1);
@@ -22,7 +22,7 @@ public sealed class GamepadAxisTests
     }
 
     [Fact]
-    public void UnpluggingCentresAndReleasesEverything()
+    public void Unplugging_centres_and_releases_everything()
     {
         var input = new PlayerInput();
         var pad = input.Pad(0);

@@ -1,0 +1,129 @@
+using Tundra.Engine;
+using Tundra.Engine.Input;
+using Tundra.Engine.Logging;
+using Tundra.Game.Bridge;
+
+namespace Tundra.Desktop.Host;
+
+/// <summary>
+/// Sets up the host shell for the run (the desktop shell in window runs, the scripted one headless, or what
+/// <c>--shell</c> says) and puts it in the world's services, where the game's bridge and play scripts find it. Each
+/// frame, after the input is read, it takes the shell's keys (F1 the bridge inspector, in every run; in developer runs F6 and F7 push the two operation
+/// events), keeps the game's keys from the game while an overlay takes the input, and ends the run
+/// when the game asked the desktop shell to quit.
+/// </summary>
+public sealed class ShellModule : IDesktopModule
+{
+    private static readonly Key[] _keys = Enum.GetValues<Key>();
+    private static readonly PadButton[] _padButtons = Enum.GetValues<PadButton>();
+    private static readonly PadAxis[] _padAxes = Enum.GetValues<PadAxis>();
+    private HostShell? _shell;
+    private DesktopShellView? _desktopView;
+
+    /// <summary>The shell of this run, once attached.</summary>
+    public HostShell? Shell => _shell;
+
+    /// <inheritdoc />
+    public int Order => 5;
+
+    /// <inheritdoc />
+    public void Attach(DesktopContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var settings = context.Options.Shell;
+        var kind = settings.Kind ?? (context.HasWindow ? ShellKind.Desktop : ShellKind.Scripted);
+        IShellView view;
+        if (kind == ShellKind.Desktop)
+        {
+            _desktopView = new DesktopShellView(context.World);
+            view = _desktopView;
+        }
+        else
+        {
+            view = new RecordingShellView();
+        }
+
+        string folder = Path.Combine(context.AssetsFolder, "Shell");
+        _shell = new HostShell(
+            context.World,
+            view,
+            settings,
+            folder,
+            kind == ShellKind.Desktop ? VideoAnswer.Overlay : VideoAnswer.Manual,
+            context.Options.Dev);
+        // The game sends through the channel and hears back through its inbox, which queues for the main thread.
+        var world = context.World;
+        _shell.Callbacks = (name, text) => HostInbox.Post(world, name, text);
+        _shell.PathCallbacks = paths => HostInbox.PostPaths(world, paths);
+        world.Services.Set(_shell);
+        world.Services.Set(view);
+        world.Services.Set<IHostChannel>(new ShellChannel(_shell));
+        GameLog.Info($"Shell: {kind.ToString().ToLowerInvariant()}, channel file '{_shell.ChannelFile}'.");
+    }
+
+    /// <inheritdoc />
+    public void BeforeTick(DesktopContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (_shell is null)
+        {
+            return;
+        }
+
+        var input = context.World.Input;
+        if (input.WasPressed(Key.F1))
+        {
+            _shell.InspectorShown = !_shell.InspectorShown;
+        }
+
+        if (context.Options.Dev)
+        {
+            if (input.WasPressed(Key.F6))
+            {
+                _shell.StartOperation(HostShell.RandomProps);
+            }
+            else if (input.WasPressed(Key.F7))
+            {
+                _shell.StartOperation(HostShell.LuckyBagRain);
+            }
+        }
+
+        if (_desktopView is null)
+        {
+            return;
+        }
+
+        if (_desktopView.IsModal)
+        {
+            HoldKeys(input);
+        }
+
+        if (_desktopView.QuitAsked)
+        {
+            context.QuitRequested = true;
+        }
+    }
+
+    // The overlay's own button works through the pointer; the keyboard and pads must not play the game underneath.
+    private static void HoldKeys(PlayerInput input)
+    {
+        foreach (var key in _keys)
+        {
+            input.SetKey(key, false);
+        }
+
+        for (int i = 0; i < PlayerInput.MaxPads; i++)
+        {
+            var pad = input.Pad(i);
+            foreach (var button in _padButtons)
+            {
+                pad.SetButton(button, false);
+            }
+
+            foreach (var axis in _padAxes)
+            {
+                pad.SetAxis(axis, 0f);
+            }
+        }
+    }
+}

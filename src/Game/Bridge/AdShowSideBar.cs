@@ -1,0 +1,25 @@
+using Tundra.Engine;
+using Tundra.Engine.Objects;
+
+namespace Tundra.Game.Bridge;
+
+/// <summary>A sidebar-card button shown only on channels that have one: asks for the configuration when it starts; each answer shows or hides every one of the scene.</summary>
+public sealed class AdShowSideBar : Component
+{
+    /// <inheritdoc />
+    protected override void OnStarted()
+    {
+        var world = World;
+        ClientIdeSystem.Control(world, ClientIde.ChannelInfo, (ChannelObj config) => ShowAll(world, config.showSideCard));
+    }
+
+    private static void ShowAll(World world, bool show)
+    {
+        var bars = new List<AdShowSideBar>();
+        world.FindAllAttached(bars, TreeReach.All);
+        foreach (var bar in bars)
+        {
+            bar.Owner.Active = show;
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using Tundra.Desktop.Host;
+using Tundra.Engine.UI;
+
+namespace Tundra.Desktop.Tests.Host;
+
+/// <summary>The desktop shell's overlays, built from the real content and run headless.</summary>
+public sealed class DesktopShellViewTests
+{
+    [Fact]
+    public void The_video_counts_down_takes_the_input_and_reports_a_watched_video()
+    {
+        var f = new ShellFixture(content: true);
+        var view = new DesktopShellView(f.World);
+        bool? result = null;
+
+        view.ShowVideo("Coins", 1f, watched => result = watched);
+        f.Run(0.5f);
+
+        Assert.True(view.IsModal);
+        Assert.Null(result);
+        var overlay = f.World.FindAttached<VideoOverlay>()!;
+        Assert.InRange(overlay.SecondsLeft, 0.4f, 0.6f);
+        Assert.Equal("Reward: Coins", f.World.FindRoot("HostShellCanvas")!.FindDeep("Tag")!.Attached<UiText>()!.Text);
+
+        f.Run(0.6f);
+
+        Assert.True(result);
+        Assert.False(view.IsModal);
+    }
+
+    [Fact]
+    public void Skipping_the_video_reports_it_unwatched_once()
+    {
+        var f = new ShellFixture(content: true, language: "zh");
+        var view = new DesktopShellView(f.World);
+        var results = new List<bool>();
+        view.ShowVideo("relive", 5f, results.Add);
+        f.Run(0.1f);
+        var skip = f.World.FindRoot("HostShellCanvas")!.FindDeep("Skip")!;
+        Assert.Equal("跳过", skip.FindDeep("Label")!.Attached<UiText>()!.Text);
+
+        skip.Attached<UiButton>()!.Click();
+        f.Run(6f);
+
+        Assert.Equal([false], results);
+    }
+
+    [Fact]
+    public void Toasts_stack_downwards_and_leave_after_two_seconds()
+    {
+        var f = new ShellFixture(content: true);
+        var view = new DesktopShellView(f.World);
+
+        view.ShowToast("first");
+        view.ShowToast("second");
+        f.Run(1f);
+
+        Assert.Equal(["first", "second"], view.Toasts.Texts);
+        var toasts = f.World.FindRoot("HostShellCanvas")!.Find("Toasts")!.Children;
+        Assert.True(toasts[1].Attached<UiRect>()!.AnchoredPosition.Y < toasts[0].Attached<UiRect>()!.AnchoredPosition.Y);
+
+        f.Run(1.2f);
+        Assert.Equal(0, view.Toasts.Count);
+    }
+
+    [Fact]
+    public void The_policy_shows_the_text_until_closed_and_a_second_one_replaces_it()
+    {
+        var f = new ShellFixture(content: true);
+        var view = new DesktopShellView(f.World);
+
+        view.ShowPolicy("first text");
+        f.Run(0.1f);
+        view.ShowPolicy("second text");
+        f.Run(0.1f);
+
+        var open = f.World.FindAttached<PolicyOverlay>()!;
+        Assert.Single(f.World.FindRoot("HostShellCanvas")!.Children, c => c.Attached<PolicyOverlay>() is not null);
+        Assert.Equal("second text", open.Owner.FindDeep("Body")!.Attached<UiText>()!.Text);
+        Assert.True(view.IsModal);
+
+        open.Close();
+        f.Run(0.1f);
+        Assert.False(view.IsModal);
+    }
+
+    [Fact]
+    public void The_overlays_survive_a_scene_load()
+    {
+        var f = new ShellFixture(content: true);
+        var view = new DesktopShellView(f.World);
+        view.ShowToast("kept");
+
+        Assert.True(f.World.FindRoot("HostShellCanvas")!.KeptAcrossScenes);
+    }
+}
