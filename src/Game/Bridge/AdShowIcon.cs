@@ -1,4 +1,3 @@
-using Tundra.Engine;
 using Tundra.Engine.Objects;
 
 namespace Tundra.Game.Bridge;
@@ -10,16 +9,6 @@ public sealed class AdShowIcon : Component
     protected override void OnStarted()
     {
         var world = World;
-        ClientIdeSystem.Control(world, ClientIde.ChannelInfo, (ChannelObj config) => ShowAll(world, config.showAdIcon));
-    }
-
-    private static void ShowAll(World world, bool show)
-    {
-        var icons = new List<AdShowIcon>();
-        world.FindAllAttached(icons, TreeReach.All);
-        foreach (var icon in icons)
-        {
-            icon.Owner.Active = show;
-        }
+        ClientIdeSystem.Control(world, ClientIde.ChannelInfo, (ChannelObj config) => ChannelWidgets.ShowAll<AdShowIcon>(world, config.showAdIcon));
     }
 }

@@ -1,4 +1,3 @@
-using Tundra.Engine;
 using Tundra.Engine.Objects;
 
 namespace Tundra.Game.Bridge;
@@ -10,16 +9,6 @@ public sealed class AdShowSideBar : Component
     protected override void OnStarted()
     {
         var world = World;
-        ClientIdeSystem.Control(world, ClientIde.ChannelInfo, (ChannelObj config) => ShowAll(world, config.showSideCard));
-    }
-
-    private static void ShowAll(World world, bool show)
-    {
-        var bars = new List<AdShowSideBar>();
-        world.FindAllAttached(bars, TreeReach.All);
-        foreach (var bar in bars)
-        {
-            bar.Owner.Active = show;
-        }
+        ClientIdeSystem.Control(world, ClientIde.ChannelInfo, (ChannelObj config) => ChannelWidgets.ShowAll<AdShowSideBar>(world, config.showSideCard));
     }
 }
