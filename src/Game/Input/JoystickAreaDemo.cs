@@ -12,9 +12,9 @@ namespace Tundra.Game.Input;
 /// <see cref="m_onEndDrag"/>.
 /// </summary>
 /// <remarks>
-/// The travel is measured in screen pixels (the radius times the canvas scale), and the knob's resting place on
-/// screen is read again at each drag, so the stick keeps its rim when the window changes size. Letting go puts the
-/// knob back where it rested at start.
+/// The travel is measured in the knob's parent space, the units of the radius, and the knob's resting place on screen
+/// is found again at each drag, so the stick keeps its rim at any canvas scale and when the window changes size.
+/// Letting go puts the knob back where it rested at start.
 /// </remarks>
 public class JoystickAreaDemo : Component, IDragReceiver
 {
@@ -50,7 +50,7 @@ public class JoystickAreaDemo : Component, IDragReceiver
     /// <summary>Receives zero when the drag ends (level data).</summary>
     public Vector2_HostEvent m_onEndDrag = new();
 
-    private Vector3 _restLocal;
+    private Vector2 _restAnchored;
 
     /// <inheritdoc />
     public void OnDragStart(PointerInfo pointer)
@@ -69,29 +69,28 @@ public class JoystickAreaDemo : Component, IDragReceiver
             GameLog.Info("拖拽中");
         }
 
-        if (_rec is null)
+        var parent = _rec?.ParentRect;
+        if (_rec is null || parent is null)
         {
             return;
         }
 
-        m_JoystickPposition = RestOnScreen();
-        float radius = m_radius * (Owner.AttachedAbove<UiCanvas>()?.CurrentScale ?? 1f);
-        JoyInput = pointer.Position - m_JoystickPposition;
-        if (radius <= 0f)
+        // Measured in the knob's parent space (canvas units), where the radius is given, at any window size.
+        var restLocal = RestLocal(parent);
+        m_JoystickPposition = Vector2.Transform(restLocal, parent.LocalToScreen);
+        var offset = parent.ScreenToLocal(pointer.Position) - restLocal;
+        if (m_radius <= 0f || !float.IsFinite(offset.X) || !float.IsFinite(offset.Y))
         {
-            JoyInput = Vector2.Zero;
-        }
-        else if (JoyInput.Length() > radius)
-        {
-            JoyInput = Vector2.Normalize(JoyInput) * radius;
+            return;
         }
 
-        PlaceKnobAt(m_JoystickPposition + JoyInput);
-        if (radius > 0f)
+        if (offset.Length() > m_radius)
         {
-            JoyInput /= radius;
+            offset = Vector2.Normalize(offset) * m_radius;
         }
 
+        _rec.AnchoredPosition = _restAnchored + offset;
+        JoyInput = offset / m_radius;
         m_onDrag.Invoke(JoyInput);
     }
 
@@ -101,7 +100,7 @@ public class JoystickAreaDemo : Component, IDragReceiver
         // Back to where it rested at start: the centre for a knob placed there.
         if (_rec is not null)
         {
-            _rec.Owner.LocalPosition = _restLocal;
+            _rec.AnchoredPosition = _restAnchored;
         }
 
         JoyInput = Vector2.Zero;
@@ -134,23 +133,15 @@ public class JoystickAreaDemo : Component, IDragReceiver
         _rec = Joystick;
         if (_rec is not null)
         {
-            _restLocal = _rec.Owner.LocalPosition;
-            m_JoystickPposition = RestOnScreen();
+            _restAnchored = _rec.AnchoredPosition;
+            m_JoystickPposition = Vector2.Transform(Vector2.Zero, _rec.LocalToScreen);
         }
     }
 
-    // The knob's local position is its pivot relative to the parent's pivot, so the parent's mapping places it.
-    private Vector2 RestOnScreen()
+    // The knob's pivot at rest in its parent's space: where it is now, less how far it was moved from rest.
+    private Vector2 RestLocal(UiRect parent)
     {
-        var parent = _rec?.ParentRect;
-        var rest = new Vector2(_restLocal.X, _restLocal.Y);
-        return parent is null ? rest : Vector2.Transform(rest, parent.LocalToScreen);
-    }
-
-    private void PlaceKnobAt(Vector2 screenPoint)
-    {
-        var parent = _rec!.ParentRect;
-        var local = parent is null ? screenPoint : parent.ScreenToLocal(screenPoint);
-        _rec.Owner.LocalPosition = new Vector3(local.X, local.Y, _rec.Owner.LocalPosition.Z);
+        var pivotOnScreen = Vector2.Transform(Vector2.Zero, _rec!.LocalToScreen);
+        return parent.ScreenToLocal(pivotOnScreen) - (_rec.AnchoredPosition - _restAnchored);
     }
 }

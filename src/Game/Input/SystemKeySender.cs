@@ -10,9 +10,9 @@ namespace Tundra.Game.Input;
 public sealed class SystemKeySender : IKeySender
 {
     private const uint KeyUpFlag = 2;
-    private static int _unsupportedLogged;
+    private int _unsupportedLogged;
 
-    /// <summary>The one sender.</summary>
+    /// <summary>The sender the key buttons use.</summary>
     public static SystemKeySender Instance { get; } = new();
 
     /// <inheritdoc />

@@ -13,7 +13,8 @@ namespace Tundra.Game.Input;
 /// </summary>
 /// <remarks>
 /// Only the topmost user-interface object under a finger counts, so the areas' objects must be what a finger meets
-/// first (the base and knob above them catch no pointer). The diagnostic lines ("Touch Began", "Touch Moved",
+/// first (the base and knob above them catch no pointer). A stick follows only the finger it saw touch down, and a
+/// finger routed to it twice in one frame is taken once. The diagnostic lines ("Touch Began", "Touch Moved",
 /// "Touch Ended", the name under a finger) are written when they change, not every frame.
 /// </remarks>
 public abstract class TouchRoutedJoystick : VariableJoystickBase
@@ -33,6 +34,11 @@ public abstract class TouchRoutedJoystick : VariableJoystickBase
     private static readonly string[] _areasInOrder = [ShootArea, MoveArea];
     private string? _lastLine;
     private string? _lastHitName;
+    private int _heldFinger = NoFinger;
+    private long _lastFrame = -1;
+    private int _lastFrameFinger = NoFinger;
+
+    private const int NoFinger = int.MinValue;
 
     /// <summary>The finger driving this stick, as last seen (cleared and cancelled at start and with no finger down).</summary>
     protected FingerTouch touchRecord = new(0, Vector2.Zero, Vector2.Zero, FingerPhase.Cancelled);
@@ -57,12 +63,31 @@ public abstract class TouchRoutedJoystick : VariableJoystickBase
             return;
         }
 
-        touchRecord = input.Finger(index);
-        var position = ScreenPoint(touchRecord.Position);
-        switch (touchRecord.Phase)
+        var touch = input.Finger(index);
+
+        // The same finger routed here twice in one frame is taken once (a dynamic base would be pulled twice).
+        long frame = Time.Frame;
+        if (frame == _lastFrame && touch.FingerId == _lastFrameFinger)
+        {
+            return;
+        }
+
+        // Only a finger that touched down for this stick moves or lifts it: one sliding in from elsewhere would drag
+        // a base that is not shown.
+        if (touch.Phase != FingerPhase.Began && touch.FingerId != _heldFinger)
+        {
+            return;
+        }
+
+        _lastFrame = frame;
+        _lastFrameFinger = touch.FingerId;
+        touchRecord = touch;
+        var position = ScreenPoint(touch.Position);
+        switch (touch.Phase)
         {
             case FingerPhase.Began:
                 Diagnose("Touch Began");
+                _heldFinger = touch.FingerId;
                 TouchDown(position);
                 break;
             case FingerPhase.Moved:
@@ -77,6 +102,13 @@ public abstract class TouchRoutedJoystick : VariableJoystickBase
             default:
                 break;
         }
+    }
+
+    /// <inheritdoc />
+    public override void TouchUp()
+    {
+        _heldFinger = NoFinger;
+        base.TouchUp();
     }
 
     /// <summary>True when the topmost user-interface object at a screen point (y up) is named <paramref name="uiName"/>.</summary>

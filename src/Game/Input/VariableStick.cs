@@ -62,7 +62,10 @@ public class VariableStick : VariableJoystickBase, IPressReceiver, IDragReceiver
     }
 
     /// <inheritdoc />
-    public void OnDragStart(PointerInfo pointer) => OnDrag(pointer);
+    public void OnDragStart(PointerInfo pointer)
+    {
+        // The move of the same frame follows at once; taking the point twice would pull a dynamic base twice.
+    }
 
     /// <inheritdoc />
     public void OnDrag(PointerInfo pointer)
@@ -164,6 +167,12 @@ public class VariableStick : VariableJoystickBase, IPressReceiver, IDragReceiver
         {
             background.AnchoredPosition = fixedPosition;
             ShowBase(true);
+        }
+
+        // Held at the rim at most, so a dynamic base stays at its resting place.
+        if (deflection.LengthSquared() > 1f)
+        {
+            deflection = Vector2.Normalize(deflection);
         }
 
         var scale = canvas?.CurrentScale ?? 1f;
