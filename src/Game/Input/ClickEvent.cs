@@ -86,7 +86,14 @@ public class ClickEvent : Component, IDragReceiver
     /// <inheritdoc />
     protected override void OnStarted()
     {
-        _cam = CameraController.instance?.Owner;
+        // The current rig; one of this world when the current one belongs elsewhere.
+        var rig = CameraController.instance;
+        if (rig is null || rig.IsDestroyed || rig.World != World)
+        {
+            rig = World.FindAttached<CameraController>();
+        }
+
+        _cam = rig?.Owner;
         WatchPoint = _cam is not null && _cam.Children.Count > 0 ? _cam.Children[0] : null;
         X_Angles = WatchPoint is null ? 0f : Signed(WatchPoint.LocalAngles.X);
     }

@@ -106,6 +106,23 @@ public sealed class CameraRigTests
         Assert.Equal(-10f, look.X_Angles, 3);
     }
 
+    [Fact]
+    public void A_finger_drags_the_look_area_by_its_own_movement_while_another_holds_still()
+    {
+        var look = FollowRigWithDragArea(600f);
+        var holder = _stage.System.ToWindow(_stage.At(100f, 100f));
+        var start = _stage.At(900f, 360f);
+        void Fingers(Vector2 dragger) => _stage.Tick(input => input.SetTouches(
+            [new TouchContact(1, holder), new TouchContact(2, _stage.System.ToWindow(dragger))]));
+
+        Fingers(start);
+        Fingers(start + new Vector2(30f, 12f));
+        Fingers(start + new Vector2(40f, 12f));
+
+        Assert.Equal(40f, _rig.LocalAngles.Y, 2);
+        Assert.Equal(8f, look.X_Angles, 2);
+    }
+
     // move speed, expected share of the way to the runner after one frame and after two
     [Theory]
     [InlineData(1f, 1f, 1f)]
