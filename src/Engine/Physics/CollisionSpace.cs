@@ -27,6 +27,9 @@ public sealed class CollisionSpace : IWorldStepper
     private readonly List<Hull> _visitors = [];
     private readonly List<Hull> _found = [];
     private readonly HullGrid _grid = new();
+    private List<Hull> _toMeasure = [];
+    private List<Hull> _measuredSpare = [];
+    private int _measureRound;
     private List<TriggerPair> _pairs = [];
     private List<TriggerPair> _lastPairs = [];
     private int _nextSerial;
@@ -101,15 +104,7 @@ public sealed class CollisionSpace : IWorldStepper
     internal void Step()
     {
         Refresh();
-        float perSecond = 1f / Timekeeper.FixedStep;
-        for (int i = 0; i < _hulls.Count; i++)
-        {
-            var hull = _hulls[i];
-            var position = hull.Shape.Position;
-            hull.Velocity = (position - hull.StepPosition) * perSecond;
-            hull.StepPosition = position;
-        }
-
+        MeasureVelocities();
         FindPairs();
         ReportPairs();
     }
@@ -131,6 +126,7 @@ public sealed class CollisionSpace : IWorldStepper
     {
         hull.SyncShape();
         _grid.Update(hull);
+        ToMeasure(hull);
     }
 
     internal void Add(Hull hull)
@@ -207,6 +203,47 @@ public sealed class CollisionSpace : IWorldStepper
         return _found;
     }
 
+    /// <summary>
+    /// Velocities over the step just ended, for the hulls that moved in it or were still moving before (the others are
+    /// known to stand still), so a level of still geometry costs nothing here.
+    /// </summary>
+    private void MeasureVelocities()
+    {
+        var due = _toMeasure;
+        _toMeasure = _measuredSpare;
+        _measureRound++;
+        float perSecond = 1f / Timekeeper.FixedStep;
+        for (int i = 0; i < due.Count; i++)
+        {
+            var hull = due[i];
+            if (hull.Space != this)
+            {
+                continue;
+            }
+
+            var position = hull.Shape.Position;
+            hull.Velocity = (position - hull.StepPosition) * perSecond;
+            hull.StepPosition = position;
+            if (hull.Velocity != Vector3.Zero)
+            {
+                // Measured again next step, so the velocity falls back to zero once the hull stops.
+                ToMeasure(hull);
+            }
+        }
+
+        due.Clear();
+        _measuredSpare = due;
+    }
+
+    private void ToMeasure(Hull hull)
+    {
+        if (hull.MeasureRound != _measureRound)
+        {
+            hull.MeasureRound = _measureRound;
+            _toMeasure.Add(hull);
+        }
+    }
+
     private void Collect(in AxisBox box)
     {
         _found.Clear();
@@ -237,28 +274,57 @@ public sealed class CollisionSpace : IWorldStepper
     private void FindPairs()
     {
         _pairs.Clear();
+
+        // Still volumes: looked up around each visitor, as visitors are few and volumes may be many.
+        for (int v = 0; v < _visitors.Count; v++)
+        {
+            var visitor = _visitors[v];
+            Collect(visitor.Shape.Bounds);
+            for (int i = 0; i < _found.Count; i++)
+            {
+                var volume = _found[i];
+                if (volume.SensesOnly && !volume.Moving)
+                {
+                    TryPair(volume, visitor);
+                }
+            }
+        }
+
+        // A moving volume meets still geometry too: everything solid around it.
         for (int v = 0; v < _volumes.Count; v++)
         {
             var volume = _volumes[v];
             if (volume.Moving)
             {
-                // A moving volume meets still geometry too: look it up in the grid.
                 Collect(volume.Shape.Bounds);
                 for (int i = 0; i < _found.Count; i++)
                 {
                     TryPair(volume, _found[i]);
                 }
             }
-            else
-            {
-                for (int i = 0; i < _visitors.Count; i++)
-                {
-                    TryPair(volume, _visitors[i]);
-                }
-            }
         }
 
-        CollectionsMarshal.AsSpan(_pairs).Sort(default(TriggerPairOrder));
+        SortByKey(CollectionsMarshal.AsSpan(_pairs));
+    }
+
+    /// <summary>
+    /// Insertion sort: there are few pairs and they come out of the search in much the same order each step; unlike the
+    /// span sort it boxes no comparer.
+    /// </summary>
+    private static void SortByKey(Span<TriggerPair> pairs)
+    {
+        for (int i = 1; i < pairs.Length; i++)
+        {
+            var pair = pairs[i];
+            int j = i - 1;
+            while (j >= 0 && pairs[j].Key > pair.Key)
+            {
+                pairs[j + 1] = pairs[j];
+                j--;
+            }
+
+            pairs[j + 1] = pair;
+        }
     }
 
     private void TryPair(Hull volume, Hull other)

@@ -111,6 +111,9 @@ public abstract class Hull : Component
     /// <summary>Position at the previous fixed step, for <see cref="Velocity"/>.</summary>
     internal Vector3 StepPosition { get; set; }
 
+    /// <summary>The round of velocity measuring this hull is listed for.</summary>
+    internal int MeasureRound { get; set; } = -1;
+
     /// <summary>Builds <see cref="Shape"/> from the object's placement (bounds are computed after).</summary>
     internal abstract void BuildShape(ref HullShape shape);
 
