@@ -487,7 +487,7 @@ public sealed class CapsuleMover : Hull
             var touch = _touches[i];
             if (Supports(touch.Hull, touch.Point, touch.Normal, out var surface))
             {
-                sides |= MoverContacts.Below;
+                sides |= MoverContacts.Ground;
                 if (!OnGround || surface.Y > GroundNormal.Y)
                 {
                     OnGround = true;
@@ -497,11 +497,11 @@ public sealed class CapsuleMover : Hull
             }
             else if (touch.Normal.Y <= -_cosLimit)
             {
-                sides |= MoverContacts.Above;
+                sides |= MoverContacts.Ceiling;
             }
             else
             {
-                sides |= MoverContacts.Sides;
+                sides |= MoverContacts.Wall;
             }
         }
 

@@ -7,12 +7,12 @@ public enum MoverContacts
     /// <summary>Nothing was touched.</summary>
     None = 0,
 
-    /// <summary>Something steeper than the slope limit: walls, steep slopes, the sides of steps.</summary>
-    Sides = 1,
+    /// <summary>Something steeper than the slope limit that does not hold the capsule up: walls, steep slopes, risers of steps.</summary>
+    Wall = 1,
 
-    /// <summary>Ground within the slope limit.</summary>
-    Below = 2,
+    /// <summary>Ground that holds the capsule up: within the slope limit, or the rim of such ground.</summary>
+    Ground = 2,
 
-    /// <summary>Something facing down within the slope limit: a ceiling.</summary>
-    Above = 4,
+    /// <summary>Something facing down within the slope limit of straight down: a ceiling.</summary>
+    Ceiling = 4,
 }

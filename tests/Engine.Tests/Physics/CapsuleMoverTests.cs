@@ -41,7 +41,7 @@ public class CapsuleMoverTests
         float expectedAlong = speed * steps * PhysicsStage.Step * MathF.Sin(approach * MathF.PI / 180f);
         Assert.Equal(expectedAlong, Vector3.Dot(feet, along), 0.03f);
         Assert.Equal(Clearance, feet.Y, 0.01f);
-        Assert.True((mover.LastContacts & MoverContacts.Sides) != 0);
+        Assert.True((mover.LastContacts & MoverContacts.Wall) != 0);
     }
 
     [Theory]
@@ -120,7 +120,7 @@ public class CapsuleMoverTests
             // Within a step's height of the floor, its feet never further than the foot of the slope.
             Assert.True(highest < mover.StepHeight + 0.05f, $"climbed to {highest}");
             Assert.True(mover.Owner.Position.Z < 2f, $"went to z {mover.Owner.Position.Z}");
-            Assert.True((mover.LastContacts & MoverContacts.Sides) != 0);
+            Assert.True((mover.LastContacts & MoverContacts.Wall) != 0);
         }
     }
 
@@ -298,10 +298,10 @@ public class CapsuleMoverTests
         mover.Move(move);
 
         Assert.Equal(expected, mover.OnGround);
-        Assert.Equal(expected, (mover.LastContacts & MoverContacts.Below) != 0);
+        Assert.Equal(expected, (mover.LastContacts & MoverContacts.Ground) != 0);
         if (setup == GroundCase.UnderACeiling)
         {
-            Assert.Equal(MoverContacts.Above, mover.LastContacts);
+            Assert.Equal(MoverContacts.Ceiling, mover.LastContacts);
             Assert.Equal(-Clearance, mover.Owner.Position.Y, 0.015f);
         }
     }
@@ -492,7 +492,7 @@ public class CapsuleMoverTests
         Assert.Equal(["event Wall", "listener Wall", "event Floor", "listener Floor"], heard);
         Assert.True(Vector3.Distance(normals[0], -Vector3.UnitZ) < 1e-3f);
         Assert.True(Vector3.Distance(normals[1], Vector3.UnitY) < 1e-3f);
-        Assert.Equal(MoverContacts.Sides | MoverContacts.Below, mover.LastContacts);
+        Assert.Equal(MoverContacts.Wall | MoverContacts.Ground, mover.LastContacts);
         Assert.Same(floor, mover.GroundHull);
         Assert.Equal(1.1f - 0.1f - Radius - Clearance, mover.Owner.Position.Z, 0.01f);
         Assert.Equal([wall, floor], hulls);
