@@ -8,7 +8,7 @@ namespace Tundra.Desktop.Tests.Shell;
 public sealed class DataFolderRunTests
 {
     [Fact]
-    public void AHeadlessRunWhoseLastSaveFailsEndsWithItsOwnCodeAndSaysWhy()
+    public void A_headless_run_whose_last_save_fails_ends_with_its_own_code_and_says_why()
     {
         using var run = new TestRun();
         int code = run.Run(new DesktopOptions { Headless = true, Frames = 3 }, testScenes: true, worldReady: _ => run.BreakDataFolder());
@@ -20,7 +20,7 @@ public sealed class DataFolderRunTests
     }
 
     [Fact]
-    public void ASaveThatFailedDuringTheRunAndWorkedLaterEndsWell()
+    public void A_save_that_failed_during_the_run_and_worked_later_ends_well()
     {
         using var run = new TestRun();
         StoreSaveFailure? during = null;
@@ -44,7 +44,7 @@ public sealed class DataFolderRunTests
     }
 
     [Fact]
-    public void ASecondCopyOnTheSameDataFolderSaysSoInOneLineAndLeavesTheFirstCopysSavesAlone()
+    public void A_second_copy_on_the_same_data_folder_says_so_in_one_line_and_leaves_the_first_copys_saves_alone()
     {
         using var run = new TestRun();
         using var first = DataFolderLock.Acquire(run.DataFolder);
@@ -72,7 +72,7 @@ public sealed class DataFolderRunTests
     }
 
     [Fact]
-    public void ARunHoldsTheDataFolderOnlyWhileItRuns()
+    public void A_run_holds_the_data_folder_only_while_it_runs()
     {
         using var run = new TestRun();
         DataFolderLockState during = DataFolderLockState.Held;

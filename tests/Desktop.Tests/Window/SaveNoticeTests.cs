@@ -24,7 +24,7 @@ public sealed class SaveNoticeTests
 
     [Theory]
     [MemberData(nameof(CausesAndLanguages))]
-    public void EveryCauseIsToldInTheGamesLanguageWithTheFolderNamed(SaveFailureCause cause, string language)
+    public void Every_cause_is_told_in_the_games_language_with_the_folder_named(SaveFailureCause cause, string language)
     {
         const string Folder = "/home/玩家/.local/share/tundra";
         var failure = new StoreSaveFailure(cause, Folder, "Disk quota exceeded");
@@ -44,7 +44,7 @@ public sealed class SaveNoticeTests
     }
 
     [DisplayFact]
-    public void WhileSavesFailABannerShowsOverTheGame()
+    public void While_saves_fail_a_banner_shows_over_the_game()
     {
         using var run = new TestRun();
         string failing = Path.Combine(Path.GetTempPath(), $"tundra-notice-{Guid.NewGuid():N}.png");
@@ -81,7 +81,7 @@ public sealed class SaveNoticeTests
     }
 
     [DisplayFact]
-    public void ASecondCopyInAWindowShowsItsMessageBeforeItEnds()
+    public void A_second_copy_in_a_window_shows_its_message_before_it_ends()
     {
         using var run = new TestRun();
         using var first = DataFolderLock.Acquire(run.DataFolder);
