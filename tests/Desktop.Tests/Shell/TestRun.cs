@@ -1,6 +1,7 @@
 using System.Reflection;
 using Tundra.Desktop.Shell;
 using Tundra.Engine;
+using Tundra.Engine.Scenes;
 
 namespace Tundra.Desktop.Tests.Shell;
 
@@ -32,15 +33,16 @@ internal sealed class TestRun : IDisposable
         return Run(options with { Headless = true, ScriptPath = path, Scene = scene, DataFolder = DataFolder }, testScenes: true);
     }
 
-    public int Run(DesktopOptions options, bool testScenes, string? assetsFolder = null)
+    public int Run(DesktopOptions options, bool testScenes, string? assetsFolder = null, SceneList? sceneList = null, Action<World>? worldReady = null)
     {
         var setup = new LauncherSetup
         {
             AssetsFolder = assetsFolder ?? Path.Combine(RepoRoot, "assets"),
             Scenes = testScenes ? new TestScenes() : null,
-            SceneList = testScenes ? TestScenes.List : null,
+            SceneList = sceneList ?? (testScenes ? TestScenes.List : null),
             Error = Error,
             ConfigureLog = false,
+            WorldReady = worldReady,
             Finished = world => World = world,
         };
         return Launcher.Run(options with { DataFolder = options.DataFolder ?? DataFolder }, setup);

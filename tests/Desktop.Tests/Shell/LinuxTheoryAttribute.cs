@@ -1,0 +1,13 @@
+namespace Tundra.Desktop.Tests.Shell;
+
+/// <summary>A table of Linux cases (signals, X11 and GLX): skipped with a reason elsewhere.</summary>
+public sealed class LinuxTheoryAttribute : TheoryAttribute
+{
+    public LinuxTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Skip = "Linux only: signals, FIFOs, X11 and GLX are tested where the game uses them.";
+        }
+    }
+}
