@@ -12,7 +12,7 @@ public static class ScriptLimits
     /// <summary>The longest one line may let the game run (<c>wait</c>, <c>frames</c>, a drag's duration): a day.</summary>
     public const double MaxWaitSeconds = 24 * 3600;
 
-    /// <summary>The same cap in scripted frames.</summary>
+    /// <summary>The same cap in scripted frames (60 a second).</summary>
     public const int MaxWaitFrames = (int)(MaxWaitSeconds * 60);
 
     /// <summary>

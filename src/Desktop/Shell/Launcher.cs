@@ -264,24 +264,25 @@ public sealed class Launcher
     }
 
     // The scene the run starts in, or why there is none: a name nobody knows is a bad option; an empty build list or a
-    // listed scene without its file is missing content.
+    // listed scene without its file (the start scene or any later one) is missing content.
     private (string Scene, int Code, string? Problem) ChooseStartScene(World world, DevSceneSource dev)
     {
         var names = world.Scenes.List.Names;
+        var source = world.Scenes.Source!;
+        if (names.FirstOrDefault(name => !source.Has(name)) is { } missing)
+        {
+            return (missing, ExitCodes.StartFailed, $"The build list (Scenes/build.json) names {Quoting.Quote(missing)}, but its scene file Scenes/{Quoting.Escape(missing)}.json is missing.");
+        }
+
         string scene = _options.Scene ?? (names.Count > 0 ? names[0] : "");
         if (scene.Length == 0)
         {
             return (scene, ExitCodes.StartFailed, "The build list (Scenes/build.json) has no scenes and no --scene was given.");
         }
 
-        if (world.Scenes.Source!.Has(scene))
+        if (source.Has(scene))
         {
             return (scene, ExitCodes.Success, null);
-        }
-
-        if (names.Contains(scene))
-        {
-            return (scene, ExitCodes.StartFailed, $"The build list (Scenes/build.json) names {Quoting.Quote(scene)}, but its scene file Scenes/{Quoting.Escape(scene)}.json is missing.");
         }
 
         if (dev.Knows(scene))
@@ -546,7 +547,8 @@ public sealed class Launcher
         if (_options.ScriptPath is not null)
         {
             code = ExitCodes.ExpectationFailed;
-            Report($"stopped: {signal} came before the script ended");
+            string where = Volatile.Read(ref _runner) is { } runner ? $"line {runner.CurrentLine}: " : "";
+            Report($"{where}stopped: {signal} came before the script ended");
         }
 
         GameLog.Info(StoppedLine);

@@ -167,6 +167,11 @@ internal sealed unsafe class DisplayProbe : IDisposable
             fixed (byte* name = "glXCreateContextAttribsARB\0"u8)
             {
                 var createContext = (delegate* unmanaged<IntPtr, IntPtr, IntPtr, int, int*, IntPtr>)procAddress(name);
+                if (createContext == null)
+                {
+                    return $"No usable OpenGL: the GL library cannot make OpenGL {GlMajor}.{GlMinor} contexts.";
+                }
+
                 int* contextAttributes = stackalloc int[]
                 {
                     GlxContextMajorVersion, GlMajor, GlxContextMinorVersion, GlMinor,

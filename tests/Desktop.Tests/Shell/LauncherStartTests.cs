@@ -47,16 +47,19 @@ public sealed class LauncherStartTests
         Assert.Equal($"The build list (Scenes/build.json) names 'Ghost', but its scene file Scenes/Ghost.json is missing.{_newLine}", run.Error.ToString());
     }
 
-    [Fact]
-    public void AStartSceneNamedOnTheCommandLineThatIsListedButMissingIsMissingContentToo()
+    [Theory]
+    [InlineData("Ghost")]
+    [InlineData("Alpha")]
+    [InlineData(null)]
+    public void AListedSceneWithoutItsFileIsMissingContentWhicheverSceneStarts(string? start)
     {
         using var run = new TestRun();
         int code = run.Run(
-            new DesktopOptions { Headless = true, Frames = 1, Scene = "Ghost" },
+            new DesktopOptions { Headless = true, Frames = 1, Scene = start },
             testScenes: true,
             sceneList: new SceneList(["Alpha", "Ghost"]));
         Assert.Equal(ExitCodes.StartFailed, code);
-        Assert.StartsWith("The build list (Scenes/build.json) names 'Ghost'", run.Error.ToString(), StringComparison.Ordinal);
+        Assert.Equal($"The build list (Scenes/build.json) names 'Ghost', but its scene file Scenes/Ghost.json is missing.{_newLine}", run.Error.ToString());
     }
 
     [Fact]
