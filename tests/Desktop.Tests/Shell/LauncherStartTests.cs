@@ -77,14 +77,9 @@ public sealed class LauncherStartTests
         Assert.Equal($"The play script '{path}' is larger than 4 MiB, the most a script may hold.{_newLine}", run.Error.ToString());
     }
 
-    [Fact]
+    [LinuxFact]
     public void AnEndlessDeviceAsTheScriptIsRefusedNotReadForever()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         using var run = new TestRun();
         int code = run.Run(new DesktopOptions { Headless = true, ScriptPath = "/dev/zero" }, testScenes: true);
         Assert.Equal(ExitCodes.Usage, code);

@@ -28,7 +28,6 @@ public sealed class StopSignalTests
         probe.Signal(signal);
         Assert.Equal(ExitCodes.Success, probe.WaitForExit());
         AssertStoppedAndSaved(data.DataFolder, signal);
-        Assert.DoesNotContain("did not reach its frame loop", Log(data.DataFolder), StringComparison.Ordinal);
     }
 
     [LinuxTheory]

@@ -32,14 +32,9 @@ public sealed class BoundedFileTests : IDisposable
         Assert.Equal(1024, e.MaxBytes);
     }
 
-    [Fact]
+    [LinuxFact]
     public void ADeviceThatNeverEndsIsRefusedAfterTheCap()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
         // /dev/zero reports a length of 0 and reads forever.
         Assert.Throws<FileTooLargeException>(() => BoundedFile.ReadAllBytes("/dev/zero", maxBytes: 4L * 1024 * 1024));
     }
