@@ -1,15 +1,19 @@
 using Raylib_cs;
+using Tundra.Engine.Platform;
 
 namespace Tundra.Desktop.Rendering;
 
 /// <summary>Loads GLSL pairs from the content folder's Shaders/ and compiles them from memory.</summary>
 internal static class ShaderFiles
 {
+    // Our shaders are a few kilobytes of source; anything near this is not a shader.
+    private const long MaxShaderBytes = 1024 * 1024;
+
     public static Shader Load(string assetsFolder, string name)
     {
         string folder = Path.Combine(assetsFolder, "Shaders");
-        string vertex = File.ReadAllText(Path.Combine(folder, name + ".vs"));
-        string fragment = File.ReadAllText(Path.Combine(folder, name + ".fs"));
+        string vertex = BoundedFile.ReadAllText(Path.Combine(folder, name + ".vs"), MaxShaderBytes);
+        string fragment = BoundedFile.ReadAllText(Path.Combine(folder, name + ".fs"), MaxShaderBytes);
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(shader))
         {

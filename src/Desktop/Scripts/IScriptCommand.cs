@@ -43,4 +43,10 @@ public interface IScriptCommand
     /// Does the command's work between two frames (before the input of the next frame is read) and says what happens next.
     /// </summary>
     ScriptOutcome Run(ScriptContext context);
+
+    /// <summary>
+    /// The most frames this line lets run, as its arguments tell before anything runs; the script check follows the
+    /// wall clock through the script with it. Lines that take no frames keep the default 0.
+    /// </summary>
+    int MaxFrames => 0;
 }

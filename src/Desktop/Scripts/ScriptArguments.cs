@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tundra.Desktop.Shell;
 
 namespace Tundra.Desktop.Scripts;
 
@@ -88,13 +89,17 @@ public sealed class ScriptArguments
         return _words[index];
     }
 
-    /// <summary>The word at <paramref name="index"/> as a whole number of at least <paramref name="min"/>.</summary>
-    public int Int(int index, string what, int min = int.MinValue)
+    /// <summary>The word at <paramref name="index"/> as a whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public int Int(int index, string what, int min = int.MinValue, int max = int.MaxValue)
     {
         string word = Text(index, what);
         if (!int.TryParse(word, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
         {
-            throw new ScriptSyntaxException($"{Command}: {what} must be a whole number, found '{word}'");
+            // Digits too many for an int are still a number: the bound is the fault, not the form.
+            string digits = word.TrimStart('-', '+');
+            throw new ScriptSyntaxException(digits.Length > 0 && digits.All(char.IsAsciiDigit)
+                ? $"{Command}: {what} must be {Range(min, max, int.MinValue, int.MaxValue)}, found {Quoting.Short(word)}"
+                : $"{Command}: {what} must be a whole number, found {Quoting.Quote(word)}");
         }
 
         if (value < min)
@@ -102,21 +107,36 @@ public sealed class ScriptArguments
             throw new ScriptSyntaxException($"{Command}: {what} must be at least {min}, found {value}");
         }
 
+        if (value > max)
+        {
+            throw new ScriptSyntaxException($"{Command}: {what} must be at most {max}, found {value}");
+        }
+
         return value;
     }
 
-    /// <summary>The word at <paramref name="index"/> as a finite number of at least <paramref name="min"/>.</summary>
-    public double Number(int index, string what, double min = double.MinValue)
+    /// <summary>The word at <paramref name="index"/> as a finite number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public double Number(int index, string what, double min = double.MinValue, double max = double.MaxValue)
     {
         string word = Text(index, what);
-        if (!double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !double.IsFinite(value))
+        if (!double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out double value))
         {
-            throw new ScriptSyntaxException($"{Command}: {what} must be a number, found '{word}'");
+            throw new ScriptSyntaxException($"{Command}: {what} must be a number, found {Quoting.Quote(word)}");
+        }
+
+        if (!double.IsFinite(value))
+        {
+            throw new ScriptSyntaxException($"{Command}: {what} must be a finite number, found {Quoting.Quote(word)}");
         }
 
         if (value < min)
         {
-            throw new ScriptSyntaxException($"{Command}: {what} must be at least {min.ToString(CultureInfo.InvariantCulture)}, found {word}");
+            throw new ScriptSyntaxException($"{Command}: {what} must be at least {Show(min)}, found {Quoting.Short(word)}");
+        }
+
+        if (value > max)
+        {
+            throw new ScriptSyntaxException($"{Command}: {what} must be at most {Show(max)}, found {Quoting.Short(word)}");
         }
 
         return value;
@@ -134,6 +154,11 @@ public sealed class ScriptArguments
             }
         }
 
-        throw new ScriptSyntaxException($"{Command}: {what} must be {string.Join(" or ", choices)}, found '{word}'");
+        throw new ScriptSyntaxException($"{Command}: {what} must be {string.Join(" or ", choices)}, found {Quoting.Quote(word)}");
     }
+
+    private static string Show(double bound) => bound.ToString(CultureInfo.InvariantCulture);
+
+    private static string Range(long min, long max, long lowest, long highest) =>
+        min == lowest ? $"at most {max}" : max == highest ? $"at least {min}" : $"from {min} to {max}";
 }

@@ -1,4 +1,6 @@
 using System.Reflection;
+using Tundra.Desktop.Shell;
+using Tundra.Engine.Platform;
 
 namespace Tundra.Desktop.Scripts;
 
@@ -46,10 +48,12 @@ public sealed class ScriptParser
     /// <summary>The registered command names.</summary>
     public IEnumerable<string> CommandNames => _commands.Keys;
 
-    /// <summary>Reads a script file.</summary>
+    /// <summary>Reads a script file of at most <see cref="ScriptLimits.MaxScriptBytes"/>.</summary>
     /// <exception cref="ScriptSyntaxException">A line is wrong: the message starts with <c>line N:</c>.</exception>
+    /// <exception cref="FileTooLargeException">The file is larger than <see cref="ScriptLimits.MaxScriptBytes"/>.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
-    public PlayScript ParseFile(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    public PlayScript ParseFile(string path) =>
+        Parse(BoundedFile.ReadAllText(path, ScriptLimits.MaxScriptBytes), Path.GetFileName(path));
 
     /// <summary>Reads a script's text.</summary>
     /// <exception cref="ScriptSyntaxException">A line is wrong: the message starts with <c>line N:</c>.</exception>
@@ -71,7 +75,8 @@ public sealed class ScriptParser
             }
             catch (ScriptSyntaxException e)
             {
-                throw new ScriptSyntaxException($"line {number}: {e.Message}", e);
+                // Whatever a command put in its message, the report stays one line of bounded length.
+                throw new ScriptSyntaxException($"line {number}: {Quoting.Line(e.Message)}", e);
             }
         }
 
@@ -128,11 +133,11 @@ public sealed class ScriptParser
         if (family.Count > 0)
         {
             family.Sort(StringComparer.Ordinal);
-            string what = words.Count > 1 ? $"'{words[1]}'" : "nothing";
+            string what = words.Count > 1 ? Quoting.Quote(words[1]) : "nothing";
             return $"{words[0]} needs one of {string.Join(", ", family)}; found {what}";
         }
 
-        return $"unknown command '{words[0]}'";
+        return $"unknown command {Quoting.Quote(words[0])}";
     }
 
     private static string NormalizeName(string name) => string.Join(' ', name.Split(' ', StringSplitOptions.RemoveEmptyEntries));

@@ -1,3 +1,4 @@
+using Tundra.Desktop.Shell;
 using Tundra.Engine.Logging;
 
 namespace Tundra.Desktop.Scripts;
@@ -100,6 +101,9 @@ public sealed class ScriptRunner
     {
         Finished = true;
         ExitCode = 1;
+
+        // Texts found in the game or written in the script stay on one bounded line.
+        message = Quoting.Line(message);
         Message = message;
         GameLog.Error($"Play script {_script.Name}: {message}");
     }

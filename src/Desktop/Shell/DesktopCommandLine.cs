@@ -8,12 +8,16 @@ namespace Tundra.Desktop.Shell;
 
 /// <summary>
 /// The executable's options. A bad option or value prints the problem and the usage to standard error and gives
-/// exit code 2; <c>--help</c> prints the usage to standard output and gives 0.
+/// exit code 2; <c>--help</c> prints the usage to standard output and gives 0. Every word is taken as written: there
+/// are no response files, so <c>--data @saves</c> names the folder "@saves".
 /// </summary>
 public static class DesktopCommandLine
 {
     /// <summary>Exit code for a bad command line or a bad play script.</summary>
     public const int UsageExitCode = ExitCodes.Usage;
+
+    // "@file" words are not expanded from response files: a folder may well start with "@".
+    private static readonly ParserConfiguration _parsing = new() { ResponseFileTokenReplacer = null };
 
     /// <summary>Reads <paramref name="args"/>; messages go to <paramref name="output"/> and <paramref name="error"/>.</summary>
     public static CommandLineResult Parse(string[] args, TextWriter output, TextWriter error)
@@ -23,12 +27,12 @@ public static class DesktopCommandLine
         ArgumentNullException.ThrowIfNull(error);
         var options = new Definitions();
         var root = options.Build();
-        var result = root.Parse(args);
+        var result = root.Parse(args, _parsing);
         if (result.Errors.Count > 0)
         {
             foreach (var problem in result.Errors)
             {
-                error.WriteLine(problem.Message);
+                error.WriteLine(Quoting.Line(problem.Message));
             }
 
             error.WriteLine();
@@ -66,7 +70,7 @@ public static class DesktopCommandLine
 
     private static void WriteUsage(RootCommand root, TextWriter writer)
     {
-        var help = root.Parse(["--help"]);
+        var help = root.Parse(["--help"], _parsing);
         help.Invoke(new InvocationConfiguration { Output = writer, Error = writer });
     }
 
@@ -321,8 +325,8 @@ public static class DesktopCommandLine
             if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) || value < min)
             {
                 result.AddError(min == int.MinValue
-                    ? $"{name} needs a whole number, not '{text}'."
-                    : $"{name} needs a whole number of at least {min}, not '{text}'.");
+                    ? $"{name} needs a whole number, not {Quoting.Quote(text)}."
+                    : $"{name} needs a whole number of at least {min}, not {Quoting.Quote(text)}.");
                 return null;
             }
 
@@ -337,19 +341,21 @@ public static class DesktopCommandLine
                 return (width, height);
             }
 
-            result.AddError($"--size needs WIDTHxHEIGHT between {WindowSize.MinWidth}x{WindowSize.MinHeight} and {WindowSize.MaxSide}x{WindowSize.MaxSide}, not '{text}'.");
+            result.AddError($"--size needs WIDTHxHEIGHT between {WindowSize.MinWidth}x{WindowSize.MinHeight} and {WindowSize.MaxSide}x{WindowSize.MaxSide}, not {Quoting.Quote(text)}.");
             return null;
         }
 
         private static DateTime? ParseClock(ArgumentResult result)
         {
             string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-            if (ClockText.TryParse(text, out var moment))
+            if (ClockText.TryParse(text, out var moment, out bool unsupported))
             {
                 return moment;
             }
 
-            result.AddError($"--clock needs an ISO 8601 date and time such as 2025-01-31T08:00:00, not '{text}'.");
+            result.AddError(unsupported
+                ? $"--clock needs a date from {ClockText.SupportedRange}, not {Quoting.Quote(text)}."
+                : $"--clock needs an ISO 8601 date and time such as 2025-01-31T08:00:00, not {Quoting.Quote(text)}.");
             return null;
         }
 
@@ -361,7 +367,7 @@ public static class DesktopCommandLine
                 return text;
             }
 
-            result.AddError($"--lang needs zh or en, not '{text}'.");
+            result.AddError($"--lang needs zh or en, not {Quoting.Quote(text)}.");
             return null;
         }
     }

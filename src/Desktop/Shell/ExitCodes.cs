@@ -3,16 +3,26 @@ namespace Tundra.Desktop.Shell;
 /// <summary>How a run of the executable ends.</summary>
 public static class ExitCodes
 {
-    /// <summary>A normal end: the window closed, the frames ran, or every expectation of the script held.</summary>
+    /// <summary>
+    /// A normal end: the window closed, the frames ran, every expectation of the script held, or a stop signal
+    /// (SIGINT, SIGTERM, SIGHUP, SIGQUIT) ended a run without a script.
+    /// </summary>
     public const int Success = 0;
 
-    /// <summary>A play script's expectation failed (or the run stopped before the script ended).</summary>
+    /// <summary>A play script's expectation failed, or the run stopped (window closed, frame limit, stop signal) before the script ended.</summary>
     public const int ExpectationFailed = 1;
 
-    /// <summary>A bad option or value, a bad play script, or an unknown start scene.</summary>
+    /// <summary>
+    /// A bad option or value (including <c>--data</c> at a file or a folder that cannot be made), a bad play script
+    /// (a bad line, a value the run could not hold, a file over its cap or unreadable), an unknown start scene, or a
+    /// developer scene without <c>--dev</c>.
+    /// </summary>
     public const int Usage = 2;
 
-    /// <summary>The game could not start: no content folder, no scenes, no window.</summary>
+    /// <summary>
+    /// The game could not start: no content folder or scenes, a listed scene without its file, a start scene that
+    /// cannot be built in a headless run, no display, no OpenGL 3.3, no window.
+    /// </summary>
     public const int StartFailed = 3;
 
     /// <summary>The game stopped on an unexpected error (logged with its stack trace); the store was still saved.</summary>

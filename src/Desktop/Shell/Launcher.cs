@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tundra.Desktop.Input;
 using Tundra.Desktop.Scripts;
@@ -17,21 +16,34 @@ namespace Tundra.Desktop.Shell;
 /// <summary>
 /// One run of the game: folders, log, store, world, scenes, the window (unless headless), the desktop modules and
 /// the frame loop, with a play script when asked. Callable in-process, so tests run scripts without a child process.
+/// How a run ends is one of <see cref="ExitCodes"/>.
 /// </summary>
 public sealed class Launcher
 {
+    /// <summary>The last line every run writes to the log, however it ends.</summary>
+    public const string StoppedLine = "Tundra stopped.";
+
     private static readonly Color _clearColour = new(24, 28, 38, 255);
+
+    // How long a forced stop waits for a save the main thread has begun before giving up on saving.
+    private static readonly TimeSpan _saveWaitAtForcedStop = TimeSpan.FromSeconds(2);
+
     private readonly DesktopOptions _options;
     private readonly LauncherSetup _setup;
     private readonly TextWriter _error;
     private readonly ModuleSet _modules = new();
     private readonly FrameStepper _stepper = new();
     private readonly Stopwatch _realTime = Stopwatch.StartNew();
+
+    // Saves are serialized: the stop watchdog may save from its own thread while the main thread is busy.
+    private readonly Lock _saveGate = new();
+    private readonly DateTime _clockStart;
+    private StopSignals? _signals;
+    private KeyValueStore? _store;
     private DesktopContext? _context;
     private DesktopWindow? _window;
     private ScriptRunner? _runner;
     private double _simulatedSeconds;
-    private volatile bool _interrupted;
 
     // The data folder's lock, held from before the store opens until after its last save.
     private DataFolderLock? _folderLock;
@@ -42,6 +54,7 @@ public sealed class Launcher
         _options = options;
         _setup = setup;
         _error = setup.Error ?? Console.Error;
+        _clockStart = options.ClockStart ?? DateTime.Now;
     }
 
     /// <summary>Runs the game with <paramref name="options"/> until it ends; returns the exit code (see <see cref="ExitCodes"/>).</summary>
@@ -53,122 +66,23 @@ public sealed class Launcher
         return DataFolderGuard.ExitCode(code, launcher._unsaved, launcher._error);
     }
 
+    // The run in order: folders and log, stop signals, then everything that can fail or block, then the shutdown.
     private int Run()
     {
-        // The script is read whole before anything else happens, so a typo costs nothing.
-        PlayScript? script = null;
-        if (_options.ScriptPath is { } scriptPath)
+        var folders = PrepareFolders(out string dataFolder, out int folderCode);
+        if (folders is null)
         {
-            try
-            {
-                var parser = _setup.ScriptAssemblies is { } assemblies ? new ScriptParser(assemblies) : ScriptParser.Default;
-                script = parser.ParseFile(scriptPath);
-            }
-            catch (ScriptSyntaxException e)
-            {
-                _error.WriteLine($"{scriptPath}: {e.Message}");
-                return ExitCodes.Usage;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _error.WriteLine($"Cannot read the play script '{scriptPath}': {e.Message}");
-                return ExitCodes.Usage;
-            }
-        }
-
-        var folders = UserFolders.ForCurrentSystem(_options.DataFolder);
-        if (_setup.ConfigureLog)
-        {
-            GameLog.Configure(new LogOptions { Folder = folders.StateFolder, Console = _options.LogToConsole });
+            return folderCode;
         }
 
         using var logHistory = new LogHistory();
 
-        // Ctrl+C or a polite kill ends the run like closing the window, so the store is saved.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        KeyValueStore? store = null;
-        World? world = null;
+        // From here on a stop signal ends the run, whatever the main thread is doing.
+        using var signals = new StopSignals(ForcedStop);
+        _signals = signals;
         try
         {
-            string dataFolder = folders.EnsureDataFolder();
-            string? assets = _setup.AssetsFolder ?? AssetsLocator.Find();
-            if (assets is null)
-            {
-                return Fail(ExitCodes.StartFailed, $"No content folder ('{AssetsLocator.FolderName}') beside {AppContext.BaseDirectory} or above the current directory.");
-            }
-
-            _folderLock = DataFolderGuard.Take(dataFolder, _options, assets, _error, _setup.ConfigureLog);
-            if (_folderLock is null)
-            {
-                return ExitCodes.DataFolderInUse;
-            }
-
-            int seed = _options.Seed ?? Environment.TickCount;
-            world = new World(random: new SeededRandom(seed));
-            bool simulated = _options.Headless || script is not null;
-            var clock = simulated
-                ? new SteppedWallClock(_options.ClockStart ?? DateTime.Now, () => _simulatedSeconds)
-                : new SteppedWallClock(_options.ClockStart ?? DateTime.Now, () => _realTime.Elapsed.TotalSeconds);
-            world.Clock = clock;
-            world.Input.Language = _options.Language ?? DeviceLanguage.FromSystem();
-
-            store = KeyValueStore.Open(dataFolder);
-            world.Services.Set(store);
-            world.Services.Set(new Game.Core.DeveloperMode(_options.Dev));
-
-            // Content: components from the engine, the game and this assembly; scene files and the build list.
-            ContentSetup.Install(world, assets, typeof(Launcher).Assembly, GameAssembly());
-            var content = _setup.Scenes ?? world.Scenes.Source!;
-            var dev = new DevSceneSource(_options.Dev);
-            world.Services.Set(dev);
-            world.Scenes.List = _setup.SceneList ?? world.Scenes.List;
-            world.Scenes.Source = new CompositeSceneSource(content, dev);
-            GameLog.Info($"Tundra: data '{dataFolder}', content '{assets}', seed {seed}, language {world.Input.Language}, clock {clock.Now:yyyy-MM-dd HH:mm:ss}, {(_options.Headless ? "headless" : "window")}.");
-
-            string? problem = StartSceneProblem(world, dev, out string startScene);
-            if (problem is not null)
-            {
-                return Fail(startScene.Length == 0 ? ExitCodes.StartFailed : ExitCodes.Usage, problem);
-            }
-
-            if (!_options.Headless)
-            {
-                _window = DesktopWindow.Open(_options.Width, _options.Height, _options.Fullscreen);
-                if (_window is null)
-                {
-                    return Fail(ExitCodes.StartFailed, "The window could not be opened; --headless runs without one.");
-                }
-            }
-
-            _context = new DesktopContext
-            {
-                World = world,
-                Options = _options,
-                HasWindow = _window is not null,
-                AssetsFolder = assets,
-                DataFolder = dataFolder,
-                StateFolder = folders.StateFolder,
-                RenderWidth = _window?.RenderWidth ?? _options.Width,
-                RenderHeight = _window?.RenderHeight ?? _options.Height,
-            };
-            if (script is not null)
-            {
-                var input = new ScriptInput();
-                _context.ScriptedInput = input;
-                _runner = new ScriptRunner(script, new ScriptContext(_context, input, clock, logHistory));
-            }
-
-            _setup.WorldReady?.Invoke(world);
-            _modules.Attach(ModuleCatalog.Discover(), _context);
-
-            // The start scene is in place before the first frame, so a script's first line already sees it.
-            world.Scenes.Load(startScene);
-            world.Tick(0f);
-
-            Loop();
-            _setup.Finished?.Invoke(world);
-            return Finish();
+            return Play(folders, dataFolder, logHistory);
         }
         catch (ContentException e)
         {
@@ -176,114 +90,280 @@ public sealed class Launcher
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
+            // The stack trace goes to the log; standard error gets the one line a player can pass on.
             GameLog.Error("The game stopped on an unexpected error.", e);
-            _error.WriteLine($"The game stopped on an unexpected error: {e}");
+            Report($"The game stopped on an unexpected error: {e.GetType().Name}: {e.Message} (the log has the details).");
             return ExitCodes.Crashed;
         }
         finally
         {
-            if (_context is not null)
-            {
-                _modules.Detach(_context);
-            }
-
-            // A run that never started playing leaves no store file behind.
-            if (store is not null && _context is not null && !store.Flush())
-            {
-                GameLog.Error("The store could not be saved at exit.");
-                _unsaved = store.SaveFailure;
-            }
-
-            _folderLock?.Dispose();
-
-            _window?.Dispose();
-            _window = null;
-            GameLog.Info("Tundra stopped.");
-            if (_setup.ConfigureLog)
-            {
-                GameLog.Shutdown();
-            }
+            Shutdown();
         }
+    }
+
+    private int Play(UserFolders folders, string dataFolder, LogHistory logHistory)
+    {
+        // The script is read and checked whole before the game starts, so a typo costs nothing.
+        PlayScript? script = null;
+        if (_options.ScriptPath is { } scriptPath && !TryReadScript(scriptPath, out script))
+        {
+            return ExitCodes.Usage;
+        }
+
+        string? assets = _setup.AssetsFolder ?? AssetsLocator.Find();
+        if (assets is null)
+        {
+            return Fail(ExitCodes.StartFailed, $"No content folder ('{AssetsLocator.FolderName}') beside {AppContext.BaseDirectory} or above the current directory.");
+        }
+
+        _folderLock = DataFolderGuard.Take(dataFolder, _options, assets, _error, _setup.ConfigureLog);
+        if (_folderLock is null)
+        {
+            return ExitCodes.DataFolderInUse;
+        }
+
+        var world = CreateWorld(script is not null, out int seed, out var clock);
+        OpenStore(world, dataFolder);
+        var dev = InstallContent(world, assets);
+        GameLog.Info($"Tundra: data '{dataFolder}', content '{assets}', seed {seed}, language {world.Input.Language}, clock {clock.Now:yyyy-MM-dd HH:mm:ss}, {(_options.Headless ? "headless" : "window")}.");
+
+        var (startScene, sceneCode, sceneProblem) = ChooseStartScene(world, dev);
+        if (sceneProblem is not null)
+        {
+            return Fail(sceneCode, sceneProblem);
+        }
+
+        if (!_options.Headless && OpenWindow() is { } noWindow)
+        {
+            return Fail(ExitCodes.StartFailed, noWindow);
+        }
+
+        _context = CreateContext(world, assets, dataFolder, folders.StateFolder);
+        if (script is not null)
+        {
+            var input = new ScriptInput();
+            _context.ScriptedInput = input;
+            _runner = new ScriptRunner(script, new ScriptContext(_context, input, clock, logHistory));
+        }
+
+        _setup.WorldReady?.Invoke(world);
+        _modules.Attach(ModuleCatalog.Discover(), _context);
+        if (!LoadStartScene(world, startScene))
+        {
+            return ExitCodes.StartFailed;
+        }
+
+        Loop();
+        _setup.Finished?.Invoke(world);
+        return Finish();
+    }
+
+    // --data names the one folder a run keeps everything in: a malformed path, a file there, or a folder that cannot
+    // be made is a bad option. The log lives below it, so that is said on standard error only. Null when the run ends.
+    private UserFolders? PrepareFolders(out string dataFolder, out int code)
+    {
+        dataFolder = "";
+        code = ExitCodes.Usage;
+        string? requested = _options.DataFolder;
+        UserFolders folders;
+        try
+        {
+            folders = UserFolders.ForCurrentSystem(requested);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Report($"--data '{Quoting.Escape(requested ?? "")}' is not a usable path: {e.Message}");
+            return null;
+        }
+
+        try
+        {
+            if (requested is not null && File.Exists(folders.DataFolder))
+            {
+                Report($"--data '{Quoting.Escape(requested)}' is a file, not a folder.");
+                return null;
+            }
+
+            dataFolder = folders.EnsureDataFolder();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            if (requested is not null)
+            {
+                Report($"--data '{Quoting.Escape(requested)}': the folder cannot be made: {e.Message}");
+                return null;
+            }
+
+            // The user folders come from the system: it cannot hold the game's files, which is no fault of an option.
+            OpenLog(folders);
+            code = Fail(ExitCodes.StartFailed, $"The data folder '{folders.DataFolder}' cannot be made: {e.Message}");
+            return null;
+        }
+
+        OpenLog(folders);
+        code = ExitCodes.Success;
+        return folders;
+    }
+
+    private void OpenLog(UserFolders folders)
+    {
+        if (_setup.ConfigureLog)
+        {
+            GameLog.Configure(new LogOptions { Folder = folders.StateFolder, Console = _options.LogToConsole });
+        }
+    }
+
+    private bool TryReadScript(string path, out PlayScript? script)
+    {
+        script = null;
+        string shownPath = Quoting.Escape(path);
+        try
+        {
+            var parser = _setup.ScriptAssemblies is { } assemblies ? new ScriptParser(assemblies) : ScriptParser.Default;
+            script = parser.ParseFile(path);
+            ScriptClockCheck.Check(script, _clockStart);
+            return true;
+        }
+        catch (ScriptSyntaxException e)
+        {
+            Fail(ExitCodes.Usage, $"{shownPath}: {e.Message}");
+        }
+        catch (FileTooLargeException)
+        {
+            Fail(ExitCodes.Usage, $"The play script '{shownPath}' is larger than {BoundedFile.DescribeSize(ScriptLimits.MaxScriptBytes)}, the most a script may hold.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(ExitCodes.Usage, $"Cannot read the play script '{shownPath}': {e.Message}");
+        }
+
+        return false;
+    }
+
+    private World CreateWorld(bool scripted, out int seed, out SteppedWallClock clock)
+    {
+        seed = _options.Seed ?? Environment.TickCount;
+        var world = new World(random: new SeededRandom(seed));
+
+        // Headless and scripted runs move the wall clock with their simulated frames, window runs with real time.
+        clock = _options.Headless || scripted
+            ? new SteppedWallClock(_clockStart, () => _simulatedSeconds)
+            : new SteppedWallClock(_clockStart, () => _realTime.Elapsed.TotalSeconds);
+        world.Clock = clock;
+        world.Input.Language = _options.Language ?? DeviceLanguage.FromSystem();
+        return world;
+    }
+
+    // The player's store, a world service from the start so every hook finds it.
+    private void OpenStore(World world, string dataFolder)
+    {
+        var store = KeyValueStore.Open(dataFolder);
+        world.Services.Set(store);
+        world.Services.Set(new Game.Core.DeveloperMode(_options.Dev));
+        Volatile.Write(ref _store, store);
+    }
+
+    // Components from the engine, the game and this assembly; scene files and the build list; developer scenes.
+    private DevSceneSource InstallContent(World world, string assets)
+    {
+        // Any of the game's types names its assembly.
+        ContentSetup.Install(world, assets, typeof(Launcher).Assembly, typeof(Game.Skins.Models.SkinModel).Assembly);
+        var content = _setup.Scenes ?? world.Scenes.Source!;
+        var dev = new DevSceneSource(_options.Dev);
+        world.Services.Set(dev);
+        world.Scenes.List = _setup.SceneList ?? world.Scenes.List;
+        world.Scenes.Source = new CompositeSceneSource(content, dev);
+        return dev;
+    }
+
+    // The scene the run starts in, or why there is none: a name nobody knows is a bad option; an empty build list or a
+    // listed scene without its file (the start scene or any later one) is missing content.
+    private (string Scene, int Code, string? Problem) ChooseStartScene(World world, DevSceneSource dev)
+    {
+        var names = world.Scenes.List.Names;
+        var source = world.Scenes.Source!;
+        if (names.FirstOrDefault(name => !source.Has(name)) is { } missing)
+        {
+            return (missing, ExitCodes.StartFailed, $"The build list (Scenes/build.json) names {Quoting.Quote(missing)}, but its scene file Scenes/{Quoting.Escape(missing)}.json is missing.");
+        }
+
+        string scene = _options.Scene ?? (names.Count > 0 ? names[0] : "");
+        if (scene.Length == 0)
+        {
+            return (scene, ExitCodes.StartFailed, "The build list (Scenes/build.json) has no scenes and no --scene was given.");
+        }
+
+        if (source.Has(scene))
+        {
+            return (scene, ExitCodes.Success, null);
+        }
+
+        if (dev.Knows(scene))
+        {
+            return (scene, ExitCodes.Usage, $"{Quoting.Quote(scene)} is a developer scene: add --dev to load it.");
+        }
+
+        string known = string.Join(", ", dev.Enabled ? names.Concat(dev.Names) : names);
+        return (scene, ExitCodes.Usage, $"There is no scene {Quoting.Quote(scene)}. Scenes: {(known.Length == 0 ? "none" : known)}.");
+    }
+
+    // Before any GL call the probe asks whether there is a display to draw on: the window library crashes instead of
+    // failing without one. Null when the window opened, else why not.
+    private string? OpenWindow()
+    {
+        using var display = DisplayProbe.Run();
+        if (display.Problem is { } problem)
+        {
+            return problem;
+        }
+
+        _window = DesktopWindow.Open(_options.Width, _options.Height, _options.Fullscreen);
+        return _window is null ? "The window could not be opened; --headless runs without one." : null;
+    }
+
+    private DesktopContext CreateContext(World world, string assets, string dataFolder, string stateFolder) => new()
+    {
+        World = world,
+        Options = _options,
+        HasWindow = _window is not null,
+        AssetsFolder = assets,
+        DataFolder = dataFolder,
+        StateFolder = stateFolder,
+        RenderWidth = _window?.RenderWidth ?? _options.Width,
+        RenderHeight = _window?.RenderHeight ?? _options.Height,
+    };
+
+    // The start scene is in place before the first frame, so a script's first line already sees it. A window shows a
+    // scene that failed to build on the content panel; a headless run has nobody to show it to and stops.
+    private bool LoadStartScene(World world, string scene)
+    {
+        world.Scenes.Load(scene);
+        world.Tick(0f);
+        if (_window is not null || world.ContentFailure is not { } failure)
+        {
+            return true;
+        }
+
+        GameLog.Error($"The content of the start scene {Quoting.Quote(scene)} could not be loaded; a headless run stops here.");
+        Report(failure);
+        return false;
     }
 
     private void Loop()
     {
         var context = _context!;
-        var world = context.World;
         var keys = _window is null ? null : new WindowKeys(_window, context);
-        while (true)
+        while (!StopsBeforeFrame(context))
         {
-            if (_window is not null && _window.CloseRequested)
+            if (NextStep() is not float delta)
             {
-                GameLog.Info("The window was closed.");
-                _runner?.Stop($"line {_runner.CurrentLine}: stopped: the window was closed before the script ended");
-                break;
+                // Minimised: the world waits, the modules hear of it.
+                _modules.WhilePaused(context);
+                DesktopWindow.Idle();
+                continue;
             }
 
-            if (_interrupted)
-            {
-                GameLog.Info("Interrupted; stopping.");
-                _runner?.Stop($"line {_runner.CurrentLine}: stopped: the run was interrupted before the script ended");
-                break;
-            }
-
-            if (_runner is not null && !_runner.BeforeFrame())
-            {
-                break;
-            }
-
-            if (_options.Frames is int limit && context.FrameIndex >= limit)
-            {
-                _runner?.Stop($"line {_runner.CurrentLine}: stopped: the --frames limit of {limit} came before the script's end");
-                break;
-            }
-
-            float delta;
-            if (_window is null || _runner is not null)
-            {
-                delta = FrameStepper.FixedStep;
-            }
-            else
-            {
-                float? step = _stepper.Next(_window.FrameSeconds, _window.Minimized);
-                if (step is null)
-                {
-                    _modules.WhilePaused(context);
-                    DesktopWindow.Idle();
-                    continue;
-                }
-
-                delta = step.Value;
-            }
-
-            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            if (_window is not null)
-            {
-                context.RenderWidth = _window.RenderWidth;
-                context.RenderHeight = _window.RenderHeight;
-                keys!.Poll();
-            }
-
-            _modules.BeforeTick(context);
-            long logicStart = Stopwatch.GetTimestamp();
-            world.Tick(delta);
-            context.LogicMilliseconds = Stopwatch.GetElapsedTime(logicStart).TotalMilliseconds;
-            _simulatedSeconds += delta;
-
-            if (_window is not null)
-            {
-                bool last = _options.Frames is int frames && context.FrameIndex + 1 >= frames;
-                if (last && _options.ScreenshotPath is { } shot)
-                {
-                    context.RequestScreenshot(shot);
-                }
-
-                Draw();
-            }
-
-            context.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            context.FrameIndex++;
-            _runner?.AfterFrame();
+            RunFrame(context, delta, keys);
             if (context.QuitRequested)
             {
                 GameLog.Info("Quit requested.");
@@ -291,22 +371,98 @@ public sealed class Launcher
             }
         }
 
-        // A run that ended some other way than its frame count still leaves its picture.
-        if (_window is not null && _options.ScreenshotPath is { } path && !(_options.Frames is int n && context.FrameIndex >= n))
+        SaveLastPicture(context);
+    }
+
+    // True when the run ends before this frame: the window closed, a stop signal came, the script ended or failed, or
+    // the frame limit is reached. A script cut short by any of these fails.
+    private bool StopsBeforeFrame(DesktopContext context)
+    {
+        if (_window is not null && _window.CloseRequested)
+        {
+            GameLog.Info("The window was closed.");
+            _runner?.Stop($"line {_runner.CurrentLine}: stopped: the window was closed before the script ended");
+            return true;
+        }
+
+        if (_signals!.Requested)
+        {
+            if (!_signals.TryTake())
+            {
+                WaitForForcedExit();
+            }
+
+            _runner?.Stop($"line {_runner.CurrentLine}: stopped: {_signals.Signal} came before the script ended");
+            return true;
+        }
+
+        if (_runner is not null && !_runner.BeforeFrame())
+        {
+            return true;
+        }
+
+        if (_options.Frames is int limit && context.FrameIndex >= limit)
+        {
+            _runner?.Stop($"line {_runner.CurrentLine}: stopped: the --frames limit of {limit} came before the script's end");
+            return true;
+        }
+
+        return false;
+    }
+
+    // The world step of this frame: fixed for headless and scripted runs, measured otherwise; null while minimised.
+    private float? NextStep() =>
+        _window is null || _runner is not null ? FrameStepper.FixedStep : _stepper.Next(_window.FrameSeconds, _window.Minimized);
+
+    private void RunFrame(DesktopContext context, float delta, WindowKeys? keys)
+    {
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        if (_window is not null)
+        {
+            context.RenderWidth = _window.RenderWidth;
+            context.RenderHeight = _window.RenderHeight;
+            keys!.Poll();
+        }
+
+        _modules.BeforeTick(context);
+        long logicStart = Stopwatch.GetTimestamp();
+        context.World.Tick(delta);
+        context.LogicMilliseconds = Stopwatch.GetElapsedTime(logicStart).TotalMilliseconds;
+        _simulatedSeconds += delta;
+
+        if (_window is not null)
+        {
+            bool last = _options.Frames is int frames && context.FrameIndex + 1 >= frames;
+            if (last && _options.ScreenshotPath is { } shot)
+            {
+                context.RequestScreenshot(shot);
+            }
+
+            Draw();
+        }
+
+        context.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        context.FrameIndex++;
+        _runner?.AfterFrame();
+    }
+
+    // A run that ended some other way than its frame count still leaves its picture.
+    private void SaveLastPicture(DesktopContext context)
+    {
+        if (_options.ScreenshotPath is not { } path)
+        {
+            return;
+        }
+
+        if (_window is null)
+        {
+            GameLog.Info($"--screenshot {path} skipped: there is no window in a headless run.");
+        }
+        else if (!(_options.Frames is int n && context.FrameIndex >= n))
         {
             context.RequestScreenshot(path);
             Draw();
         }
-        else if (_window is null && _options.ScreenshotPath is not null)
-        {
-            GameLog.Info($"--screenshot {_options.ScreenshotPath} skipped: there is no window in a headless run.");
-        }
-    }
-
-    private void OnSignal(PosixSignalContext signal)
-    {
-        signal.Cancel = true;
-        _interrupted = true;
     }
 
     private void Draw()
@@ -355,7 +511,7 @@ public sealed class Launcher
 
         if (_runner.ExitCode != 0)
         {
-            _error.WriteLine(_runner.Message);
+            Report(_runner.Message!);
             return _runner.ExitCode;
         }
 
@@ -363,41 +519,115 @@ public sealed class Launcher
         return _context.ExitCode;
     }
 
-    private string? StartSceneProblem(World world, DevSceneSource dev, out string scene)
+    // Every way out of a run passes here on the main thread: modules detached, the store saved, the window closed,
+    // the log closed last.
+    private void Shutdown()
     {
-        var names = world.Scenes.List.Names;
-        scene = _options.Scene ?? (names.Count > 0 ? names[0] : "");
-        if (scene.Length == 0)
+        if (!_signals!.TryTake())
         {
-            return "The build list (Scenes/build.json) has no scenes and no --scene was given.";
+            WaitForForcedExit();
         }
 
-        if (world.Scenes.Source!.Has(scene))
+        if (_context is not null)
         {
-            return null;
+            _modules.Detach(_context);
+
+            // A run that never started playing leaves no store file behind.
+            if (!SaveStore("at exit", Timeout.InfiniteTimeSpan))
+            {
+                _unsaved = Volatile.Read(ref _store)?.SaveFailure;
+            }
         }
 
-        if (dev.Knows(scene))
+        _folderLock?.Dispose();
+
+        _window?.Dispose();
+        _window = null;
+        GameLog.Info(StoppedLine);
+        if (_setup.ConfigureLog)
         {
-            return $"'{scene}' is a developer scene: add --dev to load it.";
+            GameLog.Shutdown();
+        }
+    }
+
+    // The watchdog's way out when the main thread did not take a stop signal in time (a long load, a blocked read):
+    // the same save and log as a normal end, from the watchdog's thread, then the process ends with the code a
+    // stopped run has.
+    private void ForcedStop(string signal)
+    {
+        GameLog.Warn($"{signal}: the game did not reach its frame loop within {StopSignals.Grace.TotalSeconds} s; saving and stopping now.");
+        if (Volatile.Read(ref _context) is not null)
+        {
+            SaveStore("at a forced stop", _saveWaitAtForcedStop);
         }
 
-        string known = string.Join(", ", names);
-        if (dev.Enabled)
+        int code = ExitCodes.Success;
+        if (_options.ScriptPath is not null)
         {
-            known = string.Join(", ", names.Concat(dev.Names));
+            code = ExitCodes.ExpectationFailed;
+            string where = Volatile.Read(ref _runner) is { } runner ? $"line {runner.CurrentLine}: " : "";
+            Report($"{where}stopped: {signal} came before the script ended");
         }
 
-        return $"There is no scene '{scene}'. Scenes: {(known.Length == 0 ? "none" : known)}.";
+        GameLog.Info(StoppedLine);
+        if (_setup.ConfigureLog)
+        {
+            GameLog.Shutdown();
+        }
+
+        Environment.Exit(code);
+    }
+
+    // The main thread, having lost the stop to the watchdog, must not touch the store or the log any more.
+    private static void WaitForForcedExit() => Thread.Sleep(Timeout.Infinite);
+
+    // False when a store exists and could not be saved.
+    private bool SaveStore(string when, TimeSpan wait)
+    {
+        var store = Volatile.Read(ref _store);
+        if (store is null)
+        {
+            return true;
+        }
+
+        if (!_saveGate.TryEnter(wait))
+        {
+            GameLog.Error($"The store was not saved {when}: an earlier save did not finish.");
+            return false;
+        }
+
+        try
+        {
+            if (!store.Flush())
+            {
+                GameLog.Error($"The store could not be saved {when}.");
+                return false;
+            }
+
+            return true;
+        }
+        finally
+        {
+            _saveGate.Exit();
+        }
     }
 
     private int Fail(int code, string message)
     {
         GameLog.Error(message);
-        _error.WriteLine(message);
+        Report(message);
         return code;
     }
 
-    private static System.Reflection.Assembly GameAssembly() =>
-        System.Reflection.Assembly.Load(new System.Reflection.AssemblyName("Tundra.Game"));
+    // Standard error gets one bounded line per problem; a terminal that hung up (SIGHUP) does not stop the shutdown.
+    private void Report(string message)
+    {
+        try
+        {
+            _error.WriteLine(Quoting.Line(message));
+        }
+        catch (IOException)
+        {
+        }
+    }
 }

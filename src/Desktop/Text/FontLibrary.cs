@@ -16,6 +16,9 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Largest size rasterised; bigger text scales this atlas up.</summary>
     public const int MaxLoadSize = 320;
 
+    /// <summary>The largest font file read: a whole CJK font is about 20 MiB, the bundled subset far less.</summary>
+    public const long MaxFontBytes = 64L * 1024 * 1024;
+
     /// <summary>New atlases per frame; further sizes borrow the nearest atlas until the next frame.</summary>
     public const int NewAtlasesPerFrame = 2;
 
@@ -92,8 +95,10 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Frame counter moved by <see cref="BeginFrame"/>.</summary>
     public int Frame { get; private set; }
 
-    /// <summary>Loads a font file with <see cref="File.ReadAllBytes(string)"/> (any path, non-ASCII folders included).</summary>
-    public static FontLibrary Load(string path) => new(File.ReadAllBytes(path), Path.GetFileName(path));
+    /// <summary>Loads a font file of at most <see cref="MaxFontBytes"/> through .NET (any path, non-ASCII folders included).</summary>
+    /// <exception cref="Engine.Platform.FileTooLargeException">The file is larger than <see cref="MaxFontBytes"/>.</exception>
+    public static FontLibrary Load(string path) =>
+        new(Engine.Platform.BoundedFile.ReadAllBytes(path, MaxFontBytes), Path.GetFileName(path));
 
     /// <summary>
     /// The Raylib size an atlas for <paramref name="sizePx"/> (pixels per em) is rasterised at, and the scale to draw it

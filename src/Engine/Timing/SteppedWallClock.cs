@@ -19,7 +19,8 @@ public sealed class SteppedWallClock : IWallClock
     }
 
     /// <inheritdoc />
-    public DateTime Now => _anchor.AddSeconds(_realSeconds() - _anchorSeconds);
+    /// <remarks>Stops at the first and last moment a <see cref="DateTime"/> can hold instead of failing past them.</remarks>
+    public DateTime Now => Offset(_anchor, _realSeconds() - _anchorSeconds);
 
     /// <summary>Makes the clock show <paramref name="moment"/> from now on.</summary>
     public void Set(DateTime moment)
@@ -28,6 +29,18 @@ public sealed class SteppedWallClock : IWallClock
         _anchorSeconds = _realSeconds();
     }
 
-    /// <summary>Moves the clock forward (or back) by <paramref name="seconds"/>.</summary>
-    public void Advance(double seconds) => Set(Now.AddSeconds(seconds));
+    /// <summary>Moves the clock forward (or back) by <paramref name="seconds"/>, stopping at the ends of the date range.</summary>
+    public void Advance(double seconds) => Set(Offset(Now, seconds));
+
+    private static DateTime Offset(DateTime moment, double seconds)
+    {
+        double ticks = moment.Ticks + (seconds * TimeSpan.TicksPerSecond);
+        if (double.IsNaN(ticks))
+        {
+            return moment;
+        }
+
+        long clamped = ticks >= DateTime.MaxValue.Ticks ? DateTime.MaxValue.Ticks : ticks <= 0 ? 0 : (long)ticks;
+        return new DateTime(clamped, moment.Kind);
+    }
 }

@@ -50,6 +50,21 @@ public sealed class ScriptParserTests
     [InlineData("expect log \"open", "line 1: a quoted argument is not closed")]
     [InlineData("expect log \"\"", "line 1: expect log: the text is empty")]
     [InlineData("load", "line 1: load takes 1 argument (load SCENE), found 0")]
+    [InlineData("frames 5184001", "line 1: frames: frame count must be at most 5184000, found 5184001")]
+    [InlineData("frames 99999999999", "line 1: frames: frame count must be from 0 to 5184000, found 99999999999")]
+    [InlineData("wait 86401", "line 1: wait: seconds must be at most 86400, found 86401")]
+    [InlineData("wait 1e400", "line 1: wait: seconds must be a finite number, found '1e400'")]
+    [InlineData("wait NaN", "line 1: wait: seconds must be a finite number, found 'NaN'")]
+    [InlineData("drag Panel/List 1e300 1e300 1", "line 1: drag: DX must be at most 8192, found 1e300")]
+    [InlineData("drag Panel/List 0 -9000 1", "line 1: drag: DY must be at least -8192, found -9000")]
+    [InlineData("drag Panel/List 0 10 -Infinity", "line 1: drag: seconds must be a finite number, found '-Infinity'")]
+    [InlineData("drag Panel/List 0 10 1e9", "line 1: drag: seconds must be at most 86400, found 1e9")]
+    [InlineData("clock +1e300", "line 1: clock: +1e300 seconds would move the clock past the supported dates (1970-01-01 to 9999-12-31)")]
+    [InlineData("clock -1e12", "line 1: clock: -1e12 seconds would move the clock past the supported dates (1970-01-01 to 9999-12-31)")]
+    [InlineData("clock +1e400", "line 1: clock: '+1e400' is not a finite number of seconds")]
+    [InlineData("clock 1969-12-31T23:59:59", "line 1: clock: '1969-12-31T23:59:59' is outside the supported dates (1970-01-01 to 9999-12-31)")]
+    [InlineData("key tap \"Sp\tace\"", "line 1: key: unknown key 'Sp\\tace'")]
+    [InlineData("\u001b[2Jjump", "line 1: unknown command '\\x1b[2Jjump'")]
     public void Bad_lines_are_reported_with_their_number(string text, string message)
     {
         var e = Assert.Throws<ScriptSyntaxException>(() => ScriptParser.Default.Parse(text));
@@ -80,6 +95,15 @@ public sealed class ScriptParserTests
         var script = parser.Parse("expect answer 42");
         Assert.IsType<ExpectAnswerCommand>(script.Lines[0].Command);
         Assert.Contains("frames", parser.CommandNames);
+    }
+
+    [Fact]
+    public void AHugeBadTokenIsQuotedInOneShortLine()
+    {
+        var e = Assert.Throws<ScriptSyntaxException>(() => ScriptParser.Default.Parse("frames 1\n" + new string('q', 5_000_000) + "\u0007"));
+        Assert.StartsWith("line 2: unknown command 'qqq", e.Message, StringComparison.Ordinal);
+        Assert.EndsWith("…' (5000001 characters)", e.Message, StringComparison.Ordinal);
+        Assert.True(e.Message.Length < 150, e.Message);
     }
 }
 

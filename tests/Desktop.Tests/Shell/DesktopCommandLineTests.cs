@@ -129,4 +129,32 @@ public sealed class DesktopCommandLineTests
         Assert.Equal("", error);
         Assert.NotNull(result.Options);
     }
+
+    [Theory]
+    [InlineData("@saves")]
+    [InlineData("@")]
+    public void AWordStartingWithAnAtIsTakenAsWritten(string folder)
+    {
+        var (result, _, error) = Parse("--data", folder, "--frames", "1");
+        Assert.Equal("", error);
+        Assert.Equal(folder, result.Options!.DataFolder);
+    }
+
+    [Fact]
+    public void AClockOutsideTheSupportedDatesIsABadValue()
+    {
+        var (result, _, error) = Parse("--clock", "1969-07-20T20:17:00");
+        Assert.Equal(2, result.ExitCode);
+        Assert.StartsWith("--clock needs a date from 1970-01-01 to 9999-12-31, not '1969-07-20T20:17:00'.", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ABadValueIsEchoedOnOneShortLine()
+    {
+        var (result, _, error) = Parse("--lang", "e\u001b]0;owned\u0007" + new string('n', 10_000));
+        Assert.Equal(2, result.ExitCode);
+        string first = error.Split(Environment.NewLine)[0];
+        Assert.StartsWith("--lang needs zh or en, not 'e\\x1b]0;owned\\x07nnn", first, StringComparison.Ordinal);
+        Assert.EndsWith("…' (10011 characters).", first, StringComparison.Ordinal);
+    }
 }

@@ -28,12 +28,14 @@ public sealed class LauncherTests
     }
 
     [Fact]
-    public void Bad_content_leaves_the_failure_for_the_screen()
+    public void A_headless_run_whose_start_scene_fails_to_build_is_a_content_error()
     {
+        // A window shows the failure on its content panel (see the window tests); headless there is nobody to see it.
         using var run = new TestRun();
         int code = run.Run(new DesktopOptions { Headless = true, Frames = 2, Scene = "Broken" }, testScenes: true);
-        Assert.Equal(ExitCodes.Success, code);
-        Assert.Equal("Scenes/Broken.json: object 'Canvas/Ok': unknown field 'colr'.", run.World!.ContentFailure);
+        Assert.Equal(ExitCodes.StartFailed, code);
+        Assert.Equal("Scenes/Broken.json: object 'Canvas/Ok': unknown field 'colr'." + Environment.NewLine, run.Error.ToString());
+        Assert.Null(run.World);
     }
 
     [Fact]

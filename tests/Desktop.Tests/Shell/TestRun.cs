@@ -1,6 +1,7 @@
 using System.Reflection;
 using Tundra.Desktop.Shell;
 using Tundra.Engine;
+using Tundra.Engine.Scenes;
 
 namespace Tundra.Desktop.Tests.Shell;
 
@@ -32,13 +33,13 @@ internal sealed class TestRun : IDisposable
         return Run(options with { Headless = true, ScriptPath = path, Scene = scene, DataFolder = DataFolder }, testScenes: true);
     }
 
-    public int Run(DesktopOptions options, bool testScenes, string? assetsFolder = null, Action<World>? worldReady = null, Action<World>? finished = null)
+    public int Run(DesktopOptions options, bool testScenes, string? assetsFolder = null, SceneList? sceneList = null, Action<World>? worldReady = null, Action<World>? finished = null)
     {
         var setup = new LauncherSetup
         {
             AssetsFolder = assetsFolder ?? Path.Combine(RepoRoot, "assets"),
             Scenes = testScenes ? new TestScenes() : null,
-            SceneList = testScenes ? TestScenes.List : null,
+            SceneList = sceneList ?? (testScenes ? TestScenes.List : null),
             Error = Error,
             ConfigureLog = false,
             WorldReady = worldReady,

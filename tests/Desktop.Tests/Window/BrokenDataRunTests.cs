@@ -1,8 +1,12 @@
+using Tundra.Desktop.Shell;
 using Tundra.Desktop.Tests.Shell;
 
 namespace Tundra.Desktop.Tests.Window;
 
-/// <summary>A run over content with a broken data file carries the failure to the content panel from its first frame.</summary>
+/// <summary>
+/// A run over content with a broken data file carries the failure from its first frame: a window shows it on the content
+/// panel, a headless run stops with it as a content error.
+/// </summary>
 [Collection(GameHostCollection.Name)]
 public sealed class BrokenDataRunTests
 {
@@ -15,12 +19,12 @@ public sealed class BrokenDataRunTests
         string skins = Path.Combine(assets, "Resources", "Models", "Skins.json");
         File.WriteAllText(skins, File.ReadAllText(skins).Replace("\"price\": 300,", "\"price\": \"lots\",", StringComparison.Ordinal));
 
-        run.Run(new DesktopOptions { Headless = true, Frames = 2 }, testScenes: false, assetsFolder: assets);
+        int code = run.Run(new DesktopOptions { Headless = true, Frames = 2 }, testScenes: false, assetsFolder: assets);
 
-        Assert.NotNull(run.World);
+        Assert.Equal(ExitCodes.StartFailed, code);
         Assert.Matches(
-            @"^assets/Resources/Models/Skins\.json: line \d+, column \d+: field ""skins\[1\]\.price"": expected a whole number, found ""lots""$",
-            run.World.ContentFailure);
+            @"^assets/Resources/Models/Skins\.json: line \d+, column \d+: field ""skins\[1\]\.price"": expected a whole number, found ""lots""\s*$",
+            run.Error.ToString());
     }
 
     private static void Copy(string from, string to)

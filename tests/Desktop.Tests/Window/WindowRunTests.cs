@@ -86,6 +86,7 @@ public sealed class WindowRunTests
     {
         using var run = new TestRun();
         int code = run.Run(new DesktopOptions { Width = 480, Height = 320, Frames = 5, Scene = "Broken" }, testScenes: true);
+        Assert.Equal("", run.Error.ToString());
         Assert.Equal(ExitCodes.Success, code);
         Assert.NotNull(run.World!.ContentFailure);
     }

@@ -10,8 +10,11 @@ public sealed class FramesCommand : IScriptCommand
     public void Parse(ScriptArguments arguments)
     {
         arguments.ExpectCount(1, "frames N");
-        _count = arguments.Int(0, "frame count", min: 0);
+        _count = arguments.Int(0, "frame count", min: 0, max: ScriptLimits.MaxWaitFrames);
     }
+
+    /// <inheritdoc />
+    public int MaxFrames => _count;
 
     /// <inheritdoc />
     public ScriptOutcome Run(ScriptContext context) => ScriptOutcome.Frames(_count);

@@ -1,4 +1,5 @@
 using Tundra.Desktop.Input;
+using Tundra.Desktop.Shell;
 using Tundra.Engine.Input;
 
 namespace Tundra.Desktop.Scripts.Commands;
@@ -21,9 +22,12 @@ public sealed class KeyCommand : IScriptCommand
         string name = arguments.Text(1, "key name");
         if (!KeyMap.TryParse(name, out _key))
         {
-            throw new ScriptSyntaxException($"key: unknown key '{name}'");
+            throw new ScriptSyntaxException($"key: unknown key {Quoting.Quote(name)}");
         }
     }
+
+    /// <inheritdoc />
+    public int MaxFrames => _action == "tap" ? 2 : 0;
 
     /// <inheritdoc />
     public ScriptOutcome Run(ScriptContext context)

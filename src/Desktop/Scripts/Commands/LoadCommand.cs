@@ -14,6 +14,9 @@ public sealed class LoadCommand : IScriptCommand
     }
 
     /// <inheritdoc />
+    public int MaxFrames => 1;
+
+    /// <inheritdoc />
     public ScriptOutcome Run(ScriptContext context) =>
         context.World.Scenes.Load(_scene) ? ScriptOutcome.Frames(1) : ScriptOutcome.Fail($"a scene named {_scene}", "none");
 }

@@ -14,6 +14,9 @@ public sealed class ScreenshotCommand : IScriptCommand
     }
 
     /// <inheritdoc />
+    public int MaxFrames => 1;
+
+    /// <inheritdoc />
     public ScriptOutcome Run(ScriptContext context)
     {
         context.Desktop.RequestScreenshot(_path);

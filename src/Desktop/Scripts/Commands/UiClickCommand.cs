@@ -17,6 +17,9 @@ public sealed class UiClickCommand : IScriptCommand
     }
 
     /// <inheritdoc />
+    public int MaxFrames => 2;
+
+    /// <inheritdoc />
     public ScriptOutcome Run(ScriptContext context)
     {
         if (!UiScriptTargets.TryFind(context, _path, out var target, out var failure) ||

@@ -23,9 +23,14 @@ public sealed class UiDragCommand : IScriptCommand
     {
         arguments.ExpectCount(4, Usage);
         _path = arguments.Text(0, "path");
-        _offset = new Vector2((float)arguments.Number(1, "DX"), (float)arguments.Number(2, "DY"));
-        _frames = Math.Max(1, WaitCommand.FramesFor(arguments.Number(3, "seconds", min: 0)));
+        _offset = new Vector2(
+            (float)arguments.Number(1, "DX", -ScriptLimits.MaxDragDistance, ScriptLimits.MaxDragDistance),
+            (float)arguments.Number(2, "DY", -ScriptLimits.MaxDragDistance, ScriptLimits.MaxDragDistance));
+        _frames = Math.Max(1, WaitCommand.FramesFor(arguments.Number(3, "seconds", min: 0, max: ScriptLimits.MaxWaitSeconds)));
     }
+
+    /// <inheritdoc />
+    public int MaxFrames => _frames + 2;
 
     /// <inheritdoc />
     public ScriptOutcome Run(ScriptContext context)

@@ -14,14 +14,11 @@ public sealed class WaitCommand : IScriptCommand
     public void Parse(ScriptArguments arguments)
     {
         arguments.ExpectCount(1, "wait SECONDS");
-        double seconds = arguments.Number(0, "seconds", min: 0);
-        if (seconds > 24 * 3600)
-        {
-            throw new ScriptSyntaxException($"wait: {seconds} seconds is more than a day of frames");
-        }
-
-        _frames = FramesFor(seconds);
+        _frames = FramesFor(arguments.Number(0, "seconds", min: 0, max: ScriptLimits.MaxWaitSeconds));
     }
+
+    /// <inheritdoc />
+    public int MaxFrames => _frames;
 
     /// <inheritdoc />
     public ScriptOutcome Run(ScriptContext context) => ScriptOutcome.Frames(_frames);

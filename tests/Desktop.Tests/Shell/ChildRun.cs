@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Tundra.Desktop.Tests.Shell;
+
+/// <summary>
+/// A built assembly of this test's output (the game, or the launcher probe) run as a child process with its own
+/// environment, its output kept. Waits are generous and only guard against a hang: nothing here measures time.
+/// </summary>
+internal sealed class ChildRun : IDisposable
+{
+    private static readonly TimeSpan _patience = TimeSpan.FromSeconds(90);
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+    private readonly StringBuilder _error = new();
+    private readonly TaskCompletionSource _ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private ChildRun(Process process) => _process = process;
+
+    /// <summary>What the child wrote to standard output so far.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (_output)
+            {
+                return _output.ToString();
+            }
+        }
+    }
+
+    /// <summary>What the child wrote to standard error so far.</summary>
+    public string Error
+    {
+        get
+        {
+            lock (_error)
+            {
+                return _error.ToString();
+            }
+        }
+    }
+
+    /// <summary>Starts <paramref name="assembly"/> with <paramref name="args"/>; a null value in <paramref name="environment"/> removes that variable.</summary>
+    public static ChildRun Start(string assembly, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, assembly));
+        foreach (string arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
+        var process = new Process { StartInfo = start };
+        var run = new ChildRun(process);
+        process.OutputDataReceived += (_, e) => run.Take(e.Data, run._output, markReady: true);
+        process.ErrorDataReceived += (_, e) => run.Take(e.Data, run._error, markReady: false);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return run;
+    }
+
+    /// <summary>Waits until the child wrote the line "ready".</summary>
+    public void WaitUntilReady()
+    {
+        if (!_ready.Task.Wait(_patience))
+        {
+            throw new Xunit.Sdk.XunitException($"The child never said it was ready. Output: {Output} Error: {Error}");
+        }
+    }
+
+    /// <summary>Sends <paramref name="signal"/> ("TERM", "HUP" ...) to the child.</summary>
+    public void Signal(string signal)
+    {
+        using var kill = Process.Start("kill", ["-s", signal, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+
+    /// <summary>Waits for the child to end and gives its exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!_process.WaitForExit(_patience))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new Xunit.Sdk.XunitException($"The child did not end. Output: {Output} Error: {Error}");
+        }
+
+        // The parameterless wait also drains the redirected output.
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
+
+        _process.Dispose();
+    }
+
+    /// <summary>The last line of the log the child wrote under its data folder.</summary>
+    public static string LastLogLine(string dataFolder)
+    {
+        string log = Path.Combine(dataFolder, "logs", "tundra.log");
+        return File.ReadLines(log).Last(line => line.Length > 0);
+    }
+
+    private void Take(string? line, StringBuilder into, bool markReady)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        lock (into)
+        {
+            into.AppendLine(line);
+        }
+
+        if (markReady && line == "ready")
+        {
+            _ready.TrySetResult();
+        }
+    }
+}

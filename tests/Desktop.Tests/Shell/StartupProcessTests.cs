@@ -1,0 +1,88 @@
+using Tundra.Desktop.Shell;
+
+namespace Tundra.Desktop.Tests.Shell;
+
+/// <summary>
+/// The built game as a child process where no window can open: it ends with exit code 3, one line on standard error
+/// and the same line in its log, before any GL call (the window library would crash the process instead).
+/// </summary>
+public sealed class StartupProcessTests
+{
+    private const string Game = "Tundra.dll";
+
+    [LinuxFact]
+    public void WithoutADisplayTheGameSaysSoAndEndsWithThree()
+    {
+        using var data = new TestRun();
+        var (code, error) = RunGame(data.DataFolder, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        const string Message = "No display: DISPLAY is not set (the window needs an X11 display; --headless runs without one).";
+        Assert.Equal(ExitCodes.StartFailed, code);
+        Assert.Equal(Message + Environment.NewLine, error);
+        AssertLogged(data.DataFolder, Message);
+    }
+
+    [LinuxFact]
+    public void AWaylandSessionWithoutXWaylandIsNamed()
+    {
+        using var data = new TestRun();
+        var (code, error) = RunGame(data.DataFolder, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = "wayland-0" });
+        Assert.Equal(ExitCodes.StartFailed, code);
+        Assert.Equal("No X11 display: DISPLAY is not set, and the window opens through X11 only (XWayland under Wayland)." + Environment.NewLine, error);
+    }
+
+    [LinuxFact]
+    public void ADisplayThatDoesNotAnswerEndsWithThree()
+    {
+        using var data = new TestRun();
+
+        // A display number nothing serves: the socket folder never has this many servers.
+        var (code, error) = RunGame(data.DataFolder, new Dictionary<string, string?> { ["DISPLAY"] = ":65000", ["XAUTHORITY"] = null });
+        Assert.Equal(ExitCodes.StartFailed, code);
+        Assert.EndsWith("No display: the X display ':65000' cannot be opened (is the X server running, and may this user use it?)." + Environment.NewLine, error, StringComparison.Ordinal);
+    }
+
+    [XvfbFact]
+    public void AnXServerWithoutGlxEndsWithThree()
+    {
+        using var display = VirtualDisplay.Start("-extension", "GLX");
+        using var data = new TestRun();
+        var (code, error) = RunGame(data.DataFolder, new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+        string message = $"No OpenGL: the X display '{display.Name}' has no GLX extension.";
+        Assert.Equal(ExitCodes.StartFailed, code);
+        Assert.EndsWith(message + Environment.NewLine, error, StringComparison.Ordinal);
+        AssertLogged(data.DataFolder, message);
+    }
+
+    [XvfbFact]
+    public void OpenGlOlderThanThreePointThreeEndsWithThree()
+    {
+        // Xvfb's GLX is Mesa's, which can be told to offer less than it has.
+        using var display = VirtualDisplay.Start();
+        using var data = new TestRun();
+        var (code, error) = RunGame(data.DataFolder, new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display.Name,
+            ["MESA_GL_VERSION_OVERRIDE"] = "3.0",
+            ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+        });
+        Assert.Equal(ExitCodes.StartFailed, code);
+        Assert.EndsWith(
+            "No usable OpenGL: the display cannot make an OpenGL 3.3 core context (the driver is too old or runs in software without it)." + Environment.NewLine,
+            error,
+            StringComparison.Ordinal);
+    }
+
+    private static (int Code, string Error) RunGame(string dataFolder, IReadOnlyDictionary<string, string?> environment)
+    {
+        using var game = ChildRun.Start(Game, ["--data", dataFolder, "--frames", "3"], environment);
+        int code = game.WaitForExit();
+        return (code, game.Error);
+    }
+
+    private static void AssertLogged(string dataFolder, string message)
+    {
+        string[] log = File.ReadAllLines(Path.Combine(dataFolder, "logs", "tundra.log"));
+        Assert.Contains(log, line => line.EndsWith("[ERR] " + message, StringComparison.Ordinal));
+        Assert.EndsWith("[INF] " + Launcher.StoppedLine, ChildRun.LastLogLine(dataFolder), StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using Tundra.Desktop.Shell;
+using Tundra.Engine.Storage;
+
+namespace Tundra.Desktop.Tests.Shell;
+
+/// <summary>
+/// Stop signals sent to a real run in a child process (the launcher probe, tests/LauncherProbe): while it plays, while
+/// its start scene is still loading, and while its play script is a FIFO whose read blocks. Every signal ends the run
+/// as closing the window does: the store saved, "Tundra stopped." as the log's last line, the exit code of a stopped
+/// run.
+/// </summary>
+public sealed class StopSignalTests
+{
+    private const string Probe = "Tundra.LauncherProbe.dll";
+    private const string StoreKey = "ProbeValue";
+    private const int StoreValue = 7;
+
+    public static TheoryData<string> Signals() => new() { "INT", "TERM", "HUP", "QUIT" };
+
+    [LinuxTheory]
+    [MemberData(nameof(Signals))]
+    public void ASignalWhilePlayingEndsTheRunFromTheFrameLoop(string signal)
+    {
+        using var data = new TestRun();
+        using var probe = ChildRun.Start(Probe, ["playing", data.DataFolder, Assets]);
+        probe.WaitUntilReady();
+        probe.Signal(signal);
+        Assert.Equal(ExitCodes.Success, probe.WaitForExit());
+        AssertStoppedAndSaved(data.DataFolder, signal);
+    }
+
+    [LinuxTheory]
+    [MemberData(nameof(Signals))]
+    public void ASignalDuringALoadThatNeverEndsIsActedOnAnyway(string signal)
+    {
+        using var data = new TestRun();
+        using var probe = ChildRun.Start(Probe, ["loading", data.DataFolder, Assets]);
+        probe.WaitUntilReady();
+        probe.Signal(signal);
+        Assert.Equal(ExitCodes.Success, probe.WaitForExit());
+        AssertStoppedAndSaved(data.DataFolder, signal);
+        Assert.Contains($"SIG{signal}: the game did not reach its frame loop", Log(data.DataFolder), StringComparison.Ordinal);
+    }
+
+    [LinuxTheory]
+    [MemberData(nameof(Signals))]
+    public void ASignalDuringABlockedScriptReadStopsTheScriptRun(string signal)
+    {
+        using var data = new TestRun();
+        string fifo = Path.Combine(data.DataFolder, "script.fifo");
+        using (var make = Process.Start("mkfifo", [fifo]))
+        {
+            make.WaitForExit();
+            Assert.Equal(0, make.ExitCode);
+        }
+
+        using var probe = ChildRun.Start(Probe, ["script", data.DataFolder, Assets, fifo]);
+
+        // Opening the FIFO for writing returns once the child has opened it for reading; its read then blocks.
+        var writer = Task.Run(() => new FileStream(fifo, FileMode.Open, FileAccess.Write));
+        try
+        {
+            Assert.True(writer.Wait(TimeSpan.FromSeconds(90)), "the child never opened its script");
+            probe.Signal(signal);
+            Assert.Equal(ExitCodes.ExpectationFailed, probe.WaitForExit());
+            Assert.Equal($"stopped: SIG{signal} came before the script ended{Environment.NewLine}", probe.Error);
+            Assert.EndsWith("[INF] " + Launcher.StoppedLine, ChildRun.LastLogLine(data.DataFolder), StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (writer.IsCompletedSuccessfully)
+            {
+                writer.Result.Dispose();
+            }
+            else
+            {
+                // Release a writer still waiting for a reader.
+                using var reader = new FileStream(fifo, FileMode.Open, FileAccess.Read);
+            }
+        }
+    }
+
+    private static string Assets => Path.Combine(TestRun.RepoRoot, "assets");
+
+    private static string Log(string dataFolder) => File.ReadAllText(Path.Combine(dataFolder, "logs", "tundra.log"));
+
+    private static void AssertStoppedAndSaved(string dataFolder, string signal)
+    {
+        Assert.Contains($"SIG{signal} received: stopping.", Log(dataFolder), StringComparison.Ordinal);
+        Assert.EndsWith("[INF] " + Launcher.StoppedLine, ChildRun.LastLogLine(dataFolder), StringComparison.Ordinal);
+        Assert.Equal(StoreValue, KeyValueStore.Open(dataFolder).ReadInt(StoreKey));
+    }
+}

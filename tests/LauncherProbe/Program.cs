@@ -1,0 +1,40 @@
+using Tundra.Desktop;
+using Tundra.Desktop.Shell;
+using Tundra.Engine.Scenes;
+using Tundra.Engine.Storage;
+using Tundra.LauncherProbe;
+
+// Stop-signal test child: a real headless run of the launcher, in a scene that is still loading ("loading"), one
+// that plays ("playing") or with a play script ("script", which may be a FIFO that blocks the read). It writes
+// ProbeScenes.StoreKey to the store before the start scene loads and says "ready" on standard output once the run
+// is where the test wants to stop it.
+if (args.Length < 3)
+{
+    Console.Error.WriteLine("usage: Tundra.LauncherProbe loading|playing|script DATA ASSETS [SCRIPT]");
+    return 64;
+}
+
+// A parent that runs in the background may have left SIGINT and SIGQUIT ignored, and ignored signals stay ignored
+// across exec; the test is about what the game does when they arrive, so they get their default back.
+if (OperatingSystem.IsLinux())
+{
+    ProbeSignals.Restore();
+}
+
+string mode = args[0];
+var scenes = new ProbeScenes(blockWhileLoading: mode == "loading");
+var options = new DesktopOptions
+{
+    Headless = true,
+    DataFolder = args[1],
+    Frames = mode == "script" ? null : int.MaxValue,
+    ScriptPath = mode == "script" ? args[3] : null,
+};
+var setup = new LauncherSetup
+{
+    AssetsFolder = args[2],
+    Scenes = scenes,
+    SceneList = new SceneList([ProbeScenes.StartScene]),
+    WorldReady = world => world.Services.Find<KeyValueStore>()!.WriteInt(ProbeScenes.StoreKey, ProbeScenes.StoreValue),
+};
+return Launcher.Run(options, setup);
