@@ -136,8 +136,6 @@ public sealed class Launcher
                 AssetsFolder = assets,
                 DataFolder = dataFolder,
                 StateFolder = folders.StateFolder,
-                RenderWidth = _window?.RenderWidth ?? _options.Width,
-                RenderHeight = _window?.RenderHeight ?? _options.Height,
             };
             if (script is not null)
             {
@@ -243,8 +241,6 @@ public sealed class Launcher
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             if (_window is not null)
             {
-                context.RenderWidth = _window.RenderWidth;
-                context.RenderHeight = _window.RenderHeight;
                 keys!.Poll();
             }
 

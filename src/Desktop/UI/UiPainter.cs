@@ -25,6 +25,7 @@ internal sealed class UiPainter
     private (int X, int Y, int W, int H)[] _places = [];
     private int _tableVersion = -1;
     private int _roundedId = -1;
+    private int _screenHeight;
 
     public UiPainter(Texture2D texture, ArtAtlas atlas)
     {
@@ -32,12 +33,15 @@ internal sealed class UiPainter
         _atlas = atlas;
     }
 
-    public void Draw(ReadOnlySpan<UiDrawCommand> commands, UiSpriteTable table)
+    /// <summary>Draws a frame's commands on a screen <paramref name="screenHeight"/> framebuffer pixels tall (clips count from its bottom).</summary>
+    public void Draw(ReadOnlySpan<UiDrawCommand> commands, UiSpriteTable table, int screenHeight)
     {
         if (commands.Length == 0)
         {
             return;
         }
+
+        _screenHeight = screenHeight;
 
         Refresh(table);
         _currentTexture = _texture.Id;
@@ -460,7 +464,7 @@ internal sealed class UiPainter
         }
     }
 
-    private static void Scissor(Vector4 clip)
+    private void Scissor(Vector4 clip)
     {
         // Clips are framebuffer pixels from the top; BeginScissorMode would take window points on high-DPI windows.
         int x = (int)MathF.Floor(clip.X);
@@ -469,6 +473,6 @@ internal sealed class UiPainter
         int height = (int)MathF.Ceiling(clip.W);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, Raylib.GetRenderHeight() - (y + height), width, height);
+        Rlgl.Scissor(x, _screenHeight - (y + height), width, height);
     }
 }

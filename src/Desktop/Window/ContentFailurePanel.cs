@@ -23,7 +23,10 @@ public sealed class ContentFailurePanel : IDesktopModule
     private float _bodyHeight;
 
     /// <inheritdoc />
-    public int Order => 350;
+    public int UpdateOrder => ModuleOrder.ShellPanels;
+
+    /// <inheritdoc />
+    public int? DrawLayer => DrawLayers.ShellPanels;
 
     /// <inheritdoc />
     public void Attach(DesktopContext context)
@@ -47,8 +50,8 @@ public sealed class ContentFailurePanel : IDesktopModule
             _bodyWidth = -1f;
         }
 
-        int width = context.RenderWidth;
-        int height = context.RenderHeight;
+        int width = context.Screen.Width;
+        int height = context.Screen.Height;
         float unit = Math.Max(12f, height / 40f);
         Raylib.DrawRectangle(0, 0, width, height, OverlayText.ToColor(_backdrop));
         float cardWidth = Math.Min(width - (unit * 4), unit * 56);

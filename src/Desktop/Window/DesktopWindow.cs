@@ -46,7 +46,7 @@ public sealed class DesktopWindow : IDisposable
             window.ToggleFullscreen();
         }
 
-        GameLog.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} (render {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}), monitor {refresh} Hz.");
+        GameLog.Info($"Window opened, monitor {refresh} Hz.");
         return window;
     }
 
@@ -61,12 +61,6 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Seconds the last frame took, as measured by the window library.</summary>
     public float FrameSeconds => Raylib.GetFrameTime();
-
-    /// <summary>Framebuffer width in pixels (more than the window's on high-DPI screens).</summary>
-    public int RenderWidth => Raylib.GetRenderWidth();
-
-    /// <summary>Framebuffer height in pixels.</summary>
-    public int RenderHeight => Raylib.GetRenderHeight();
 
     /// <summary>Switches between windowed and borderless fullscreen.</summary>
     public void ToggleFullscreen()

@@ -27,7 +27,10 @@ public sealed class StatsOverlay : IDesktopModule
     public bool Visible { get; set; }
 
     /// <inheritdoc />
-    public int Order => 400;
+    public int UpdateOrder => ModuleOrder.Stats;
+
+    /// <inheritdoc />
+    public int? DrawLayer => DrawLayers.Stats;
 
     /// <summary>Starts hidden, in developer runs too, so screenshots show the game alone; F3 shows it.</summary>
     public void Attach(DesktopContext context)
@@ -83,7 +86,7 @@ public sealed class StatsOverlay : IDesktopModule
     private void Refresh(DesktopContext context, int samples)
     {
         var culture = CultureInfo.InvariantCulture;
-        _lines[0] = string.Create(culture, $"{Raylib.GetFPS()} fps  {context.RenderWidth}x{context.RenderHeight}");
+        _lines[0] = string.Create(culture, $"{Raylib.GetFPS()} fps  {context.Screen.Width}x{context.Screen.Height}");
         _lines[1] = string.Create(culture, $"logic {_logicSum / samples:0.00} ms  draw {_drawSum / samples:0.00} ms");
         _lines[2] = string.Create(culture, $"allocated {_bytesSum / samples:N0} B/frame");
         _lines[3] = string.Create(culture, $"objects {context.World.ObjectCount:N0}  scene {context.World.Scenes.Current}");

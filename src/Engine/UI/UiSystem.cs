@@ -21,8 +21,8 @@ public sealed class UiSystem
     {
         _world = world;
         Pointers = new UiPointerRouter(world, this);
-        world.AddStepper(WorldPhase.BeforeFrame, Pointers);
-        world.AddStepper(WorldPhase.AfterLateFrame, new LayoutStep(this));
+        world.AddStepper(Pointers);
+        world.AddStepper(new LayoutStep(this));
     }
 
     /// <summary>The world's user interface, made (and hooked into the frame) on first use.</summary>
@@ -304,6 +304,10 @@ public sealed class UiSystem
 
     private sealed class LayoutStep(UiSystem system) : IWorldStepper
     {
+        public WorldPhase Phase => WorldPhase.AfterLateFrame;
+
+        public int Order => StepOrder.UiLayout;
+
         public void Step(World world) => system.UpdateLayout();
     }
 }
