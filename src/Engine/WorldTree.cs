@@ -204,7 +204,7 @@ public sealed partial class World
             {
                 _timedDestroys.RemoveAt(i--);
             }
-            else if (Time.Elapsed + 1e-6f >= due)
+            else if (Time.Elapsed + Timing.Timekeeper.Tolerance >= due)
             {
                 _destroyQueue.Add(target);
                 _timedDestroys.RemoveAt(i--);

@@ -82,25 +82,14 @@ public sealed class RenderBench : IManualBench
         double gameMs = 0, bareMs = 0;
         long gameBytes = 0;
         const int Rounds = 3;
+        Action<int> gameFrame = _ => game.Frame();
+        Action<int> bareFrame = _ => bare.Frame();
         for (int round = 0; round < Rounds; round++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < frames; i++)
-            {
-                game.Frame();
-            }
-
-            gameMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            gameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-
-            start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < frames; i++)
-            {
-                bare.Frame();
-            }
-
-            bareMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var (ms, bytes) = FrameMeter.Measure(gameFrame, 0, frames);
+            gameMs += ms;
+            gameBytes += bytes;
+            bareMs += FrameMeter.Measure(bareFrame, 0, frames).Milliseconds;
         }
 
         int total = frames * Rounds;

@@ -19,12 +19,6 @@ internal struct FrameView
     /// <summary>How dark shadows are when no sun is live.</summary>
     public const float DefaultShadowStrength = 0.6f;
 
-    /// <summary>The field of view is kept inside this range (degrees), so the projection stays finite.</summary>
-    public const float MinFieldOfView = 1f;
-
-    /// <inheritdoc cref="MinFieldOfView"/>
-    public const float MaxFieldOfView = 179f;
-
     /// <summary>The nearest a clip plane may be, and the least distance between the two.</summary>
     public const float MinClipDistance = 0.01f;
 
@@ -80,7 +74,7 @@ internal struct FrameView
         float far = Math.Max(near + MinClipDistance, camera.FarClip);
         var projection = camera.Orthographic
             ? GlMatrices.Orthographic(camera.OrthographicSize * aspect, camera.OrthographicSize, near, far)
-            : GlMatrices.Perspective(Math.Clamp(camera.FieldOfView, MinFieldOfView, MaxFieldOfView) * DegreesToRadians, aspect, near, far);
+            : GlMatrices.Perspective(Math.Clamp(camera.FieldOfView, ViewCamera.MinFieldOfView, ViewCamera.MaxFieldOfView) * DegreesToRadians, aspect, near, far);
 
         return new FrameView
         {

@@ -378,6 +378,5 @@ public sealed class Launcher
         return code;
     }
 
-    private static System.Reflection.Assembly GameAssembly() =>
-        System.Reflection.Assembly.Load(new System.Reflection.AssemblyName("Tundra.Game"));
+    private static System.Reflection.Assembly GameAssembly() => Tundra.Game.GameAssembly.Instance;
 }

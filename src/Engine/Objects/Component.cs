@@ -27,6 +27,7 @@ namespace Tundra.Engine.Objects;
 /// </remarks>
 public abstract class Component
 {
+    private SceneObject? _owner;
     private bool _enabled = true;
     private int _frameSlot = -1;
     private int _fixedSlot = -1;
@@ -35,7 +36,8 @@ public abstract class Component
     internal List<DelayedCall>? _delayed;
 
     /// <summary>The object this component is attached to.</summary>
-    public SceneObject Owner { get; private set; } = null!;
+    /// <exception cref="InvalidOperationException">The component was made but not attached yet.</exception>
+    public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object yet.");
 
     /// <summary>The world the owner lives in.</summary>
     public World World => Owner.World;
@@ -55,7 +57,7 @@ public abstract class Component
             }
 
             _enabled = value;
-            Owner?.World.RefreshLive(this);
+            _owner?.World.RefreshLive(this);
         }
     }
 
@@ -75,10 +77,22 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
+    /// <summary>True once the component is attached to an object (its <see cref="Owner"/> is set).</summary>
+    internal bool IsAttached => _owner is not null;
+
     internal void BindOwner(SceneObject owner)
     {
-        Owner = owner;
+        _owner = owner;
         Hooks = HookSets.Of(GetType());
+        OnAttaching();
+    }
+
+    /// <summary>
+    /// Runs as the component is attached, before it joins its object's list and before any hook: the place to attach
+    /// what it cannot work without (a user-interface element's rectangle), so no getter ever has to.
+    /// </summary>
+    internal virtual void OnAttaching()
+    {
     }
 
     internal int GetSlot(HookSet hook) => hook switch

@@ -13,7 +13,7 @@ public sealed class ContentCheckTests
     [Fact]
     public void EveryContentFileLoads()
     {
-        var library = ContentSetup.Install(new World(), AssetsFolder(), Assembly.Load("Tundra.Game"));
+        var library = ContentSetup.Install(new World(), AssetsFolder(), GameAssembly.Instance);
 
         var errors = ContentCheck.Run(library, OtherData);
 
