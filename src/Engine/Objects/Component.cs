@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Tundra.Engine.Routines;
 using Tundra.Engine.Timing;
 
@@ -37,7 +39,7 @@ public abstract class Component
 
     /// <summary>The object this component is attached to.</summary>
     /// <exception cref="InvalidOperationException">The component was made but not attached yet.</exception>
-    public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object yet.");
+    public SceneObject Owner => _owner ?? ThrowNotAttached<SceneObject>();
 
     /// <summary>The world the owner lives in.</summary>
     public World World => Owner.World;
@@ -79,6 +81,11 @@ public abstract class Component
 
     /// <summary>True once the component is attached to an object (its <see cref="Owner"/> is set).</summary>
     internal bool IsAttached => _owner is not null;
+
+    /// <summary>Throws for a component used before it is attached; out of line, so the getters that call it stay small enough to inline.</summary>
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    internal T ThrowNotAttached<T>() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object yet.");
 
     internal void BindOwner(SceneObject owner)
     {

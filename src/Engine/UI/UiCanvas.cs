@@ -69,7 +69,7 @@ public sealed class UiCanvas : Component
 
     /// <summary>The canvas's rectangle: its object's, added with the canvas when the object had none.</summary>
     /// <exception cref="InvalidOperationException">The canvas was made but not attached yet.</exception>
-    public UiRect Rect => _rect ?? throw new InvalidOperationException("The canvas is not attached to an object yet.");
+    public UiRect Rect => _rect ?? ThrowNotAttached<UiRect>();
 
     /// <summary>Order in which canvases of equal sort order were registered.</summary>
     internal int Serial { get; set; }

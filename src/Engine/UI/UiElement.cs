@@ -22,7 +22,7 @@ public abstract class UiElement : Component
 
     /// <summary>The rectangle the element is drawn in: its object's, added with the element when the object had none.</summary>
     /// <exception cref="InvalidOperationException">The element was made but not attached yet.</exception>
-    public UiRect Rect => _rect ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object yet.");
+    public UiRect Rect => _rect ?? ThrowNotAttached<UiRect>();
 
     /// <summary>The colour drawn: <see cref="Color"/> times <see cref="TransitionTint"/> with the groups' opacity.</summary>
     public Rgba DrawColor(float opacity)
