@@ -59,8 +59,8 @@ public sealed class RenderBench : IManualBench
         screen.Width = Raylib.GetRenderWidth();
         screen.Height = Raylib.GetRenderHeight();
         string assets = Path.Combine(root, "assets");
-        using var drawer = new WorldDrawer(assets);
-        using var bareDrawer = new WorldDrawer(assets);
+        var drawer = new WorldDrawer(assets);
+        var bareDrawer = new WorldDrawer(assets);
         var game = new GameLoop(world, drawer, screen);
         game.Frame();
         var bare = new BareLoop(world, bareDrawer, screen.Width, screen.Height);
@@ -117,6 +117,10 @@ public sealed class RenderBench : IManualBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  before the swap (CPU side):  game {gameSubmit:F3} ms, bare {bareSubmit:F3} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine share: tick {Stopwatch.GetElapsedTime(0, tickTicks).TotalMilliseconds / total:F3} ms, gather {Stopwatch.GetElapsedTime(0, gatherTicks).TotalMilliseconds / total:F3} ms per frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated per game frame:    {(double)gameBytes / total:F1} bytes (target 0)"));
+
+        // The GPU resources go while the window (and its GL context) still exists.
+        bareDrawer.Dispose();
+        drawer.Dispose();
         Raylib.CloseWindow();
         return 0;
     }

@@ -11,7 +11,7 @@ using Tundra.Engine.UI;
 namespace Tundra.Bench.UI;
 
 /// <summary>
-/// Labels whose texts change, as a loading percentage, a countdown and a coin counter do, laid out and drawn through the
+/// Labels whose texts change, as the gallery's loading percentage, a countdown and a coin counter do, laid out and drawn through the
 /// desktop's user-interface painter into an off-screen target of a hidden window. A changing label must allocate nothing
 /// once every text has been shown: bytes per frame must be 0.
 /// </summary>
@@ -58,7 +58,7 @@ public sealed class UiLabelBench : IManualBench
             var list = new UiDrawList();
             Action<int> frame = f =>
             {
-                labels.Percent.Text = Percents[f / 2 % Percents.Length];
+                labels.Percent.Text = Percents[LoadingPercent(f)];
                 labels.Coins.Text = Coins[f / 3 % Coins.Length];
                 labels.Countdown.Text = Digits[9 - (f / 60 % Digits.Length)];
                 world.Tick(1f / 60f);
@@ -107,6 +107,14 @@ public sealed class UiLabelBench : IManualBench
         var countdown = UiFactory.Text(card.Owner, "Countdown", "9", 48f, Rgba.White, new Vector2(0.5f, 0f), new Vector2(80f, 80f), new Vector2(0f, 60f));
         countdown.ShadowColor = new Rgba(0f, 0f, 0f, 0.5f);
         return (percent, coins, countdown);
+    }
+
+    // The gallery's loading bar: fills over three seconds, rests at 100% for 1.2 s, starts again.
+    private static int LoadingPercent(int frame)
+    {
+        const int fillFrames = 180;
+        const int cycleFrames = 252;
+        return Math.Min(100, frame % cycleFrames * 100 / fillFrames);
     }
 
     private static string[] Numbered(int count, Func<int, string> text)

@@ -48,6 +48,9 @@ public sealed class UiRect : Component
     // The local position this rectangle placed (or took over); another one means something else moved the object.
     private Vector3 _placedLocal;
     private bool _placed;
+
+    // Set when the latest layout put the pivot elsewhere than the owner is: the layout pass moves the owner then.
+    private bool _movePending;
     private Vector2 _size;
     private Matrix3x2 _localToScreen = Matrix3x2.Identity;
     private Matrix3x2 _screenToLocal = Matrix3x2.Identity;
@@ -367,6 +370,7 @@ public sealed class UiRect : Component
 
         _size = regionSize + _sizeDelta;
         var pivotInParent = _anchorReference + (new Vector2(local.X, local.Y) - _placedReference);
+        _movePending = pivotInParent.X != local.X || pivotInParent.Y != local.Y;
 
         var scale = Owner.LocalScale;
         var turn = Vector3.Transform(Vector3.UnitX, Owner.LocalRotation);
@@ -389,15 +393,13 @@ public sealed class UiRect : Component
     /// <summary>The layout pass's move of the owner to where the latest layout put the pivot, keeping its depth.</summary>
     internal void Place()
     {
-        var target = _anchorReference + AnchoredPosition;
-        var local = Owner.LocalPosition;
-        if (local.X == target.X && local.Y == target.Y)
+        if (!_movePending)
         {
-            _placedReference = _anchorReference;
             return;
         }
 
-        MoveOwner(target);
+        _movePending = false;
+        MoveOwner(_anchorReference + AnchoredPosition);
 
         // The layout already counted the pivot at the target, so this move needs no layout of its own.
         _seenPlacement = Owner.PlacementVersion;
