@@ -1,9 +1,11 @@
+using System.Numerics;
 using Tundra.Desktop.Input;
 using Tundra.Engine;
+using Tundra.Engine.Rendering;
 
 namespace Tundra.Desktop;
 
-/// <summary>What every desktop module shares: the world, the options, the folders and the window's size.</summary>
+/// <summary>What every desktop module shares: the world, the options, the folders and the screen's size.</summary>
 public sealed class DesktopContext
 {
     /// <summary>The engine world.</summary>
@@ -24,11 +26,14 @@ public sealed class DesktopContext
     /// <summary>Logs.</summary>
     public required string StateFolder { get; init; }
 
-    /// <summary>Render width in pixels this frame (framebuffer size, so high-DPI screens lay out right).</summary>
-    public int RenderWidth { get; set; }
+    /// <summary>
+    /// The screen's size this frame in framebuffer pixels (so high-DPI screens lay out right): the world's own
+    /// <see cref="ScreenInfo"/>, which <see cref="Window.ScreenModule"/> alone sets, before the tick.
+    /// </summary>
+    public ScreenInfo Screen => ScreenInfo.Of(World);
 
-    /// <summary>Render height in pixels this frame.</summary>
-    public int RenderHeight { get; set; }
+    /// <summary>Framebuffer pixels per window point (above 1 on high-DPI screens), measured with the screen's size.</summary>
+    public Vector2 PixelsPerPoint { get; internal set; } = Vector2.One;
 
     /// <summary>Milliseconds of the last frame spent in the world's tick.</summary>
     public double LogicMilliseconds { get; set; }

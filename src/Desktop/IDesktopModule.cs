@@ -2,13 +2,17 @@ namespace Tundra.Desktop;
 
 /// <summary>
 /// One piece of the desktop backend (input, world renderer, user interface, audio, shell overlays). The main loop
-/// calls every module in <see cref="Order"/>: <see cref="Attach"/> once, then each frame <see cref="BeforeTick"/>,
-/// the world's tick, and (with a window) <see cref="Draw"/>; <see cref="Detach"/> at exit.
+/// calls every module in <see cref="UpdateOrder"/>: <see cref="Attach"/> once, then each frame <see cref="BeforeTick"/>,
+/// the world's tick, and (with a window) <see cref="Draw"/> by <see cref="DrawLayer"/>; <see cref="Detach"/> at exit,
+/// last first.
 /// </summary>
 public interface IDesktopModule
 {
-    /// <summary>Lower runs first. Drawing: world 100, user interface 200, shell overlays 300, stats 400.</summary>
-    int Order { get; }
+    /// <summary>When this module attaches and runs before the tick: lower first (see <see cref="ModuleOrder"/>).</summary>
+    int UpdateOrder { get; }
+
+    /// <summary>Where its drawing goes, lower drawn first (see <see cref="DrawLayers"/>); null for a module that draws nothing.</summary>
+    int? DrawLayer { get; }
 
     /// <summary>Sets up after the window opened (or at once when headless): services, resources, steppers.</summary>
     void Attach(DesktopContext context);

@@ -8,7 +8,10 @@ namespace Tundra.Desktop;
 public sealed class QuitNotice : IDesktopModule
 {
     /// <inheritdoc />
-    public int Order => 20;
+    public int UpdateOrder => ModuleOrder.QuitNotice;
+
+    /// <inheritdoc />
+    public int? DrawLayer => null;
 
     /// <inheritdoc />
     public void Attach(DesktopContext context)

@@ -24,7 +24,7 @@ public sealed partial class World
     private readonly List<(SceneObject Target, float DueAt)> _timedDestroys = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly ConcurrentQueue<Action> _posted = new();
-    private readonly List<IWorldStepper>[] _steppers = [[], [], [], []];
+    private readonly StepperList[] _steppers = MakeStepperLists();
     private string? _sceneContentFailure;
     private string? _startContentFailure;
 
@@ -173,11 +173,23 @@ public sealed partial class World
     /// <summary>Runs <paramref name="action"/> on the world's thread at the start of the next tick. Safe from any thread.</summary>
     public void Post(Action action) => _posted.Enqueue(action);
 
-    /// <summary>Adds an engine service's turn at <paramref name="phase"/>, after those added before it.</summary>
-    public void AddStepper(WorldPhase phase, IWorldStepper stepper) => _steppers[(int)phase].Add(stepper);
+    /// <summary>
+    /// Gives an engine service its turn at its <see cref="IWorldStepper.Phase"/>, in its declared
+    /// <see cref="IWorldStepper.Order"/> among the others there (added twice, it still takes one turn).
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Another service of that phase already has that order.</exception>
+    public void AddStepper(IWorldStepper stepper)
+    {
+        ArgumentNullException.ThrowIfNull(stepper);
+        _steppers[(int)stepper.Phase].Add(stepper);
+    }
 
-    /// <summary>Removes a service's turn.</summary>
-    public void RemoveStepper(WorldPhase phase, IWorldStepper stepper) => _steppers[(int)phase].Remove(stepper);
+    /// <summary>Takes a service's turn away; safe while the services are stepping (the others keep their turn).</summary>
+    public void RemoveStepper(IWorldStepper stepper)
+    {
+        ArgumentNullException.ThrowIfNull(stepper);
+        _steppers[(int)stepper.Phase].Remove(stepper);
+    }
 
     /// <summary>
     /// Advances one frame of <paramref name="realDelta"/> real seconds:
@@ -249,7 +261,7 @@ public sealed partial class World
             }
 
             component.IsStarted = true;
-            Call(component, HookSet.None, static c => c.OnStarted());
+            Call(component, Hook.Started, static c => c.OnStarted());
             if (component.IsLive)
             {
                 JoinHooks(component);
@@ -259,23 +271,22 @@ public sealed partial class World
         _startQueue.RemoveRange(0, count);
     }
 
-    private void RunSteppers(WorldPhase phase)
+    private void RunSteppers(WorldPhase phase) => _steppers[(int)phase].Run(this, phase);
+
+    // One list per phase, as many as the phase enum has.
+    private static StepperList[] MakeStepperLists()
     {
-        var list = _steppers[(int)phase];
-        for (int i = 0; i < list.Count; i++)
+        var phases = Enum.GetValues<WorldPhase>();
+        var lists = new StepperList[phases.Length];
+        for (int i = 0; i < lists.Length; i++)
         {
-            try
-            {
-                list[i].Step(this);
-            }
-            catch (Exception e)
-            {
-                GameLog.Error($"Engine service {list[i].GetType().Name} failed at {phase}.", e);
-            }
+            lists[i] = new StepperList();
         }
+
+        return lists;
     }
 
-    private static void RunHooks(HookList list, HookSet hook)
+    private void RunHooks(HookList list, HookSet hook)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
@@ -297,14 +308,14 @@ public sealed partial class World
             }
             catch (Exception e)
             {
-                GameLog.Error($"{component.GetType().Name} on '{component.Owner.PathName}' failed in {hook}.", e);
+                Fail(component, hook switch { HookSet.Frame => Hook.Frame, HookSet.FixedStep => Hook.FixedStep, _ => Hook.LateFrame }, e);
             }
         }
 
         list.Sweep(hook);
     }
 
-    private static void Call(Component component, HookSet hook, Action<Component> call)
+    private void Call(Component component, Hook hook, Action<Component> call)
     {
         try
         {
@@ -312,9 +323,39 @@ public sealed partial class World
         }
         catch (Exception e)
         {
-            GameLog.Error($"{component.GetType().Name} on '{component.Owner.PathName}' failed in a hook{(hook == HookSet.None ? "" : " " + hook)}.", e);
+            Fail(component, hook, e);
         }
     }
+
+    /// <summary>
+    /// A hook threw: logged once with the object's path, and the component is disabled (its disabled hook runs), so a
+    /// broken component does not fill the log frame after frame. Only enabling it again gives it another chance. A throw
+    /// on the way out (disabled, destroyed) is logged alone: the component is leaving anyway.
+    /// </summary>
+    private static void Fail(Component component, Hook hook, Exception e)
+    {
+        string where = $"{component.GetType().Name} on '{component.Owner.PathName}'";
+        if (hook is Hook.Disabled or Hook.Destroyed)
+        {
+            GameLog.Error($"{where} failed in its {HookName(hook)} hook.", e);
+            return;
+        }
+
+        GameLog.Error($"{where} failed in its {HookName(hook)} hook and is disabled.", e);
+        component.Enabled = false;
+    }
+
+    private static string HookName(Hook hook) => hook switch
+    {
+        Hook.Created => "created",
+        Hook.Enabled => "enabled",
+        Hook.Started => "started",
+        Hook.FixedStep => "fixed-step",
+        Hook.Frame => "per-frame",
+        Hook.LateFrame => "late per-frame",
+        Hook.Disabled => "disabled",
+        _ => "destroyed",
+    };
 
     private void JoinHooks(Component component)
     {

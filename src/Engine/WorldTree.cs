@@ -89,7 +89,7 @@ public sealed partial class World
         }
 
         component.IsCreated = true;
-        Call(component, HookSet.None, static c => c.OnCreated());
+        Call(component, Hook.Created, static c => c.OnCreated());
         RefreshLive(component);
     }
 
@@ -110,7 +110,7 @@ public sealed partial class World
         component.IsLive = live;
         if (live)
         {
-            Call(component, HookSet.None, static c => c.OnEnabled());
+            Call(component, Hook.Enabled, static c => c.OnEnabled());
             if (!component.IsLive)
             {
                 return;
@@ -129,7 +129,7 @@ public sealed partial class World
         else
         {
             LeaveHooks(component);
-            Call(component, HookSet.None, static c => c.OnDisabled());
+            Call(component, Hook.Disabled, static c => c.OnDisabled());
         }
     }
 
@@ -159,7 +159,7 @@ public sealed partial class World
                 if (!component.IsCreated && !component.IsDestroyed)
                 {
                     component.IsCreated = true;
-                    Call(component, HookSet.None, static c => c.OnCreated());
+                    Call(component, Hook.Created, static c => c.OnCreated());
                 }
             }
         }
@@ -204,7 +204,7 @@ public sealed partial class World
             {
                 _timedDestroys.RemoveAt(i--);
             }
-            else if (Time.Elapsed + 1e-6f >= due)
+            else if (Time.Elapsed + Timing.Timekeeper.Tolerance >= due)
             {
                 _destroyQueue.Add(target);
                 _timedDestroys.RemoveAt(i--);
@@ -300,7 +300,7 @@ public sealed partial class World
         {
             component.IsLive = false;
             LeaveHooks(component);
-            Call(component, HookSet.None, static c => c.OnDisabled());
+            Call(component, Hook.Disabled, static c => c.OnDisabled());
         }
 
         component.IsDestroyed = true;
@@ -308,7 +308,7 @@ public sealed partial class World
         Routines.CancelDelays(component);
         if (component.IsCreated)
         {
-            Call(component, HookSet.None, static c => c.OnDestroyed());
+            Call(component, Hook.Destroyed, static c => c.OnDestroyed());
         }
     }
 

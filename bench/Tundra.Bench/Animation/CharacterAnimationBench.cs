@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Reflection;
 using Tundra.Engine;
 using Tundra.Engine.Animation;
@@ -39,22 +38,12 @@ public sealed class CharacterAnimationBench : IManualBench
             states[i] = CharacterBuilder.Build(world, runner, catalog, i % catalog.Count).Attached<AnimationStates>()!;
         }
 
-        for (int f = 0; f < WarmFrames; f++)
-        {
-            Frame(world, states, f);
-        }
-
-        var clock = Stopwatch.StartNew();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = WarmFrames; f < WarmFrames + Frames; f++)
-        {
-            Frame(world, states, f);
-        }
-
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        clock.Stop();
-        int footsteps = steps.Sum(s => s.Steps);
-        Console.WriteLine($"{Characters} characters, {Frames} frames: {clock.Elapsed.TotalMilliseconds * 1000.0 / Frames:0.0} µs per frame, {bytes / (double)Frames:0.00} bytes per frame, {footsteps} footsteps");
+        Action<int> frame = f => Frame(world, states, f);
+        int warmed = FrameMeter.WarmUp(frame, WarmFrames);
+        int stepsBefore = steps.Sum(s => s.Steps);
+        var (milliseconds, bytes) = FrameMeter.Measure(frame, warmed, Frames);
+        int footsteps = steps.Sum(s => s.Steps) - stepsBefore;
+        Console.WriteLine($"{Characters} characters, {Frames} frames: {milliseconds * 1000.0 / Frames:0.0} µs per frame, {bytes / (double)Frames:0.00} bytes per frame, {footsteps} footsteps");
         if (bytes > 0)
         {
             Console.WriteLine($"FAIL: steady-state animation allocated {bytes} bytes.");

@@ -10,8 +10,9 @@ using Tundra.Engine.Rendering;
 namespace Tundra.Bench.Rendering;
 
 /// <summary>
-/// The world renderer against a bare Raylib loop drawing the same meshes with the same shaders and passes (sun shadow
-/// map, sky, lit shapes, six ground discs), side by side in one window. Run under a display (xvfb-run works).
+/// The game's frame (engine tick, gathering, the world renderer's passes) against a bare loop that runs the same
+/// renderer's passes (sun shadow map, sky, lit shapes, blob shadows) over one frame gathered ahead, with the limbs
+/// swung by hand, side by side in one window: the difference is the engine's share. Run under a display (xvfb-run works).
 /// </summary>
 public sealed class RenderBench : IManualBench
 {
@@ -21,7 +22,7 @@ public sealed class RenderBench : IManualBench
     public string Name => "render";
 
     /// <inheritdoc />
-    public string Description => "world renderer vs a bare Raylib loop: 500 lit primitives + 6 walking figures [--frames N] [--screenshot PATH]";
+    public string Description => "game frame vs the renderer's passes alone: 500 lit primitives + 6 walking figures [--frames N] [--screenshot PATH]";
 
     /// <inheritdoc />
     public int Run(string[] args)
@@ -52,14 +53,17 @@ public sealed class RenderBench : IManualBench
         Raylib.InitWindow(1280, 720, "render bench");
         Raylib.SetTargetFPS(0);
 
+        // This bench owns its window, so it measures the screen once, as the game's screen module does each frame.
         var world = BenchScene.Build();
         var screen = ScreenInfo.Of(world);
         screen.Width = Raylib.GetRenderWidth();
         screen.Height = Raylib.GetRenderHeight();
-        using var drawer = new WorldDrawer(Path.Combine(root, "assets"));
-        var game = new GameLoop(world, drawer);
+        string assets = Path.Combine(root, "assets");
+        var drawer = new WorldDrawer(assets);
+        var bareDrawer = new WorldDrawer(assets);
+        var game = new GameLoop(world, drawer, screen);
         game.Frame();
-        var bare = new BareLoop(world, drawer);
+        var bare = new BareLoop(world, bareDrawer, screen.Width, screen.Height);
 
         if (screenshot is not null)
         {
@@ -78,25 +82,14 @@ public sealed class RenderBench : IManualBench
         double gameMs = 0, bareMs = 0;
         long gameBytes = 0;
         const int Rounds = 3;
+        Action<int> gameFrame = _ => game.Frame();
+        Action<int> bareFrame = _ => bare.Frame();
         for (int round = 0; round < Rounds; round++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < frames; i++)
-            {
-                game.Frame();
-            }
-
-            gameMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            gameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-
-            start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < frames; i++)
-            {
-                bare.Frame();
-            }
-
-            bareMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var (ms, bytes) = FrameMeter.Measure(gameFrame, 0, frames);
+            gameMs += ms;
+            gameBytes += bytes;
+            bareMs += FrameMeter.Measure(bareFrame, 0, frames).Milliseconds;
         }
 
         int total = frames * Rounds;
@@ -115,21 +108,25 @@ public sealed class RenderBench : IManualBench
 
         double gameMean = gameMs / total;
         double bareMean = bareMs / total;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render: {BenchScene.Primitives} primitives + {BenchScene.Figures} figures, {drawer.DrawCalls} draw calls a frame (shadow pass included), {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render: {BenchScene.Primitives} primitives + {BenchScene.Figures} figures, {drawer.DrawCalls} draw calls a frame (shadow pass included), {screen.Width}x{screen.Height}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game renderer (tick + draw): {gameMean:F3} ms/frame"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  bare Raylib loop:            {bareMean:F3} ms/frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  renderer's passes alone:     {bareMean:F3} ms/frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  ratio game/bare:             {gameMean / bareMean:F3} (target <= 1.15)"));
         double gameSubmit = Stopwatch.GetElapsedTime(0, game.SubmitTicks).TotalMilliseconds / total;
         double bareSubmit = Stopwatch.GetElapsedTime(0, bare.SubmitTicks).TotalMilliseconds / total;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  before the swap (CPU side):  game {gameSubmit:F3} ms, bare {bareSubmit:F3} ms"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  engine share: tick {Stopwatch.GetElapsedTime(0, tickTicks).TotalMilliseconds / total:F3} ms, gather {Stopwatch.GetElapsedTime(0, gatherTicks).TotalMilliseconds / total:F3} ms per frame"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated per game frame:    {(double)gameBytes / total:F1} bytes (target 0)"));
+
+        // The GPU resources go while the window (and its GL context) still exists.
+        bareDrawer.Dispose();
+        drawer.Dispose();
         Raylib.CloseWindow();
         return 0;
     }
 
     /// <summary>The real path: engine tick, then the world renderer.</summary>
-    private sealed class GameLoop(World world, WorldDrawer drawer)
+    private sealed class GameLoop(World world, WorldDrawer drawer, ScreenInfo screen)
     {
         /// <summary>Ticks spent before the frame was handed to the driver (engine tick, gathering, draw calls).</summary>
         public long SubmitTicks { get; set; }
@@ -139,7 +136,7 @@ public sealed class RenderBench : IManualBench
             long start = Stopwatch.GetTimestamp();
             world.Tick(Step);
             Raylib.BeginDrawing();
-            drawer.Draw(world, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            drawer.Draw(world, screen.Width, screen.Height);
             if (screenshot is not null)
             {
                 // Written by .NET from memory, like the game's screenshots, so any output path works.

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Reflection;
 using Tundra.Engine;
@@ -41,26 +40,12 @@ public sealed class UiCanvasBench : IManualBench
         var (elements, tweens) = Build(world);
         var list = new UiDrawList();
 
-        for (int f = 0; f < WarmFrames; f++)
-        {
-            Frame(world, system, list, f);
-        }
-
+        Action<int> frame = f => Frame(world, system, list, f);
+        int warmed = FrameMeter.WarmUp(frame, WarmFrames);
         var times = new double[Frames];
-        var total = new Stopwatch();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        total.Start();
-        for (int f = 0; f < Frames; f++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            Frame(world, system, list, WarmFrames + f);
-            times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-
-        total.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var (milliseconds, bytes) = FrameMeter.Measure(frame, warmed, Frames, times);
         Array.Sort(times);
-        double mean = total.Elapsed.TotalMilliseconds / Frames;
+        double mean = milliseconds / Frames;
         double p95 = times[(int)(Frames * 0.95)];
         Console.WriteLine($"{elements} elements, {tweens} tweens, {list.Count} draw commands, {Frames} frames: " +
             $"mean {mean * 1000:0.0} µs, p95 {p95 * 1000:0.0} µs per frame, {bytes / (double)Frames:0.00} bytes per frame");

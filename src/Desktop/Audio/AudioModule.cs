@@ -16,8 +16,11 @@ public sealed class AudioModule : IDesktopModule
     private RaylibAudioBackend? _device;
     private AudioService? _service;
 
-    /// <inheritdoc/>
-    public int Order => 50;
+    /// <inheritdoc />
+    public int UpdateOrder => ModuleOrder.Audio;
+
+    /// <inheritdoc />
+    public int? DrawLayer => null;
 
     /// <inheritdoc/>
     public void Attach(DesktopContext context)

@@ -48,7 +48,10 @@ public sealed class ShowcaseOverlay : IDesktopModule
     private ShowcaseDirector? _director;
 
     /// <inheritdoc />
-    public int Order => 250;
+    public int UpdateOrder => ModuleOrder.DevLabels;
+
+    /// <inheritdoc />
+    public int? DrawLayer => DrawLayers.DevLabels;
 
     /// <inheritdoc />
     public void Attach(DesktopContext context)
@@ -74,8 +77,8 @@ public sealed class ShowcaseOverlay : IDesktopModule
             }
         }
 
-        float width = context.RenderWidth;
-        float height = context.RenderHeight;
+        float width = context.Screen.Width;
+        float height = context.Screen.Height;
         float unit = _director.TextUnit > 0f ? _director.TextUnit : UnitFor(width, height, 2);
         DrawTitle(width, height, unit);
 

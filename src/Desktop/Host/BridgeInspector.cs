@@ -40,7 +40,10 @@ public sealed class BridgeInspector : IDesktopModule
     public IReadOnlyList<InspectorRow> Rows => _rows;
 
     /// <inheritdoc />
-    public int Order => 300;
+    public int UpdateOrder => ModuleOrder.Inspector;
+
+    /// <inheritdoc />
+    public int? DrawLayer => DrawLayers.Inspector;
 
     /// <inheritdoc />
     public void Attach(DesktopContext context)
@@ -85,9 +88,9 @@ public sealed class BridgeInspector : IDesktopModule
             return;
         }
 
-        float width = Math.Min(context.RenderWidth - (Margin * 2), 1100f);
-        float height = context.RenderHeight - (Margin * 2);
-        var panel = new Rectangle(context.RenderWidth - width - Margin, Margin, width, height);
+        float width = Math.Min(context.Screen.Width - (Margin * 2), 1100f);
+        float height = context.Screen.Height - (Margin * 2);
+        var panel = new Rectangle(context.Screen.Width - width - Margin, Margin, width, height);
         Raylib.DrawRectangleRounded(panel, 0.02f, 6, OverlayText.ToColor(_panel));
         OverlayText.Draw("Bridge inspector · 通信记录   (F1)", new Vector2(panel.X + Margin, panel.Y + 10f), 20f, _title);
         OverlayText.Draw("→ host  ← game   wheel: scroll", new Vector2(panel.X + width - 300f, panel.Y + 12f), 15f, _hint);

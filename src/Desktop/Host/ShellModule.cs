@@ -24,7 +24,10 @@ public sealed class ShellModule : IDesktopModule
     public HostShell? Shell => _shell;
 
     /// <inheritdoc />
-    public int Order => 5;
+    public int UpdateOrder => ModuleOrder.HostShell;
+
+    /// <inheritdoc />
+    public int? DrawLayer => null;
 
     /// <inheritdoc />
     public void Attach(DesktopContext context)

@@ -17,7 +17,10 @@ public sealed class ShellPicture : IDesktopModule
     private float _shakeTime;
 
     /// <inheritdoc />
-    public int Order => 290;
+    public int UpdateOrder => ModuleOrder.Vibration;
+
+    /// <inheritdoc />
+    public int? DrawLayer => DrawLayers.Vibration;
 
     /// <inheritdoc />
     public void Attach(DesktopContext context)
@@ -69,7 +72,7 @@ public sealed class ShellPicture : IDesktopModule
         Raylib.DrawTexturePro(
             texture,
             new Rectangle(0, 0, texture.Width, texture.Height),
-            new Rectangle(offset.X, offset.Y, context.RenderWidth, context.RenderHeight),
+            new Rectangle(offset.X, offset.Y, context.Screen.Width, context.Screen.Height),
             Vector2.Zero,
             0f,
             Color.White);

@@ -8,10 +8,16 @@ namespace Tundra.Desktop.Input;
 /// </summary>
 public sealed class InputPump : IDesktopModule
 {
+    /// <summary>What the mouse axes read for a move across the screen's full height (so they do not depend on the window's size).</summary>
+    public const float MouseAxisPerScreenHeight = 100f;
+
     private RaylibInputFeed? _window;
 
     /// <inheritdoc />
-    public int Order => 0;
+    public int UpdateOrder => ModuleOrder.Input;
+
+    /// <inheritdoc />
+    public int? DrawLayer => null;
 
     /// <inheritdoc />
     public void Attach(DesktopContext context)
@@ -22,7 +28,7 @@ public sealed class InputPump : IDesktopModule
             _window = new RaylibInputFeed();
         }
 
-        context.World.Input.AxisScale = 100f / Math.Max(1, context.RenderHeight);
+        SetAxisScale(context);
     }
 
     /// <inheritdoc />
@@ -31,17 +37,21 @@ public sealed class InputPump : IDesktopModule
         ArgumentNullException.ThrowIfNull(context);
         var input = context.World.Input;
         input.BeginFrame();
+        SetAxisScale(context);
         if (context.ScriptedInput is { } scripted)
         {
             scripted.Feed(input);
         }
         else if (_window is not null)
         {
-            _window.Poll(input);
+            _window.Poll(input, context.PixelsPerPoint);
         }
         else
         {
             input.SetTouches([]);
         }
     }
+
+    private static void SetAxisScale(DesktopContext context) =>
+        context.World.Input.AxisScale = MouseAxisPerScreenHeight / Math.Max(1, context.Screen.Height);
 }

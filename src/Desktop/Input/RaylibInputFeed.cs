@@ -15,8 +15,11 @@ public sealed class RaylibInputFeed
     private static readonly int _axisCount = Enum.GetValues<PadAxis>().Length;
     private bool _focused = true;
 
-    /// <summary>Writes this frame's window input into <paramref name="input"/> (after its frame began).</summary>
-    public void Poll(PlayerInput input)
+    /// <summary>
+    /// Writes this frame's window input into <paramref name="input"/> (after its frame began); pointer and touch
+    /// positions are turned from window points into framebuffer pixels by <paramref name="pixelsPerPoint"/>.
+    /// </summary>
+    public void Poll(PlayerInput input, Vector2 pixelsPerPoint)
     {
         bool focused = Raylib.IsWindowFocused();
         if (!focused)
@@ -44,7 +47,7 @@ public sealed class RaylibInputFeed
             input.SetKey(all[i], Raylib.IsKeyDown(keys[(int)all[i]]));
         }
 
-        var scale = PixelScale();
+        var scale = pixelsPerPoint;
         input.SetPointer(Raylib.GetMousePosition() * scale);
         input.SetButton(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetButton(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
@@ -63,18 +66,7 @@ public sealed class RaylibInputFeed
         }
 
         input.SetTouches(contacts[..count]);
-        input.AxisScale = 100f / Math.Max(1, Raylib.GetRenderHeight());
         PollGamepads(input);
-    }
-
-    // Window points to framebuffer pixels.
-    private static Vector2 PixelScale()
-    {
-        int screenWidth = Raylib.GetScreenWidth();
-        int screenHeight = Raylib.GetScreenHeight();
-        return screenWidth <= 0 || screenHeight <= 0
-            ? Vector2.One
-            : new Vector2(Raylib.GetRenderWidth() / (float)screenWidth, Raylib.GetRenderHeight() / (float)screenHeight);
     }
 
     private static void PollGamepads(PlayerInput input)

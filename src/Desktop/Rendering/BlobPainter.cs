@@ -12,17 +12,31 @@ namespace Tundra.Desktop.Rendering;
 internal sealed class BlobPainter : IDisposable
 {
     private const float MaxDrop = 40f;
+
+    // The soft disc's texture, in texels a side.
+    private const int DiscSize = 64;
+
+    // How much wider a blob grows per unit its object rises, and how far above the ground it lies (against z-fighting).
+    private const float SpreadPerHeight = 0.15f;
+    private const float GroundLift = 0.02f;
+
+    // Fainter blobs are not drawn; shapes fainter than this receive none; rays start this far above the object.
+    private const float MinOpacity = 0.004f;
+    private const float MinGroundOpacity = 0.05f;
+    private const float RayStartAbove = 0.05f;
+
     private readonly Texture2D _texture;
 
     public BlobPainter()
     {
-        var image = Raylib.GenImageColor(64, 64, new Color(0, 0, 0, 0));
-        for (int y = 0; y < 64; y++)
+        const float half = DiscSize / 2f;
+        var image = Raylib.GenImageColor(DiscSize, DiscSize, new Color(0, 0, 0, 0));
+        for (int y = 0; y < DiscSize; y++)
         {
-            for (int x = 0; x < 64; x++)
+            for (int x = 0; x < DiscSize; x++)
             {
-                float dx = (x + 0.5f - 32f) / 32f;
-                float dy = (y + 0.5f - 32f) / 32f;
+                float dx = (x + 0.5f - half) / half;
+                float dy = (y + 0.5f - half) / half;
                 float r = MathF.Sqrt((dx * dx) + (dy * dy));
                 float a = Math.Clamp(1f - r, 0f, 1f);
                 a = a * a * (3f - (2f * a));
@@ -67,15 +81,15 @@ internal sealed class BlobPainter : IDisposable
             }
 
             float alpha = Math.Clamp(blob.Opacity, 0f, 1f) * fade;
-            if (alpha <= 0.004f)
+            if (alpha <= MinOpacity)
             {
                 continue;
             }
 
-            float radius = blob.Radius * (1f + (height * 0.15f));
+            float radius = blob.Radius * (1f + (height * SpreadPerHeight));
             var tangent = Vector3.Normalize(Vector3.Cross(MathF.Abs(normal.Z) > 0.9f ? Vector3.UnitX : Vector3.UnitZ, normal)) * radius;
             var bitangent = Vector3.Cross(normal, tangent);
-            var centre = ground + (normal * 0.02f);
+            var centre = ground + (normal * GroundLift);
 
             Rlgl.Color4ub(0, 0, 0, (byte)(alpha * 255f));
             Corner(centre - tangent - bitangent, 0f, 0f);
@@ -107,7 +121,7 @@ internal sealed class BlobPainter : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.Visible || renderer.Color.A < 0.05f || IsInside(renderer.Owner, self))
+            if (!renderer.Visible || renderer.Color.A < MinGroundOpacity || IsInside(renderer.Owner, self))
             {
                 continue;
             }
@@ -117,7 +131,7 @@ internal sealed class BlobPainter : IDisposable
             // Quick reject on the world box before the exact test.
             var box = RenderBounds.OfUnitBox(placed);
             if (MathF.Abs(from.X - box.Center.X) > box.Extents.X || MathF.Abs(from.Z - box.Center.Z) > box.Extents.Z
-                || box.Center.Y - box.Extents.Y > from.Y + 0.05f)
+                || box.Center.Y - box.Extents.Y > from.Y + RayStartAbove)
             {
                 continue;
             }
@@ -127,12 +141,12 @@ internal sealed class BlobPainter : IDisposable
                 continue;
             }
 
-            var origin = Vector3.Transform(from + new Vector3(0f, 0.05f, 0f), inverse);
+            var origin = Vector3.Transform(from + new Vector3(0f, RayStartAbove, 0f), inverse);
             var down = Vector3.TransformNormal(-Vector3.UnitY, inverse);
             if (HitDown(renderer.Shape, origin, down, out float t, out var localNormal) && t < best)
             {
                 best = t;
-                point = from + new Vector3(0f, 0.05f - t, 0f);
+                point = from + new Vector3(0f, RayStartAbove - t, 0f);
                 var transposed = Matrix4x4.Transpose(inverse);
                 normal = Vector3.Normalize(Vector3.TransformNormal(localNormal, transposed));
                 if (normal.Y < 0f)

@@ -11,12 +11,24 @@ namespace Tundra.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldDrawer : IDisposable
 {
-    private const float DegToRad = MathF.PI / 180f;
+    /// <summary>The sun's shadow map size in texels unless asked otherwise.</summary>
+    public const int DefaultShadowMapSize = 2048;
+
+    /// <summary>Half the size, in world units, of the square the sun's shadow map covers unless changed.</summary>
+    public const float DefaultShadowRadius = 26f;
+
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    // The shadow map is centred this far along the view (in shadow radii), so it covers what is in front of the eye.
+    private const float ShadowFocusAhead = 0.8f;
+
+    // Fully transparent shapes are skipped; from this opacity on, a shape is drawn with the opaque ones and casts shadow.
+    private const float InvisibleAlpha = 0.003f;
+    private const float OpaqueAlpha = 0.999f;
+    private const float ShadowCasterAlpha = 0.5f;
+
     private static readonly WorldLook _defaultLook = new();
-    private static readonly Vector3 _defaultSunDirection = Vector3.Normalize(new Vector3(-0.35f, -0.85f, 0.4f));
 
     private readonly ShapeMeshes _meshes;
     private readonly LitShader _lit;
@@ -29,7 +41,7 @@ internal sealed class WorldDrawer : IDisposable
     private int _count;
     private int _transparentCount;
 
-    public WorldDrawer(string assetsFolder, int shadowMapSize = 2048)
+    public WorldDrawer(string assetsFolder, int shadowMapSize = DefaultShadowMapSize)
     {
         ShapeMeshes? meshes = null;
         LitShader? lit = null;
@@ -67,111 +79,52 @@ internal sealed class WorldDrawer : IDisposable
     }
 
     /// <summary>Half size of the square the sun's shadow map covers around the camera's view.</summary>
-    public float ShadowRadius { get; set; } = 26f;
+    public float ShadowRadius { get; set; } = DefaultShadowRadius;
 
     /// <summary>Draw calls issued last frame (shadow pass included).</summary>
     public int DrawCalls { get; private set; }
 
-    internal ShapeMeshes Meshes => _meshes;
-
-    internal LitShader Lit => _lit;
-
     internal ShadowMap? Shadow => _shadow;
 
-    internal SkyPainter Sky => _sky;
-
-    /// <summary>What the last frame gathered.</summary>
-    internal ReadOnlySpan<DrawItem> Items => _items.AsSpan(0, _count);
+    /// <summary>What the last frame gathered; writable, so a benchmark can move what it draws without the engine.</summary>
+    internal Span<DrawItem> GatheredItems => _items.AsSpan(0, _count);
 
     /// <summary>Draws <paramref name="world"/> to the current target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(World world, int width, int height)
     {
-        var registry = RenderRegistry.Of(world);
+        DrawCalls = 0;
         var camera = ViewCamera.Drawing(world);
         var look = WorldLook.Active(world) ?? _defaultLook;
-        var sun = SunLight.Active(world);
-        DrawCalls = 0;
         if (camera is null)
         {
             Raylib.ClearBackground(RaylibColor.From(look.SkyHorizon));
             return;
         }
 
-        var eye = camera.Owner.Position;
-        var rotation = camera.Owner.Rotation;
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var sunDirection = sun is null ? _defaultSunDirection : Vector3.Normalize(sun.Direction);
-        var sunColour = sun is null ? new Vector3(0.7f, 0.67f, 0.6f) : LitShader.Rgb(sun.Color) * sun.Intensity;
-        float shadowStrength = sun is null ? 0.6f : Math.Clamp(sun.ShadowStrength, 0f, 1f);
+        var view = FrameView.Of(camera, look, SunLight.Active(world), width, height);
+        var registry = RenderRegistry.Of(world);
+        Gather(registry, camera.GetFrustum(), view.Eye);
+        DrawGathered(view, registry, width, height);
+    }
 
-        Gather(registry, camera.GetFrustum(), eye);
-
-        bool shadows = _shadow is { Ready: true } && shadowStrength > 0f;
+    /// <summary>
+    /// The passes over what was gathered last (or written into <see cref="GatheredItems"/>): the sun's shadow map, the
+    /// background, then the lit world with blob shadows and see-through shapes far to near.
+    /// </summary>
+    internal void DrawGathered(in FrameView view, RenderRegistry registry, int width, int height)
+    {
+        DrawCalls = 0;
+        bool shadows = _shadow is { Ready: true } && view.ShadowStrength > 0f;
         if (shadows)
         {
-            _shadow!.Fit(eye + (forward * (ShadowRadius * 0.8f)), sunDirection, ShadowRadius);
-            DrawShadowPass();
+            _shadow!.Fit(view.Eye + (view.Forward * (ShadowRadius * ShadowFocusAhead)), view.Lighting.SunDirection, ShadowRadius);
+            DrawShadowPass(width, height);
         }
 
-        // Sky, or the camera's flat colour.
         var saveProjection = Rlgl.GetMatrixProjection();
         var saveModelView = Rlgl.GetMatrixModelview();
-        Raylib.ClearBackground(RaylibColor.From(camera.ClearWithSky ? look.SkyHorizon : camera.BackgroundColor));
-        Vector2 halfExtents;
-        if (camera.Orthographic)
-        {
-            halfExtents = new Vector2(0f, 0.35f);
-        }
-        else
-        {
-            camera.GetHalfExtents(1f, out float hw, out float hh);
-            halfExtents = new Vector2(hw, hh);
-        }
-
-        if (camera.ClearWithSky)
-        {
-            _sky.Paint(width, height, rotation, halfExtents, LitShader.Rgb(look.SkyTop), LitShader.Rgb(look.SkyHorizon), sunDirection, sunColour);
-        }
-
-        // World pass.
-        float aspect = Math.Max(1, width) / (float)Math.Max(1, height);
-        float near = Math.Max(0.01f, camera.NearClip);
-        float far = Math.Max(near + 0.01f, camera.FarClip);
-        var projection = camera.Orthographic
-            ? GlMatrices.Orthographic(camera.OrthoHalfHeight * aspect, camera.OrthoHalfHeight, near, far)
-            : GlMatrices.Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f) * DegToRad, aspect, near, far);
-        var view = GlMatrices.View(eye, rotation);
-
-        var fogRange = look.FogEnabled ? new Vector2(look.FogStart, look.FogEnd) : Vector2.Zero;
-        var lighting = new FrameLighting
-        {
-            ViewPosition = eye,
-            SunDirection = sunDirection,
-            SunColor = sunColour,
-            AmbientSky = LitShader.Rgb(look.AmbientSky),
-            AmbientGround = LitShader.Rgb(look.AmbientGround),
-            FogColor = LitShader.Rgb(look.FogColor),
-            FogRange = fogRange,
-            ShadowParams = new Vector2(shadows ? shadowStrength : 0f, _shadow is null ? 0f : 1f / _shadow.Size),
-            LightViewProjection = shadows ? _shadow!.ViewProjection : Matrix4x4.Identity,
-        };
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(view);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-
-        // The view mirrors the left-handed world, so outward faces wind clockwise on screen.
-        Rlgl.SetCullFace(CullFront);
-        _lit.SetFrame(lighting);
-        DrawOpaque();
-        _blobs.Paint(registry, eye, fogRange);
-        DrawTransparent();
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(CullBack);
-        Rlgl.DisableDepthTest();
+        PaintBackground(view, width, height);
+        DrawLitPass(view, registry, shadows);
         Rlgl.SetMatrixProjection(saveProjection);
         Rlgl.SetMatrixModelView(saveModelView);
     }
@@ -186,6 +139,39 @@ internal sealed class WorldDrawer : IDisposable
         }
     }
 
+    private void PaintBackground(in FrameView view, int width, int height)
+    {
+        Raylib.ClearBackground(RaylibColor.From(view.ClearColor));
+        if (view.PaintsSky)
+        {
+            _sky.Paint(width, height, view.Rotation, view.SkyHalfExtents, view.SkyTop, view.SkyHorizon, view.Lighting.SunDirection, view.Lighting.SunColor);
+        }
+    }
+
+    private void DrawLitPass(in FrameView view, RenderRegistry registry, bool shadows)
+    {
+        var lighting = view.Lighting;
+        lighting.ShadowParams = new Vector2(shadows ? view.ShadowStrength : 0f, _shadow is null ? 0f : 1f / _shadow.Size);
+        lighting.LightViewProjection = shadows ? _shadow!.ViewProjection : Matrix4x4.Identity;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(view.Projection);
+        Rlgl.SetMatrixModelView(view.View);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        // The view mirrors the left-handed world, so outward faces wind clockwise on screen.
+        Rlgl.SetCullFace(CullFront);
+        _lit.SetFrame(lighting);
+        DrawOpaque();
+        _blobs.Paint(registry, view.Eye, lighting.FogRange);
+        DrawTransparent();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+    }
+
     private void Gather(RenderRegistry registry, in ViewFrustum frustum, Vector3 eye)
     {
         _count = 0;
@@ -194,7 +180,7 @@ internal sealed class WorldDrawer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.Visible || renderer.Color.A <= 0.003f)
+            if (!renderer.Visible || renderer.Color.A <= InvisibleAlpha)
             {
                 continue;
             }
@@ -257,10 +243,10 @@ internal sealed class WorldDrawer : IDisposable
         item.Mesh = kind;
         item.Emissive = renderer.Emissive;
         item.InView = inView;
-        item.CastsShadow = renderer.CastsShadow && renderer.Color.A > 0.5f;
+        item.CastsShadow = renderer.CastsShadow && renderer.Color.A > ShadowCasterAlpha;
         item.Source = renderer;
 
-        if (inView && renderer.Color.A < 0.999f)
+        if (inView && renderer.Color.A < OpaqueAlpha)
         {
             if (_transparentCount == _transparent.Length)
             {
@@ -277,7 +263,7 @@ internal sealed class WorldDrawer : IDisposable
         _count++;
     }
 
-    private void DrawShadowPass()
+    private void DrawShadowPass(int width, int height)
     {
         var shadow = _shadow!;
         var bounds = shadow.Bounds;
@@ -310,7 +296,7 @@ internal sealed class WorldDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.Viewport(0, 0, width, height);
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(saveProjection);
         Rlgl.SetMatrixModelView(saveModelView);
@@ -321,7 +307,7 @@ internal sealed class WorldDrawer : IDisposable
         for (int i = 0; i < _count; i++)
         {
             ref var item = ref _items[i];
-            if (!item.InView || item.Color.A < 0.999f)
+            if (!item.InView || item.Color.A < OpaqueAlpha)
             {
                 continue;
             }

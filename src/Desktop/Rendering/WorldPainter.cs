@@ -1,19 +1,20 @@
-using Raylib_cs;
 using Tundra.Engine.Logging;
-using Tundra.Engine.Rendering;
 
 namespace Tundra.Desktop.Rendering;
 
 /// <summary>
-/// The world layer of the desktop: keeps the engine's screen size current and, with a window, draws the world through
-/// the main camera with the lighting shader, sun shadows and blob shadows.
+/// The world layer of the desktop: with a window, draws the world through the primary camera with the lighting shader,
+/// sun shadows and blob shadows, at the screen size measured before the tick.
 /// </summary>
 public sealed class WorldPainter : IDesktopModule, IDisposable
 {
     private WorldDrawer? _drawer;
 
     /// <inheritdoc />
-    public int Order => 100;
+    public int UpdateOrder => ModuleOrder.World;
+
+    /// <inheritdoc />
+    public int? DrawLayer => DrawLayers.World;
 
     /// <summary>Draw calls of the last frame (0 without a window).</summary>
     public int DrawCalls => _drawer?.DrawCalls ?? 0;
@@ -21,7 +22,6 @@ public sealed class WorldPainter : IDesktopModule, IDisposable
     /// <inheritdoc />
     public void Attach(DesktopContext context)
     {
-        UpdateScreen(context);
         if (!context.HasWindow)
         {
             return;
@@ -43,13 +43,9 @@ public sealed class WorldPainter : IDesktopModule, IDisposable
     }
 
     /// <inheritdoc />
-    public void BeforeTick(DesktopContext context) => UpdateScreen(context);
-
-    /// <inheritdoc />
     public void Draw(DesktopContext context)
     {
-        // The size set before the tick still holds: window events arrive only when a frame ends.
-        var screen = ScreenInfo.Of(context.World);
+        var screen = context.Screen;
         _drawer?.Draw(context.World, screen.Width, screen.Height);
     }
 
@@ -61,20 +57,5 @@ public sealed class WorldPainter : IDesktopModule, IDisposable
     {
         _drawer?.Dispose();
         _drawer = null;
-    }
-
-    private static void UpdateScreen(DesktopContext context)
-    {
-        var screen = ScreenInfo.Of(context.World);
-        if (context.HasWindow)
-        {
-            screen.Width = Math.Max(1, Raylib.GetRenderWidth());
-            screen.Height = Math.Max(1, Raylib.GetRenderHeight());
-        }
-        else
-        {
-            screen.Width = context.RenderWidth > 0 ? context.RenderWidth : 1280;
-            screen.Height = context.RenderHeight > 0 ? context.RenderHeight : 720;
-        }
     }
 }

@@ -266,8 +266,7 @@ public sealed class Launcher
     // Components from the engine, the game and this assembly; scene files and the build list; developer scenes.
     private DevSceneSource InstallContent(World world, string assets)
     {
-        // Any of the game's types names its assembly.
-        ContentSetup.Install(world, assets, typeof(Launcher).Assembly, typeof(Game.Skins.Models.SkinModel).Assembly);
+        ContentSetup.Install(world, assets, typeof(Launcher).Assembly, Tundra.Game.GameAssembly.Instance);
         var content = _setup.Scenes ?? world.Scenes.Source!;
         var dev = new DevSceneSource(_options.Dev);
         world.Services.Set(dev);
@@ -329,8 +328,6 @@ public sealed class Launcher
         AssetsFolder = assets,
         DataFolder = dataFolder,
         StateFolder = stateFolder,
-        RenderWidth = _window?.RenderWidth ?? _options.Width,
-        RenderHeight = _window?.RenderHeight ?? _options.Height,
     };
 
     // The start scene is in place before the first frame, so a script's first line already sees it. A window shows a
@@ -419,8 +416,6 @@ public sealed class Launcher
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         if (_window is not null)
         {
-            context.RenderWidth = _window.RenderWidth;
-            context.RenderHeight = _window.RenderHeight;
             keys!.Poll();
         }
 

@@ -5,7 +5,7 @@ namespace Tundra.Desktop.Shell;
 /// <summary>Finds the desktop modules: every non-abstract <see cref="IDesktopModule"/> with a public parameterless constructor.</summary>
 public static class ModuleCatalog
 {
-    /// <summary>New instances of the modules in <paramref name="assembly"/> (this one when null), sorted by order, then name.</summary>
+    /// <summary>New instances of the modules in <paramref name="assembly"/> (this one when null), sorted by update order, then name.</summary>
     public static List<IDesktopModule> Discover(Assembly? assembly = null)
     {
         var modules = new List<IDesktopModule>();
@@ -21,7 +21,7 @@ public static class ModuleCatalog
 
         modules.Sort(static (a, b) =>
         {
-            int byOrder = a.Order.CompareTo(b.Order);
+            int byOrder = a.UpdateOrder.CompareTo(b.UpdateOrder);
             return byOrder != 0 ? byOrder : string.CompareOrdinal(a.GetType().FullName, b.GetType().FullName);
         });
         return modules;

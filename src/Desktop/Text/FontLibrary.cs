@@ -22,6 +22,12 @@ public sealed class FontLibrary : IDisposable
     /// <summary>New atlases per frame; further sizes borrow the nearest atlas until the next frame.</summary>
     public const int NewAtlasesPerFrame = 2;
 
+    // Above the exact sizes, atlases are shared in steps of 4 px up to 160 px and of 8 px beyond; none is under 4 px.
+    private const float FineStepLimit = 160f;
+    private const int FineStep = 4;
+    private const int CoarseStep = 8;
+    private const int MinLoadSize = 4;
+
     private const int EvictCheckFrames = 300;
     private const int EvictAfterFrames = 1800;
 
@@ -110,12 +116,12 @@ public sealed class FontLibrary : IDisposable
         int load;
         if (raw <= ExactSizeLimit + 0.5f)
         {
-            load = Math.Max(4, (int)MathF.Round(raw));
+            load = Math.Max(MinLoadSize, (int)MathF.Round(raw));
             scale = 1f;
             return load;
         }
 
-        var step = raw <= 160f ? 4 : 8;
+        var step = raw <= FineStepLimit ? FineStep : CoarseStep;
         load = Math.Min(MaxLoadSize, (int)MathF.Round(raw / step) * step);
         scale = raw / load;
         return load;

@@ -15,7 +15,10 @@ public sealed class TextModule : IDesktopModule
     private FontLibrary? _library;
 
     /// <inheritdoc />
-    public int Order => 10;
+    public int UpdateOrder => ModuleOrder.Text;
+
+    /// <inheritdoc />
+    public int? DrawLayer => DrawLayers.FrameStart;
 
     /// <inheritdoc />
     public void Attach(DesktopContext context)

@@ -18,6 +18,10 @@ public static class TextPainter
     private const int CacheKeepFrames = 120;
     private const int PoolLimit = 64;
 
+    // A pivot left of the first (right of the second) aligns the lines left (right); between, centred.
+    private const float LeftAlignedPivot = 0.25f;
+    private const float RightAlignedPivot = 0.75f;
+
     private static readonly Vector2[] Ring8 = MakeRing(8);
     private static readonly Vector2[] Ring16 = MakeRing(16);
     private static readonly Dictionary<LayoutKey, CachedLayout> Cache = [];
@@ -119,8 +123,8 @@ public static class TextPainter
         ArgumentNullException.ThrowIfNull(text);
         var alignment = pivot.X switch
         {
-            < 0.25f => TextHorizontalAlignment.Left,
-            > 0.75f => TextHorizontalAlignment.Right,
+            < LeftAlignedPivot => TextHorizontalAlignment.Left,
+            > RightAlignedPivot => TextHorizontalAlignment.Right,
             _ => TextHorizontalAlignment.Center,
         };
         var layout = Cached(text, new TextLayoutOptions(sizePx, HorizontalAlignment: alignment));

@@ -4,7 +4,10 @@ namespace Tundra.Desktop.Text;
 public sealed class TextSheetModule : IDesktopModule
 {
     /// <inheritdoc />
-    public int Order => 250;
+    public int UpdateOrder => ModuleOrder.DevLabels;
+
+    /// <inheritdoc />
+    public int? DrawLayer => DrawLayers.DevLabels;
 
     /// <inheritdoc />
     public void Attach(DesktopContext context)
@@ -17,7 +20,7 @@ public sealed class TextSheetModule : IDesktopModule
         ArgumentNullException.ThrowIfNull(context);
         if (TextSheetStage.EnabledCount > 0)
         {
-            TextSheet.Draw(context.RenderWidth, context.RenderHeight);
+            TextSheet.Draw(context.Screen.Width, context.Screen.Height);
         }
     }
 }

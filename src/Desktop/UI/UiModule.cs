@@ -17,7 +17,10 @@ public sealed class UiModule : IDesktopModule
     private bool _hasTexture;
 
     /// <inheritdoc />
-    public int Order => 200;
+    public int UpdateOrder => ModuleOrder.Canvases;
+
+    /// <inheritdoc />
+    public int? DrawLayer => DrawLayers.Canvases;
 
     /// <inheritdoc />
     public void Attach(DesktopContext context)
@@ -60,7 +63,7 @@ public sealed class UiModule : IDesktopModule
 
         var system = UiSystem.Of(context.World);
         system.BuildDrawList(_list);
-        _painter.Draw(_list.Commands, system.Sprites);
+        _painter.Draw(_list.Commands, system.Sprites, context.Screen.Height);
     }
 
     /// <inheritdoc />

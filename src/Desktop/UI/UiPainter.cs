@@ -16,6 +16,11 @@ internal sealed class UiPainter
 {
     private const float RoundedSourceBorder = 32f;
 
+    // Text scaled below this is not drawn; turned less than this (radians) it is drawn upright, on whole pixels.
+    private const float MinTextScale = 0.0001f;
+    private const float UprightTextAngle = 0.0005f;
+    private const float RadiansToDegrees = 180f / MathF.PI;
+
     private readonly Texture2D _texture;
     private readonly ArtAtlas _atlas;
     private readonly List<Vector4> _clips = [];
@@ -25,6 +30,7 @@ internal sealed class UiPainter
     private (int X, int Y, int W, int H)[] _places = [];
     private int _tableVersion = -1;
     private int _roundedId = -1;
+    private int _screenHeight;
 
     public UiPainter(Texture2D texture, ArtAtlas atlas)
     {
@@ -32,12 +38,15 @@ internal sealed class UiPainter
         _atlas = atlas;
     }
 
-    public void Draw(ReadOnlySpan<UiDrawCommand> commands, UiSpriteTable table)
+    /// <summary>Draws a frame's commands on a screen <paramref name="screenHeight"/> framebuffer pixels tall (clips count from its bottom).</summary>
+    public void Draw(ReadOnlySpan<UiDrawCommand> commands, UiSpriteTable table, int screenHeight)
     {
         if (commands.Length == 0)
         {
             return;
         }
+
+        _screenHeight = screenHeight;
 
         Refresh(table);
         _currentTexture = _texture.Id;
@@ -382,25 +391,26 @@ internal sealed class UiPainter
 
     private static void DrawText(in UiDrawCommand c)
     {
-        var text = c.Text;
-        if (text is null || !TextPainter.IsReady)
+        // The element's own layout (canvas units, laid out when the draw list was built) is drawn magnified to the
+        // screen: no second layout, and no cache entry per text, so a label whose text changes allocates nothing.
+        var layout = c.Text?.Layout;
+        if (layout is null || !TextPainter.IsReady)
         {
             return;
         }
 
+        var text = c.Text!;
         var m = c.Transform;
         var origin = Vector2.Transform(Vector2.Zero, m);
         var xAxis = new Vector2(m.M11, m.M12);
         var yAxis = new Vector2(m.M21, m.M22);
         var sx = xAxis.Length();
         var sy = yAxis.Length();
-        if (sx <= 0.0001f || sy <= 0.0001f)
+        if (sx <= MinTextScale || sy <= MinTextScale)
         {
             return;
         }
 
-        var size = text.LaidOutFontSize > 0f ? text.LaidOutFontSize : text.FontSize;
-        var options = new TextLayoutOptions(size * sy, c.Size.X * sx, c.Size.Y * sy, text.Wrap, text.HorizontalAlignment, text.VerticalAlignment, text.LineSpacing);
         var effects = TextEffects.None;
         if (text.OutlineWidth > 0f && text.OutlineColor.A > 0f)
         {
@@ -413,16 +423,16 @@ internal sealed class UiPainter
         }
 
         var angle = MathF.Atan2(xAxis.Y, xAxis.X);
-        if (MathF.Abs(angle) < 0.0005f)
+        if (MathF.Abs(angle) < UprightTextAngle)
         {
-            TextPainter.Draw(text.Text, new Rectangle(origin.X, origin.Y, options.BoxWidth, options.BoxHeight), options.FontSize, c.Color, options, effects);
+            TextPainter.Draw(layout, origin, sy, c.Color, effects);
             return;
         }
 
         Rlgl.PushMatrix();
         Rlgl.Translatef(origin.X, origin.Y, 0f);
-        Rlgl.Rotatef(angle * 180f / MathF.PI, 0f, 0f, 1f);
-        TextPainter.Draw(text.Text, new Rectangle(0f, 0f, options.BoxWidth, options.BoxHeight), options.FontSize, c.Color, options, effects);
+        Rlgl.Rotatef(angle * RadiansToDegrees, 0f, 0f, 1f);
+        TextPainter.Draw(layout, Vector2.Zero, sy, c.Color, effects);
         Rlgl.PopMatrix();
     }
 
@@ -460,7 +470,7 @@ internal sealed class UiPainter
         }
     }
 
-    private static void Scissor(Vector4 clip)
+    private void Scissor(Vector4 clip)
     {
         // Clips are framebuffer pixels from the top; BeginScissorMode would take window points on high-DPI windows.
         int x = (int)MathF.Floor(clip.X);
@@ -469,6 +479,6 @@ internal sealed class UiPainter
         int height = (int)MathF.Ceiling(clip.W);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(x, Raylib.GetRenderHeight() - (y + height), width, height);
+        Rlgl.Scissor(x, _screenHeight - (y + height), width, height);
     }
 }

@@ -11,6 +11,12 @@ namespace Tundra.Desktop.Window;
 public sealed class ContentFailurePanel : IDesktopModule
 {
     private const string Title = "The game's content could not be loaded";
+
+    // The panel is laid out in units of a fortieth of the screen's height (never under 12 px); the sizes below are units.
+    private const float UnitsPerScreenHeight = 40f;
+    private const float MinUnit = 12f;
+    private const float MaxCardWidth = 56f;
+    private const float BodyTextSize = 1.05f;
     private static readonly Rgba _backdrop = new(0.07f, 0.08f, 0.11f);
     private static readonly Rgba _card = new(0.16f, 0.13f, 0.15f);
     private static readonly Rgba _accent = new(0.93f, 0.36f, 0.32f);
@@ -23,7 +29,10 @@ public sealed class ContentFailurePanel : IDesktopModule
     private float _bodyHeight;
 
     /// <inheritdoc />
-    public int Order => 350;
+    public int UpdateOrder => ModuleOrder.ShellPanels;
+
+    /// <inheritdoc />
+    public int? DrawLayer => DrawLayers.ShellPanels;
 
     /// <inheritdoc />
     public void Attach(DesktopContext context)
@@ -47,17 +56,17 @@ public sealed class ContentFailurePanel : IDesktopModule
             _bodyWidth = -1f;
         }
 
-        int width = context.RenderWidth;
-        int height = context.RenderHeight;
-        float unit = Math.Max(12f, height / 40f);
+        int width = context.Screen.Width;
+        int height = context.Screen.Height;
+        float unit = Math.Max(MinUnit, height / UnitsPerScreenHeight);
         Raylib.DrawRectangle(0, 0, width, height, OverlayText.ToColor(_backdrop));
-        float cardWidth = Math.Min(width - (unit * 4), unit * 56);
+        float cardWidth = Math.Min(width - (unit * 4), unit * MaxCardWidth);
         float inset = unit * 1.6f;
         if (_bodyWidth != cardWidth)
         {
             // Measured again only when the window changes size.
             _bodyWidth = cardWidth;
-            _bodyHeight = OverlayText.WrappedHeight(failure, cardWidth - (inset * 2), unit * 1.05f);
+            _bodyHeight = OverlayText.WrappedHeight(failure, cardWidth - (inset * 2), unit * BodyTextSize);
         }
 
         float cardHeight = Math.Min(height - (unit * 4), _bodyHeight + (unit * 8f));
@@ -66,7 +75,7 @@ public sealed class ContentFailurePanel : IDesktopModule
         Raylib.DrawRectangleRec(new Rectangle(card.X, card.Y + (unit * 0.8f), unit * 0.35f, unit * 2.2f), OverlayText.ToColor(_accent));
         OverlayText.Draw(Title, new Vector2(card.X + inset, card.Y + unit), unit * 1.5f, _accent);
         var body = new Rectangle(card.X + inset, card.Y + (unit * 4f), card.Width - (inset * 2), card.Height - (unit * 6.5f));
-        OverlayText.DrawWrapped(failure, body, unit * 1.05f, _text);
+        OverlayText.DrawWrapped(failure, body, unit * BodyTextSize, _text);
         OverlayText.Draw(
             _hintLine,
             new Vector2(card.X + inset, card.Y + card.Height - (unit * 2.2f)),

@@ -10,6 +10,16 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The window title.</summary>
     public const string Title = "Tundra";
 
+    // The smallest window the layout still reads at.
+    private const int MinWidth = 320;
+    private const int MinHeight = 240;
+
+    // Frames per second the loop is capped at when the monitor reports less (or nothing).
+    private const int MinFrameRateCap = 60;
+
+    // The rest between passes of the loop while minimised.
+    private const int IdleMilliseconds = 50;
+
     private bool _open;
 
     private DesktopWindow()
@@ -35,18 +45,18 @@ public sealed class DesktopWindow : IDisposable
 
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
 
         // A cap as well as vsync: without a working swap interval (some drivers, virtual displays) the loop would spin.
-        Raylib.SetTargetFPS(Math.Max(60, refresh));
+        Raylib.SetTargetFPS(Math.Max(MinFrameRateCap, refresh));
         var window = new DesktopWindow { _open = true };
         if (fullscreen)
         {
             window.ToggleFullscreen();
         }
 
-        GameLog.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} (render {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}), monitor {refresh} Hz.");
+        GameLog.Info($"Window opened, monitor {refresh} Hz.");
         return window;
     }
 
@@ -62,12 +72,6 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Seconds the last frame took, as measured by the window library.</summary>
     public float FrameSeconds => Raylib.GetFrameTime();
 
-    /// <summary>Framebuffer width in pixels (more than the window's on high-DPI screens).</summary>
-    public int RenderWidth => Raylib.GetRenderWidth();
-
-    /// <summary>Framebuffer height in pixels.</summary>
-    public int RenderHeight => Raylib.GetRenderHeight();
-
     /// <summary>Switches between windowed and borderless fullscreen.</summary>
     public void ToggleFullscreen()
     {
@@ -80,7 +84,7 @@ public sealed class DesktopWindow : IDisposable
     public static void Idle()
     {
         Raylib.PollInputEvents();
-        Thread.Sleep(50);
+        Thread.Sleep(IdleMilliseconds);
     }
 
     /// <summary>

@@ -67,13 +67,14 @@ internal static class FolderInUseWindow
             TextPainter.BeginFrame();
         }
 
-        float unit = Math.Max(12f, window.RenderHeight / 16f);
+        var (renderWidth, renderHeight) = ScreenModule.FramebufferSize();
+        float unit = Math.Max(12f, renderHeight / 16f);
         float left = unit * 1.2f;
-        float width = window.RenderWidth - (left * 2);
+        float width = renderWidth - (left * 2);
         Raylib.DrawRectangleRec(new Rectangle(unit * 0.5f, unit, unit * 0.3f, unit * 1.6f), OverlayText.ToColor(_accent));
         OverlayText.Draw(title, new Vector2(left, unit), unit * 1.4f, _accent);
-        OverlayText.DrawWrapped(body, new Rectangle(left, unit * 3.4f, width, window.RenderHeight - (unit * 6f)), unit * 0.8f, _text);
-        OverlayText.Draw(hint, new Vector2(left, window.RenderHeight - (unit * 1.8f)), unit * 0.7f, _hint);
+        OverlayText.DrawWrapped(body, new Rectangle(left, unit * 3.4f, width, renderHeight - (unit * 6f)), unit * 0.8f, _text);
+        OverlayText.Draw(hint, new Vector2(left, renderHeight - (unit * 1.8f)), unit * 0.7f, _hint);
         if (screenshot is not null)
         {
             var (pixels, w, h) = DesktopWindow.Capture();

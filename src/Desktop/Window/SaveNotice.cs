@@ -24,7 +24,10 @@ public sealed class SaveNotice : IDesktopModule
     private float _bodyHeight;
 
     /// <inheritdoc />
-    public int Order => 360;
+    public int UpdateOrder => ModuleOrder.SaveNotice;
+
+    /// <inheritdoc />
+    public int? DrawLayer => DrawLayers.SaveNotice;
 
     /// <inheritdoc />
     public void Attach(DesktopContext context)
@@ -53,8 +56,8 @@ public sealed class SaveNotice : IDesktopModule
             _bodyWidth = -1f;
         }
 
-        int width = context.RenderWidth;
-        float unit = Math.Max(12f, context.RenderHeight / 44f);
+        int width = context.Screen.Width;
+        float unit = Math.Max(12f, context.Screen.Height / 44f);
         float cardWidth = Math.Min(width - (unit * 2), unit * 48);
         float inset = unit * 1.2f;
         float textWidth = cardWidth - (inset * 2) - (unit * 0.6f);

@@ -7,12 +7,19 @@ namespace Tundra.Desktop.Window;
 
 /// <summary>
 /// F3 shows (and hides) frame statistics in the top left corner: frames per second, logic and draw milliseconds, bytes
-/// allocated per frame and live objects. The text is refreshed four times a second, and only while shown.
+/// allocated per frame and live objects. The text is refreshed four times a second, and only while shown. The bytes shown
+/// are the game's: what the overlay allocates itself (its new lines of text and their layouts) is left out.
 /// </summary>
 public sealed class StatsOverlay : IDesktopModule
 {
     private const double RefreshSeconds = 0.25;
     private const float TextSize = 18f;
+    private const float LineSpacing = 1.3f;
+    private const float Margin = 10f;
+    private const float InsetX = 12f;
+    private const float InsetY = 8f;
+    private const float PanelRoundness = 0.15f;
+    private const int PanelSegments = 6;
     private static readonly Rgba _panel = new(0.05f, 0.07f, 0.12f, 0.72f);
     private static readonly Rgba _text = new(0.92f, 0.96f, 1f);
     private readonly string[] _lines = ["", "", "", ""];
@@ -22,12 +29,16 @@ public sealed class StatsOverlay : IDesktopModule
     private double _drawSum;
     private long _bytesSum;
     private int _samples;
+    private long _ownBytes;
 
     /// <summary>True while the overlay is shown.</summary>
     public bool Visible { get; set; }
 
     /// <inheritdoc />
-    public int Order => 400;
+    public int UpdateOrder => ModuleOrder.Stats;
+
+    /// <inheritdoc />
+    public int? DrawLayer => DrawLayers.Stats;
 
     /// <summary>Starts hidden, in developer runs too, so screenshots show the game alone; F3 shows it.</summary>
     public void Attach(DesktopContext context)
@@ -53,12 +64,15 @@ public sealed class StatsOverlay : IDesktopModule
         ArgumentNullException.ThrowIfNull(context);
         if (!Visible)
         {
+            _ownBytes = 0;
             return;
         }
 
+        // The figure of the last frame counts this overlay's own drawing then; take that out.
+        long ownStart = GC.GetAllocatedBytesForCurrentThread();
         _logicSum += context.LogicMilliseconds;
         _drawSum += context.DrawMilliseconds;
-        _bytesSum += context.AllocatedBytes;
+        _bytesSum += Math.Max(0, context.AllocatedBytes - _ownBytes);
         _samples++;
         double now = Raylib.GetTime();
         if (now >= _nextRefresh)
@@ -71,19 +85,21 @@ public sealed class StatsOverlay : IDesktopModule
             _samples = 0;
         }
 
-        float lineHeight = TextSize * 1.3f;
-        var box = new Rectangle(10, 10, _width + 24, (lineHeight * _lines.Length) + 16);
-        Raylib.DrawRectangleRounded(box, 0.15f, 6, OverlayText.ToColor(_panel));
+        float lineHeight = TextSize * LineSpacing;
+        var box = new Rectangle(Margin, Margin, _width + (InsetX * 2), (lineHeight * _lines.Length) + (InsetY * 2));
+        Raylib.DrawRectangleRounded(box, PanelRoundness, PanelSegments, OverlayText.ToColor(_panel));
         for (int i = 0; i < _lines.Length; i++)
         {
-            OverlayText.Draw(_lines[i], new Vector2(box.X + 12, box.Y + 8 + (i * lineHeight)), TextSize, _text);
+            OverlayText.Draw(_lines[i], new Vector2(box.X + InsetX, box.Y + InsetY + (i * lineHeight)), TextSize, _text);
         }
+
+        _ownBytes = GC.GetAllocatedBytesForCurrentThread() - ownStart;
     }
 
     private void Refresh(DesktopContext context, int samples)
     {
         var culture = CultureInfo.InvariantCulture;
-        _lines[0] = string.Create(culture, $"{Raylib.GetFPS()} fps  {context.RenderWidth}x{context.RenderHeight}");
+        _lines[0] = string.Create(culture, $"{Raylib.GetFPS()} fps  {context.Screen.Width}x{context.Screen.Height}");
         _lines[1] = string.Create(culture, $"logic {_logicSum / samples:0.00} ms  draw {_drawSum / samples:0.00} ms");
         _lines[2] = string.Create(culture, $"allocated {_bytesSum / samples:N0} B/frame");
         _lines[3] = string.Create(culture, $"objects {context.World.ObjectCount:N0}  scene {context.World.Scenes.Current}");

@@ -71,6 +71,12 @@ public sealed class AudioService : IWorldStepper
     /// <summary>Sources holding voices now.</summary>
     public int ActiveSources => _active.Count;
 
+    /// <inheritdoc />
+    public WorldPhase Phase => WorldPhase.BeforeFrame;
+
+    /// <inheritdoc />
+    public int Order => StepOrder.Audio;
+
     /// <summary>The world's audio service, installed with the silent recording backend if there is none yet.</summary>
     public static AudioService Of(World world) => world.Services.Find<AudioService>() ?? Install(world);
 
@@ -85,7 +91,7 @@ public sealed class AudioService : IWorldStepper
         {
             service = new AudioService(world, backend ?? new RecordingAudioBackend());
             world.Services.Set(service);
-            world.AddStepper(WorldPhase.BeforeFrame, service);
+            world.AddStepper(service);
         }
         else if (backend is not null)
         {

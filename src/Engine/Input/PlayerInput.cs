@@ -222,7 +222,7 @@ public sealed class PlayerInput
     {
         "Mouse X" => PointerDelta.X * AxisScale,
         "Mouse Y" => -PointerDelta.Y * AxisScale,
-        "Mouse ScrollWheel" => Scroll * 0.1f,
+        "Mouse ScrollWheel" => Scroll * ScrollAxisPerNotch,
         "Horizontal" => Stronger(
             Pair(Key.Right, Key.D) - Pair(Key.Left, Key.A),
             PadReading(PadAxis.LeftX, PadButton.DPadRight, PadButton.DPadLeft, 1f)),
@@ -232,7 +232,10 @@ public sealed class PlayerInput
         _ => 0f,
     };
 
-    /// <summary>Pixels to axis units for the pointer axes; the backend sets it from the window height.</summary>
+    /// <summary>What "Mouse ScrollWheel" reads for one notch of the wheel.</summary>
+    public const float ScrollAxisPerNotch = 0.1f;
+
+    /// <summary>Pixels to axis units for the pointer axes; the backend sets it from the screen height.</summary>
     public float AxisScale { get; set; } = 0.1f;
 
     private float Pair(Key a, Key b) => IsDown(a) || IsDown(b) ? 1f : 0f;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Tundra.Engine.Routines;
 using Tundra.Engine.Timing;
 
@@ -27,6 +29,7 @@ namespace Tundra.Engine.Objects;
 /// </remarks>
 public abstract class Component
 {
+    private SceneObject? _owner;
     private bool _enabled = true;
     private int _frameSlot = -1;
     private int _fixedSlot = -1;
@@ -35,7 +38,8 @@ public abstract class Component
     internal List<DelayedCall>? _delayed;
 
     /// <summary>The object this component is attached to.</summary>
-    public SceneObject Owner { get; private set; } = null!;
+    /// <exception cref="InvalidOperationException">The component was made but not attached yet.</exception>
+    public SceneObject Owner => _owner ?? ThrowNotAttached<SceneObject>();
 
     /// <summary>The world the owner lives in.</summary>
     public World World => Owner.World;
@@ -55,7 +59,7 @@ public abstract class Component
             }
 
             _enabled = value;
-            Owner?.World.RefreshLive(this);
+            _owner?.World.RefreshLive(this);
         }
     }
 
@@ -75,10 +79,27 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
+    /// <summary>True once the component is attached to an object (its <see cref="Owner"/> is set).</summary>
+    internal bool IsAttached => _owner is not null;
+
+    /// <summary>Throws for a component used before it is attached; out of line, so the getters that call it stay small enough to inline.</summary>
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    internal T ThrowNotAttached<T>() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object yet.");
+
     internal void BindOwner(SceneObject owner)
     {
-        Owner = owner;
+        _owner = owner;
         Hooks = HookSets.Of(GetType());
+        OnAttaching();
+    }
+
+    /// <summary>
+    /// Runs as the component is attached, before it joins its object's list and before any hook: the place to attach
+    /// what it cannot work without (a user-interface element's rectangle), so no getter ever has to.
+    /// </summary>
+    internal virtual void OnAttaching()
+    {
     }
 
     internal int GetSlot(HookSet hook) => hook switch

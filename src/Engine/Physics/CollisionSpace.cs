@@ -55,7 +55,7 @@ public sealed class CollisionSpace : IWorldStepper
         {
             space = new CollisionSpace(world);
             world.Services.Set(space);
-            world.AddStepper(WorldPhase.FixedStep, space);
+            world.AddStepper(space);
         }
 
         return space;
@@ -98,6 +98,12 @@ public sealed class CollisionSpace : IWorldStepper
     }
 
     /// <inheritdoc />
+    /// <inheritdoc/>
+    public WorldPhase Phase => WorldPhase.FixedStep;
+
+    /// <inheritdoc/>
+    public int Order => StepOrder.Physics;
+
     void IWorldStepper.Step(World world) => Step();
 
     /// <summary>One fixed step: shapes brought up to date, velocities measured, trigger volumes checked and reported.</summary>

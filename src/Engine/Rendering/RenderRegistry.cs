@@ -42,7 +42,7 @@ public sealed class RenderRegistry
         {
             registry = new RenderRegistry();
             world.Services.Set(registry);
-            world.AddStepper(Services.WorldPhase.AfterLateFrame, new VisibilityTracker(registry));
+            world.AddStepper(new VisibilityTracker(registry));
         }
 
         return registry;

@@ -6,8 +6,14 @@ namespace Tundra.Engine.Rendering;
 /// </summary>
 public sealed class ScreenInfo
 {
-    private int _width = 1280;
-    private int _height = 720;
+    /// <summary>The width until the desktop measures the screen (and of every headless run without a size).</summary>
+    public const int DefaultWidth = 1280;
+
+    /// <summary>The height until the desktop measures the screen.</summary>
+    public const int DefaultHeight = 720;
+
+    private int _width = DefaultWidth;
+    private int _height = DefaultHeight;
 
     /// <summary>Width in pixels (at least 1: a zero-size window still divides safely).</summary>
     public int Width

@@ -16,6 +16,9 @@ namespace Tundra.Engine.Rendering;
 /// </remarks>
 public sealed class ShapeRenderer : Component
 {
+    // A plane's bounds keep this fraction of its local height, so it is never culled edge-on.
+    private const float PlaneBoundsHeight = 0.02f;
+
     private RenderRegistry? _registry;
 
     /// <summary>Which unit mesh to draw.</summary>
@@ -56,10 +59,10 @@ public sealed class ShapeRenderer : Component
             var placed = Owner.LocalToWorld;
             if (Shape == Shape.Plane)
             {
-                // A plane is flat; keep a sliver of its local height so it is never culled edge-on.
-                placed.M21 *= 0.02f;
-                placed.M22 *= 0.02f;
-                placed.M23 *= 0.02f;
+                // A plane is flat; its bounds keep a sliver of its local height.
+                placed.M21 *= PlaneBoundsHeight;
+                placed.M22 *= PlaneBoundsHeight;
+                placed.M23 *= PlaneBoundsHeight;
             }
 
             return RenderBounds.OfUnitBox(placed);

@@ -15,7 +15,20 @@ namespace Tundra.Engine.Rendering;
 /// </remarks>
 public sealed class ViewCamera : Component
 {
+    /// <summary>The field of view is kept inside this range (degrees) when used, so the projection stays finite.</summary>
+    public const float MinFieldOfView = 1f;
+
+    /// <inheritdoc cref="MinFieldOfView"/>
+    public const float MaxFieldOfView = 179f;
+
     private const float DegToRad = MathF.PI / 180f;
+
+    // The frustum's near plane is at least this far out, its far plane at least this far behind the near one.
+    private const float MinNearClip = 1e-4f;
+    private const float MinClipGap = 1e-3f;
+
+    // A point closer to the camera plane than this is projected as if this far in front (no division by zero).
+    private const float MinDepth = 1e-6f;
 
     /// <summary>
     /// Marks the camera the world is seen through (and, without a <see cref="Audio.SoundListener"/>, heard from).
@@ -26,7 +39,7 @@ public sealed class ViewCamera : Component
     /// <summary>Orthographic (true) or perspective (false).</summary>
     public bool Orthographic { get; set; }
 
-    /// <summary>Vertical field of view in degrees (perspective), clamped to 1..179 when used.</summary>
+    /// <summary>Vertical field of view in degrees (perspective), kept within <see cref="MinFieldOfView"/>..<see cref="MaxFieldOfView"/> when used.</summary>
     public float FieldOfView { get; set; } = 60f;
 
     /// <summary>Half the view height in world units (orthographic).</summary>
@@ -111,7 +124,7 @@ public sealed class ViewCamera : Component
         else
         {
             // A point on the camera plane has no projection; push it a hair forward rather than divide by zero.
-            float depth = MathF.Abs(view.Z) < 1e-6f ? 1e-6f : view.Z;
+            float depth = MathF.Abs(view.Z) < MinDepth ? MinDepth : view.Z;
             halfWidth = halfWidthPerDepth * depth;
             halfHeight = halfHeightPerDepth * depth;
         }
@@ -182,8 +195,8 @@ public sealed class ViewCamera : Component
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        float near = Math.Max(1e-4f, NearClip);
-        float far = Math.Max(near + 1e-3f, FarClip);
+        float near = Math.Max(MinNearClip, NearClip);
+        float far = Math.Max(near + MinClipGap, FarClip);
 
         var nearPlane = Plane(-forward, position + (forward * near));
         var farPlane = Plane(forward, position + (forward * far));
@@ -215,7 +228,7 @@ public sealed class ViewCamera : Component
     /// <summary>Half the view's width and height at <paramref name="depth"/> in front (perspective).</summary>
     public void GetHalfExtents(float depth, out float halfWidth, out float halfHeight)
     {
-        float fov = Math.Clamp(FieldOfView, 1f, 179f) * DegToRad;
+        float fov = Math.Clamp(FieldOfView, MinFieldOfView, MaxFieldOfView) * DegToRad;
         halfHeight = MathF.Tan(fov * 0.5f) * depth;
         halfWidth = halfHeight * Aspect;
     }

@@ -11,6 +11,10 @@ internal sealed class VisibilityTracker : IWorldStepper
 
     public VisibilityTracker(RenderRegistry registry) => _registry = registry;
 
+    public WorldPhase Phase => WorldPhase.AfterLateFrame;
+
+    public int Order => StepOrder.Visibility;
+
     public void Step(World world)
     {
         var cameras = _registry.Cameras;

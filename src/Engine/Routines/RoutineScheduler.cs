@@ -187,7 +187,7 @@ public sealed class RoutineScheduler
             }
 
             double now = call.RealTime ? _time.RealElapsed : _time.Elapsed;
-            if (now + 1e-6 < call.DueAt)
+            if (now + Timekeeper.Tolerance < call.DueAt)
             {
                 continue;
             }
@@ -243,11 +243,11 @@ public sealed class RoutineScheduler
                 break;
             case WaitKind.GameSeconds:
                 routine.ArmedAt = _time.Frame;
-                routine.WakeAt = _time.Elapsed + (double)wait.Duration - 1e-6;
+                routine.WakeAt = _time.Elapsed + (double)wait.Duration - Timekeeper.Tolerance;
                 break;
             case WaitKind.RealSeconds:
                 routine.ArmedAt = _time.Frame;
-                routine.WakeAt = _time.RealElapsed + (double)wait.Duration - 1e-6;
+                routine.WakeAt = _time.RealElapsed + (double)wait.Duration - Timekeeper.Tolerance;
                 break;
             default:
                 routine.ArmedAt = _time.Frame;

@@ -1,6 +1,9 @@
 namespace Tundra.Engine.Services;
 
-/// <summary>Points in a frame where engine services (physics, pointer events, tweens, cameras) take their turn.</summary>
+/// <summary>
+/// Points in a frame where engine services (physics, pointer events, tweens, cameras) take their turn. The values count
+/// from 0 in frame order; the world keeps one list of services per value.
+/// </summary>
 public enum WorldPhase
 {
     /// <summary>At the start of each fixed step, before the fixed-step hooks (trigger detection runs here).</summary>

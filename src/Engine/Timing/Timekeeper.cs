@@ -11,6 +11,12 @@ public sealed class Timekeeper
     /// <summary>The most game time one frame may advance, and so the most fixed-step catch-up in one frame.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
+    /// <summary>
+    /// Seconds within which two clock readings count as equal: sums of float frame times miss their mark by a hair, and a
+    /// wait or a step due "now" must not slip to the next frame for it.
+    /// </summary>
+    internal const float Tolerance = 1e-6f;
+
     private float _timeScale = 1f;
     private float _frameDelta;
 
@@ -66,7 +72,7 @@ public sealed class Timekeeper
     internal bool TryBeginFixedStep(int stepsSoFar)
     {
         // A small tolerance keeps 0.1 s from yielding four steps and a leftover of 0.0199999.
-        if (_accumulator + 1e-6f < FixedStep)
+        if (_accumulator + Tolerance < FixedStep)
         {
             return false;
         }

@@ -65,7 +65,7 @@ public sealed class TweenRunner : IWorldStepper
         {
             runner = new TweenRunner(world);
             world.Services.Set(runner);
-            world.AddStepper(WorldPhase.AfterRoutines, runner);
+            world.AddStepper(runner);
         }
 
         return runner;
@@ -178,6 +178,12 @@ public sealed class TweenRunner : IWorldStepper
             }
         }
     }
+
+    /// <inheritdoc />
+    public WorldPhase Phase => WorldPhase.AfterRoutines;
+
+    /// <inheritdoc />
+    public int Order => StepOrder.Tweens;
 
     void IWorldStepper.Step(World world)
     {

@@ -185,7 +185,7 @@ public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
         var viewSize = viewport.Size;
         view = new Vector4(-viewport.Pivot.X * viewSize.X, -viewport.Pivot.Y * viewSize.Y, viewSize.X, viewSize.Y);
         var contentSize = Sheet.Size;
-        var at = Sheet.Owner.LocalPosition;
+        var at = Sheet.PivotInParent;
         content = new Vector4(at.X - (Sheet.Pivot.X * contentSize.X), at.Y - (Sheet.Pivot.Y * contentSize.Y), contentSize.X, contentSize.Y);
         return true;
     }

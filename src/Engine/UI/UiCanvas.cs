@@ -20,6 +20,7 @@ public sealed class UiCanvas : Component
     private int _sortOrder;
     private CanvasScaling _scaleMode = CanvasScaling.FollowScreen;
     private float _constantScale = 1f;
+    private UiRect? _rect;
 
     /// <summary>The canvas size the layout is designed at, in canvas units.</summary>
     public Vector2 ReferenceResolution
@@ -66,8 +67,9 @@ public sealed class UiCanvas : Component
     /// <summary>Pixels per canvas unit on the current screen.</summary>
     public float CurrentScale => _scaleMode == CanvasScaling.Fixed ? _constantScale : ComputeScale(ScreenSize, _referenceResolution, _match);
 
-    /// <summary>The canvas's rectangle (added with the canvas).</summary>
-    public UiRect Rect { get; private set; } = null!;
+    /// <summary>The canvas's rectangle: its object's, added with the canvas when the object had none.</summary>
+    /// <exception cref="InvalidOperationException">The canvas was made but not attached yet.</exception>
+    public UiRect Rect => _rect ?? ThrowNotAttached<UiRect>();
 
     /// <summary>Order in which canvases of equal sort order were registered.</summary>
     internal int Serial { get; set; }
@@ -89,11 +91,10 @@ public sealed class UiCanvas : Component
         return MathF.Exp(logWidth + ((logHeight - logWidth) * Math.Clamp(match, 0f, 1f)));
     }
 
-    /// <inheritdoc />
-    protected internal override void OnCreated()
+    internal override void OnAttaching()
     {
-        Rect = Owner.Attached<UiRect>() ?? Owner.Attach<UiRect>();
-        Rect.Canvas = this;
+        _rect = Owner.Attached<UiRect>() ?? Owner.Attach<UiRect>();
+        _rect.Canvas = this;
     }
 
     /// <inheritdoc />
@@ -103,10 +104,5 @@ public sealed class UiCanvas : Component
     protected internal override void OnDisabled() => UiSystem.Find(World)?.Unregister(this);
 
     /// <summary>Lays the canvas's own rectangle over the screen.</summary>
-    internal void LayoutRoot()
-    {
-        Rect ??= Owner.Attached<UiRect>() ?? Owner.Attach<UiRect>();
-        Rect.Canvas = this;
-        Rect.LayoutAsCanvas(ScreenSize, CurrentScale);
-    }
+    internal void LayoutRoot() => Rect.LayoutAsCanvas(ScreenSize, CurrentScale);
 }

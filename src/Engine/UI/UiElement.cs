@@ -20,8 +20,9 @@ public abstract class UiElement : Component
     /// <summary>A multiplier set by state transitions (a button's normal, pressed, disabled colours).</summary>
     public Rgba TransitionTint { get; set; } = Rgba.White;
 
-    /// <summary>The rectangle the element is drawn in (added with the element when missing).</summary>
-    public UiRect Rect => _rect ??= Owner.Attached<UiRect>() ?? Owner.Attach<UiRect>();
+    /// <summary>The rectangle the element is drawn in: its object's, added with the element when the object had none.</summary>
+    /// <exception cref="InvalidOperationException">The element was made but not attached yet.</exception>
+    public UiRect Rect => _rect ?? ThrowNotAttached<UiRect>();
 
     /// <summary>The colour drawn: <see cref="Color"/> times <see cref="TransitionTint"/> with the groups' opacity.</summary>
     public Rgba DrawColor(float opacity)
@@ -29,6 +30,8 @@ public abstract class UiElement : Component
         var c = Color * TransitionTint;
         return c with { A = c.A * opacity };
     }
+
+    internal override void OnAttaching() => _rect = Owner.Attached<UiRect>() ?? Owner.Attach<UiRect>();
 
     /// <inheritdoc />
     protected internal override void OnCreated()

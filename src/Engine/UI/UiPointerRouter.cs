@@ -35,6 +35,12 @@ public sealed class UiPointerRouter : IWorldStepper
     public PointerInfo Mouse => _mouse.Info;
 
     /// <inheritdoc />
+    public WorldPhase Phase => WorldPhase.BeforeFrame;
+
+    /// <inheritdoc />
+    public int Order => StepOrder.UiPointers;
+
+    /// <inheritdoc />
     public void Step(World world)
     {
         if (!Enabled)

@@ -15,9 +15,13 @@ namespace Tundra.Engine.UI;
 /// sits <see cref="AnchoredPosition"/> away from the pivot's point in the region. <see cref="LowerCornerOffset"/> and
 /// <see cref="UpperCornerOffset"/> are the same thing said as the distances of the lower-left and upper-right corners from
 /// their anchors.</para>
-/// <para>The owner's local position is kept equal to the pivot's place relative to the parent's pivot, so moving the
-/// object (a tween of its local position, a script) moves the rectangle, and the owner's local scale and rotation about
-/// the screen normal scale and turn the rectangle about its pivot.</para>
+/// <para>The owner's local position is where the rectangle is: the pivot's place relative to the parent's pivot. The
+/// anchored position is not stored beside it but read from it, against the anchor reference it was placed for, so moving
+/// the object (a tween of its local position, a script) moves the rectangle and there is no second copy to keep in step.
+/// When a layout moves the anchor reference (the parent resized, the anchors or pivot changed) the rectangle keeps its
+/// anchored position: its size and screen matrices follow at once, and the layout pass of <see cref="UiSystem.UpdateLayout"/>
+/// (each frame before drawing, and before every hit test) moves the owner to match. Reading a property never moves
+/// anything. The owner's local scale and rotation about the screen normal scale and turn the rectangle about its pivot.</para>
 /// </remarks>
 public sealed class UiRect : Component
 {
@@ -25,7 +29,6 @@ public sealed class UiRect : Component
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
-    private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100f, 100f);
     private bool _clipsChildren;
     private bool _childrenDirty = true;
@@ -34,9 +37,20 @@ public sealed class UiRect : Component
     private int _seenOwnVersion;
     private int _seenPlacement = -1;
     private int _seenParentLayout = -1;
+
+    // The pivot's reference point in the parent (its pivot's space) as of the latest layout.
     private Vector2 _anchorReference;
-    private Vector3 _writtenLocal;
-    private bool _hasWritten;
+
+    // The reference the owner's local position was placed against: anchored position = local position - this. It
+    // differs from the anchor reference between a layout that moved the reference and the pass that moves the owner.
+    private Vector2 _placedReference;
+
+    // The local position this rectangle placed (or took over); another one means something else moved the object.
+    private Vector3 _placedLocal;
+    private bool _placed;
+
+    // Set when the latest layout put the pivot elsewhere than the owner is: the layout pass moves the owner then.
+    private bool _movePending;
     private Vector2 _size;
     private Matrix3x2 _localToScreen = Matrix3x2.Identity;
     private Matrix3x2 _screenToLocal = Matrix3x2.Identity;
@@ -62,26 +76,29 @@ public sealed class UiRect : Component
         set => Set(ref _pivot, value);
     }
 
-    /// <summary>Where the pivot sits relative to its reference point in the anchor region, in canvas units.</summary>
+    /// <summary>
+    /// Where the pivot sits relative to its reference point in the anchor region, in canvas units: read from the owner's
+    /// local position; setting it moves the owner there (against the latest layout's anchor reference).
+    /// </summary>
     public Vector2 AnchoredPosition
     {
         get
         {
-            SyncFromPlacement();
-            return _anchoredPosition;
+            var local = Owner.LocalPosition;
+            var reference = _placed && local == _placedLocal ? _placedReference : _anchorReference;
+            return new Vector2(local.X, local.Y) - reference;
         }
 
         set
         {
-            SyncFromPlacement();
-            if (_anchoredPosition == value)
+            if (AnchoredPosition == value)
             {
                 return;
             }
 
-            _anchoredPosition = value;
+            var target = _anchorReference + value;
+            MoveOwner(target);
             _ownVersion++;
-            WriteLocalPosition();
         }
     }
 
@@ -99,8 +116,9 @@ public sealed class UiRect : Component
         set
         {
             var delta = value - LowerCornerOffset;
+            var anchored = AnchoredPosition;
             ExtraSize = _sizeDelta - delta;
-            AnchoredPosition = _anchoredPosition + (delta * (Vector2.One - _pivot));
+            AnchoredPosition = anchored + (delta * (Vector2.One - _pivot));
         }
     }
 
@@ -111,8 +129,9 @@ public sealed class UiRect : Component
         set
         {
             var delta = value - UpperCornerOffset;
+            var anchored = AnchoredPosition;
             ExtraSize = _sizeDelta + delta;
-            AnchoredPosition = _anchoredPosition + (delta * _pivot);
+            AnchoredPosition = anchored + (delta * _pivot);
         }
     }
 
@@ -153,6 +172,19 @@ public sealed class UiRect : Component
         {
             var m = LocalToScreen;
             return Vector2.Transform(new Vector2((0.5f - _pivot.X) * _size.X, (0.5f - _pivot.Y) * _size.Y), m);
+        }
+    }
+
+    /// <summary>
+    /// Where the pivot sits relative to the parent's pivot, as of the latest layout (the owner's local position once the
+    /// layout pass has moved it).
+    /// </summary>
+    internal Vector2 PivotInParent
+    {
+        get
+        {
+            EnsureLayout();
+            return _anchorReference + AnchoredPosition;
         }
     }
 
@@ -203,12 +235,14 @@ public sealed class UiRect : Component
         return Vector2.Transform(screenPoint, _screenToLocal);
     }
 
-    /// <inheritdoc />
-    protected internal override void OnCreated()
+    internal override void OnAttaching()
     {
-        Subscribe();
-        ParentRect?.MarkChildrenDirty();
+        Owner.ChildrenReordered += OnChildrenReordered;
+        _subscribed = true;
     }
+
+    /// <inheritdoc />
+    protected internal override void OnCreated() => ParentRect?.MarkChildrenDirty();
 
     /// <inheritdoc />
     protected internal override void OnDestroyed()
@@ -239,7 +273,6 @@ public sealed class UiRect : Component
         {
             if (_childrenDirty)
             {
-                Subscribe();
                 _childrenDirty = false;
                 _children.Clear();
                 var children = Owner.Children;
@@ -278,7 +311,7 @@ public sealed class UiRect : Component
         LayoutIn(parent);
     }
 
-    /// <summary>Lays out the top rectangle of a canvas over the whole screen.</summary>
+    /// <summary>Lays out the top rectangle of a canvas over the whole screen (the owner follows in <see cref="PlaceAsCanvas"/>).</summary>
     internal void LayoutAsCanvas(Vector2 screenSize, float scale)
     {
         var size = screenSize / scale;
@@ -291,13 +324,23 @@ public sealed class UiRect : Component
 
         _size = size;
         _pivot = new Vector2(0.5f, 0.5f);
-        Owner.LocalPosition = new Vector3(screenSize.X / 2f, screenSize.Y / 2f, 0f);
-        Owner.LocalScale = new Vector3(scale, scale, 1f);
-        Owner.LocalRotation = System.Numerics.Quaternion.Identity;
         _localToScreen = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(screenSize / 2f);
         Matrix3x2.Invert(_localToScreen, out _screenToLocal);
-        _seenPlacement = Owner.PlacementVersion;
         LayoutVersion++;
+    }
+
+    /// <summary>The layout pass's move of a canvas's object: centred on the screen, at the canvas's scale, upright.</summary>
+    internal void PlaceAsCanvas()
+    {
+        var centre = Vector2.Transform(Vector2.Zero, _localToScreen);
+        var position = new Vector3(centre.X, centre.Y, 0f);
+        var scale = new Vector3(_localToScreen.M11, _localToScreen.M11, 1f);
+        if (Owner.LocalPosition != position || Owner.LocalScale != scale || Owner.LocalRotation != Quaternion.Identity)
+        {
+            Owner.LocalPosition = position;
+            Owner.LocalScale = scale;
+            Owner.LocalRotation = Quaternion.Identity;
+        }
     }
 
     /// <summary>Lays out this rectangle inside its parent if anything it depends on changed. Returns true if it did.</summary>
@@ -313,25 +356,21 @@ public sealed class UiRect : Component
         var regionMin = parentMin + (_anchorMin * parentSize);
         var regionSize = (_anchorMax - _anchorMin) * parentSize;
         _anchorReference = regionMin + (regionSize * _pivot);
-        if (!_hasWritten)
-        {
-            // A position set on the object before its first layout counts as where the pivot should go.
-            var before = Owner.LocalPosition;
-            if (before.X != 0f || before.Y != 0f)
-            {
-                _anchoredPosition = new Vector2(before.X, before.Y) - _anchorReference;
-            }
-        }
-
-        SyncFromPlacement();
-        _size = regionSize + _sizeDelta;
-
-        var pivotInParent = _anchorReference + _anchoredPosition;
         var local = Owner.LocalPosition;
-        if (local.X != pivotInParent.X || local.Y != pivotInParent.Y)
+        if (!_placed)
         {
-            WriteLocalPosition();
+            // A position set on the object before its first layout counts as where the pivot should go; none, as the
+            // anchor's own point.
+            TakeOver(local, local.X != 0f || local.Y != 0f ? _anchorReference : Vector2.Zero);
         }
+        else
+        {
+            TakeOverMove(local);
+        }
+
+        _size = regionSize + _sizeDelta;
+        var pivotInParent = _anchorReference + (new Vector2(local.X, local.Y) - _placedReference);
+        _movePending = pivotInParent.X != local.X || pivotInParent.Y != local.Y;
 
         var scale = Owner.LocalScale;
         var turn = Vector3.Transform(Vector3.UnitX, Owner.LocalRotation);
@@ -351,6 +390,21 @@ public sealed class UiRect : Component
         return true;
     }
 
+    /// <summary>The layout pass's move of the owner to where the latest layout put the pivot, keeping its depth.</summary>
+    internal void Place()
+    {
+        if (!_movePending)
+        {
+            return;
+        }
+
+        _movePending = false;
+        MoveOwner(_anchorReference + AnchoredPosition);
+
+        // The layout already counted the pivot at the target, so this move needs no layout of its own.
+        _seenPlacement = Owner.PlacementVersion;
+    }
+
     private void Set<T>(ref T field, T value) where T : IEquatable<T>
     {
         if (field.Equals(value))
@@ -358,49 +412,38 @@ public sealed class UiRect : Component
             return;
         }
 
-        SyncFromPlacement();
+        // A move by something else counts against the reference it was made in, before this change moves the reference.
+        if (_placed)
+        {
+            TakeOverMove(Owner.LocalPosition);
+        }
+
         field = value;
         _ownVersion++;
     }
 
-    /// <summary>Takes over a local position written by someone else (a tween, game code) as the anchored position.</summary>
-    private void SyncFromPlacement()
+    private void MoveOwner(Vector2 pivotInParent)
     {
-        if (Owner is null || !_hasWritten)
-        {
-            return;
-        }
+        var placed = new Vector3(pivotInParent.X, pivotInParent.Y, Owner.LocalPosition.Z);
+        TakeOver(placed, _anchorReference);
+        Owner.LocalPosition = placed;
+    }
 
-        var local = Owner.LocalPosition;
-        if (local != _writtenLocal)
+    /// <summary>Takes a local position someone else (a tween, game code) gave the object as placed against the current anchor reference.</summary>
+    private void TakeOverMove(Vector3 local)
+    {
+        if (local != _placedLocal)
         {
-            _anchoredPosition = new Vector2(local.X, local.Y) - _anchorReference;
-            _writtenLocal = local;
+            TakeOver(local, _anchorReference);
             _ownVersion++;
         }
     }
 
-    private void WriteLocalPosition()
+    private void TakeOver(Vector3 local, Vector2 reference)
     {
-        if (Owner is null)
-        {
-            return;
-        }
-
-        var pivotInParent = _anchorReference + _anchoredPosition;
-        var z = Owner.LocalPosition.Z;
-        _writtenLocal = new Vector3(pivotInParent.X, pivotInParent.Y, z);
-        _hasWritten = true;
-        Owner.LocalPosition = _writtenLocal;
-    }
-
-    private void Subscribe()
-    {
-        if (!_subscribed && Owner is not null)
-        {
-            Owner.ChildrenReordered += OnChildrenReordered;
-            _subscribed = true;
-        }
+        _placedLocal = local;
+        _placedReference = reference;
+        _placed = true;
     }
 
     private void OnChildrenReordered(SceneObject obj) => _childrenDirty = true;

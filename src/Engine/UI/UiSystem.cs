@@ -13,6 +13,9 @@ namespace Tundra.Engine.UI;
 /// </summary>
 public sealed class UiSystem
 {
+    // Below this a subtree is not drawn at all (it would round to nothing on an 8-bit screen).
+    private const float InvisibleOpacity = 0.002f;
+
     private readonly World _world;
     private readonly List<UiCanvas> _canvases = [];
     private int _serial;
@@ -21,8 +24,8 @@ public sealed class UiSystem
     {
         _world = world;
         Pointers = new UiPointerRouter(world, this);
-        world.AddStepper(WorldPhase.BeforeFrame, Pointers);
-        world.AddStepper(WorldPhase.AfterLateFrame, new LayoutStep(this));
+        world.AddStepper(Pointers);
+        world.AddStepper(new LayoutStep(this));
     }
 
     /// <summary>The world's user interface, made (and hooked into the frame) on first use.</summary>
@@ -69,13 +72,17 @@ public sealed class UiSystem
     /// <summary>Converts a user-interface screen point (y up) to a window point (y down).</summary>
     public Vector2 ToWindow(Vector2 screenPoint) => new(screenPoint.X, ScreenSize.Y - screenPoint.Y);
 
-    /// <summary>Brings every canvas's layout up to date; only rectangles whose inputs changed are recomputed.</summary>
+    /// <summary>
+    /// The layout pass: brings every canvas's layout up to date (only rectangles whose inputs changed are recomputed)
+    /// and moves each rectangle's object to where its layout put it.
+    /// </summary>
     public void UpdateLayout()
     {
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
             canvas.LayoutRoot();
+            canvas.Rect.PlaceAsCanvas();
             LayoutTree(canvas.Rect);
         }
     }
@@ -191,6 +198,7 @@ public sealed class UiSystem
             }
 
             child.LayoutIn(rect);
+            child.Place();
             LayoutTree(child);
         }
     }
@@ -242,7 +250,7 @@ public sealed class UiSystem
             opacity = group.StandsAlone ? group.Opacity : opacity * group.Opacity;
         }
 
-        if (opacity <= 0.002f)
+        if (opacity <= InvisibleOpacity)
         {
             return;
         }
@@ -304,6 +312,10 @@ public sealed class UiSystem
 
     private sealed class LayoutStep(UiSystem system) : IWorldStepper
     {
+        public WorldPhase Phase => WorldPhase.AfterLateFrame;
+
+        public int Order => StepOrder.UiLayout;
+
         public void Step(World world) => system.UpdateLayout();
     }
 }

@@ -10,6 +10,9 @@ namespace Tundra.Engine.UI;
 /// </summary>
 public sealed class UiText : UiElement
 {
+    // A text this much (canvas units) over its box still counts as fitting: less than the rounding of a glyph's edge.
+    private const float FitSlack = 0.5f;
+
     private string _text = string.Empty;
     private TextLayout? _layout;
     private IGlyphMetrics? _layoutMetrics;
@@ -125,7 +128,7 @@ public sealed class UiText : UiElement
         while (size > floor)
         {
             var measured = _layout!.Measure(_text, size, Wrap ? box.X : float.PositiveInfinity, LineSpacing);
-            if (measured.X <= box.X + 0.5f && measured.Y <= box.Y + 0.5f)
+            if (measured.X <= box.X + FitSlack && measured.Y <= box.Y + FitSlack)
             {
                 break;
             }

@@ -47,15 +47,17 @@ public sealed class LauncherTests
     }
 
     [Fact]
-    public void Modules_are_found_and_sorted_by_order()
+    public void Modules_are_found_and_sorted_by_update_order()
     {
         var modules = ModuleCatalog.Discover();
-        Assert.Contains(modules, m => m is Tundra.Desktop.Input.InputPump);
         Assert.Contains(modules, m => m is Tundra.Desktop.Window.StatsOverlay);
-        Assert.IsType<Tundra.Desktop.Input.InputPump>(modules[0]);
+
+        // The screen is measured first, then this frame's input is read, before anything else looks at either.
+        Assert.IsType<Tundra.Desktop.Window.ScreenModule>(modules[0]);
+        Assert.IsType<Tundra.Desktop.Input.InputPump>(modules[1]);
         for (int i = 1; i < modules.Count; i++)
         {
-            Assert.True(modules[i - 1].Order <= modules[i].Order);
+            Assert.True(modules[i - 1].UpdateOrder <= modules[i].UpdateOrder);
         }
     }
 

@@ -42,6 +42,41 @@ public sealed class ModuleSetTests
         Assert.Empty(set.Modules);
     }
 
+    [Fact]
+    public void ModulesDrawByTheirLayerAndRunBeforeTheTickByTheirOrder()
+    {
+        var calls = new List<string>();
+        var set = new ModuleSet();
+        var context = NewContext();
+        set.Attach([new Probe("input", calls, layer: null), new Probe("overlay", calls, layer: 300), new Probe("world", calls, layer: 100), new Probe("ui", calls, layer: 200)], context);
+        calls.Clear();
+
+        set.BeforeTick(context);
+        set.Draw(context);
+
+        Assert.Equal(["input BeforeTick", "overlay BeforeTick", "world BeforeTick", "ui BeforeTick", "world Draw", "ui Draw", "overlay Draw"], calls);
+    }
+
+    [Fact]
+    public void AModuleThatFailsToDrawStopsRunningBeforeTheTickToo()
+    {
+        var calls = new List<string>();
+        var set = new ModuleSet();
+        var context = NewContext();
+        var broken = new Probe("broken", calls, failIn: "Draw", layer: 200);
+        var other = new Probe("other", calls, layer: 100);
+        set.Attach([broken, other], context);
+        set.Draw(context);
+        calls.Clear();
+
+        set.BeforeTick(context);
+        set.Draw(context);
+
+        Assert.Equal(["other BeforeTick", "other Draw"], calls);
+        Assert.Equal([other], set.Modules);
+        Assert.Equal([other], set.Drawing);
+    }
+
     private static void Run(ModuleSet set, string step, DesktopContext context)
     {
         switch (step)
@@ -62,9 +97,11 @@ public sealed class ModuleSetTests
         StateFolder = "",
     };
 
-    private sealed class Probe(string name, List<string> calls, string? failIn = null) : IDesktopModule
+    private sealed class Probe(string name, List<string> calls, string? failIn = null, int? layer = 0) : IDesktopModule
     {
-        public int Order => 0;
+        public int UpdateOrder => 0;
+
+        public int? DrawLayer => layer;
 
         public void Attach(DesktopContext context) => Note("Attach");
 

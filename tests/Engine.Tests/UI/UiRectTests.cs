@@ -83,13 +83,38 @@ public class UiRectTests
     {
         var ui = new UiFixture();
         var rect = ui.Box("b", null, new(0, 0), new(100, 100), new(50, 50)).Rect;
-        _ = rect.Size;
+        ui.System.UpdateLayout();
 
         // Anchored at the lower-left corner of a canvas whose pivot is its centre.
         Assert.Equal(new Vector3(-640 + 50, -360 + 50, 0), rect.Owner.LocalPosition);
         rect.Owner.LocalPosition = new Vector3(-640, -360 - 1100, 0);
         AssertNear(new Vector2(0, -1100), rect.AnchoredPosition);
         AssertNear(new Vector2(0, -1100), rect.ScreenCenter);
+    }
+
+    [Fact]
+    public void Reading_moves_nothing_and_the_layout_pass_moves_the_object_after_its_anchor()
+    {
+        var ui = new UiFixture();
+        var panel = ui.Box("panel", null, new(0.5f, 0.5f), new(400, 300), Vector2.Zero).Rect;
+        var close = ui.Box("close", panel.Owner, new(1, 1), new(40, 40), new(-30, -30)).Rect;
+        ui.System.UpdateLayout();
+        Assert.Equal(new Vector3(200 - 30, 150 - 30, 0), close.Owner.LocalPosition);
+
+        // The parent grows: what the close button reports follows at once, its object only in the layout pass.
+        panel.ExtraSize = new Vector2(600, 300);
+        var before = close.Owner.PlacementVersion;
+        AssertNear(new Vector2(940 - 30, 510 - 30), close.ScreenCenter);
+        AssertNear(new Vector2(-30, -30), close.AnchoredPosition);
+        _ = close.Size;
+        _ = close.LocalToScreen;
+        Assert.Equal(before, close.Owner.PlacementVersion);
+        Assert.Equal(new Vector3(200 - 30, 150 - 30, 0), close.Owner.LocalPosition);
+
+        ui.System.UpdateLayout();
+        Assert.Equal(new Vector3(300 - 30, 150 - 30, 0), close.Owner.LocalPosition);
+        AssertNear(new Vector2(-30, -30), close.AnchoredPosition);
+        AssertNear(new Vector2(940 - 30, 510 - 30), close.ScreenCenter);
     }
 
     [Fact]
@@ -141,7 +166,7 @@ public class UiRectTests
         var ui = new UiFixture(1920, 1080);
         var panel = ui.Box("panel", null, new(0.5f, 0.5f), new(400, 300), new(100, 0)).Rect;
         var knob = ui.Box("knob", panel.Owner, new(0, 1), new(40, 40), new(30, -30)).Rect;
-        _ = knob.Size;
+        ui.System.UpdateLayout();
 
         // Scale 1.5: the panel's pivot is 150 px right of the centre; the knob 30 units in from its top-left corner.
         var expected = new Vector2(960 + 150 + ((-200 + 30) * 1.5f), 540 + ((150 - 30) * 1.5f));

@@ -24,19 +24,27 @@ public sealed class SkinModelTests
         holder.Active = false;
         holder.Active = true;
         Assert.Equal(children, holder.Children.Count);
-        Assert.Equal("待机", model.Animation.CurrentState());
+        Assert.Equal("待机", model.Animation!.CurrentState());
     }
 
     [Fact]
-    public void Asking_for_the_animation_of_a_sleeping_model_builds_it()
+    public void A_sleeping_model_is_built_only_when_dressed_and_only_once()
     {
         var world = new World();
         world.Services.Set(SkinContent.Catalog);
         var holder = world.CreateObject("Player5", null, active: false);
         var model = holder.Attach<SkinModel>();
         model.Skin = 5;
-        var states = model.Animation;
+        Assert.Null(model.Animation);
+        Assert.Empty(holder.Children);
+
+        var states = model.Dress();
         Assert.NotNull(holder.FindDeep("Scarf"));
         Assert.Same(states, holder.Attached<AnimationStates>());
+        Assert.Same(states, model.Animation);
+
+        int children = holder.Children.Count;
+        holder.Active = true;
+        Assert.Equal(children, holder.Children.Count);
     }
 }

@@ -16,16 +16,19 @@ public sealed class SkinModel : Component
     /// <summary>The skin number to build (level data).</summary>
     public int Skin { get; set; }
 
-    /// <summary>The model's animation states; builds the model first if the object has not been created yet.</summary>
+    /// <summary>The model's animation states once it is dressed (when its object wakes, or by <see cref="Dress"/>); null before.</summary>
+    public AnimationStates? Animation => _animation;
+
+    /// <summary>Dresses the object as the skin's model now, unless it already is, and returns the model's animation states.</summary>
     /// <exception cref="ContentException">The runner's content is broken.</exception>
-    public AnimationStates Animation => _animation ??= CharacterBuilder.Dress(Owner, SkinCatalog.Of(World), Skin);
+    public AnimationStates Dress() => _animation ??= CharacterBuilder.Dress(Owner, SkinCatalog.Of(World), Skin);
 
     /// <inheritdoc />
     protected override void OnCreated()
     {
         try
         {
-            _ = Animation;
+            Dress();
         }
         catch (ContentException e)
         {
