@@ -4,7 +4,7 @@ using Tundra.Engine.UI;
 namespace Tundra.Desktop.Host;
 
 /// <summary>
-/// In developer runs, a small chip in the bottom left corner naming the ad placement or host command the game just sent, so a tester sees
+/// In developer runs, a small chip at the right edge naming the ad placement or host command the game just sent, so a tester sees
 /// what a channel would have shown. It fades after <see cref="ShowSeconds"/>. Its content is "Shell/Marker".
 /// </summary>
 public sealed class PlacementMarker : Component
