@@ -41,12 +41,12 @@ internal static class PlaygroundCourse
         var labels = new List<(SceneObject, Vector3, string)>();
         var course = world.CreateObject("Course");
 
-        var ground = Solid(course, "Ground", Shape.Box, "#a3dc86", new Vector3(0f, -0.5f, 4f), new Vector3(100f, 1f, 80f));
+        var ground = Solid(course, "Ground", Shape.Box, "#a3dc86", new Vector3(0f, -0.5f, 4f), new Vector3(400f, 1f, 400f));
         ground.CastsShadow = false;
         var tiles = world.CreateObject("Tiles", course);
-        for (int x = -11; x <= 11; x++)
+        for (int x = -15; x <= 15; x++)
         {
-            for (int z = -8; z <= 11; z++)
+            for (int z = -12; z <= 15; z++)
             {
                 if (((x + z) & 1) == 0)
                 {
@@ -74,7 +74,7 @@ internal static class PlaygroundCourse
         labels.Add((Platform(course), new Vector3(0f, 0.6f, 0f), "Moving platform"));
         labels.Add((Trigger(course), new Vector3(0f, 1.9f, 0f), "Trigger"));
 
-        var wall = Solid(course, "Wall", Shape.Box, "#efe6d8", new Vector3(-11f, 1.75f, -9f), new Vector3(6f, 3.5f, 0.5f));
+        var wall = Solid(course, "Wall", Shape.Box, "#ffab91", new Vector3(-11f, 1.75f, -9f), new Vector3(6f, 3.5f, 0.5f));
         labels.Add((wall.Owner, new Vector3(0f, 2.3f, 0f), "Wall"));
         return labels;
     }

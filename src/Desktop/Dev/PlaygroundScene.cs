@@ -53,7 +53,7 @@ public sealed class PlaygroundScene : IDevScene
         labelLayer.Owner.PlaceFirst();
         foreach (var (target, offset, text) in labels)
         {
-            Label(labelLayer.Owner, target, offset, text);
+            Label(labelLayer.Owner, target, offset, text, runner.Owner);
         }
 
         var area = UiFactory.Image(canvas, "LookArea", null, new Vector2(0.5f, 0.5f), Vector2.Zero);
@@ -63,7 +63,10 @@ public sealed class PlaygroundScene : IDevScene
         area.Owner.Attach<ClickEvent>().MoveSpeed = 90f;
         lookStick.Owner.Attach<ClickEvent>().MoveSpeed = 90f;
 
-        var readout = UiFactory.Text(canvas, "Readout", "", 20f, Rgba.White, new Vector2(0.5f, 1f), new Vector2(1200f, 34f), new Vector2(0f, -92f));
+        var readout = UiFactory.Text(canvas, "Readout", "", 20f, Rgba.White, new Vector2(0.5f, 1f), new Vector2(1200f, 34f), new Vector2(0f, -104f));
+        readout.Rect.LowerAnchor = new Vector2(0f, 1f);
+        readout.Rect.UpperAnchor = new Vector2(1f, 1f);
+        readout.Rect.ExtraSize = new Vector2(-80f, 34f);
         readout.OutlineColor = new Rgba(0.1f, 0.2f, 0.35f, 0.8f);
         readout.OutlineWidth = 2f;
         readout.Owner.Attach<RunnerReadout>().Runner = runner;
@@ -100,7 +103,7 @@ public sealed class PlaygroundScene : IDevScene
         rig.Attach<CameraController>();
     }
 
-    private static void Label(SceneObject layer, SceneObject target, Vector3 offset, string text)
+    private static void Label(SceneObject layer, SceneObject target, Vector3 offset, string text, SceneObject runner)
     {
         var holder = UiFactory.Rect(layer, "Label " + text, new Vector2(0.5f, 0.5f), new Vector2(10f, 10f));
         holder.Pivot = new Vector2(0.5f, 0f);
@@ -113,5 +116,6 @@ public sealed class PlaygroundScene : IDevScene
         label.Target = target;
         label.Offset = offset;
         label.Card = card.Owner;
+        label.Near = runner;
     }
 }
