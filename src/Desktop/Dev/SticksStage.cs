@@ -68,19 +68,24 @@ internal static class SticksStage
         canvas.ReferenceResolution = new Vector2(1280f, 720f);
         canvas.Match = 0.5f;
 
-        var move = Stick<VariableStick>(canvasObject, "Move", new Vector2(0f, 0f), new Vector2(0.45f, 0.6f), new Vector2(200f, 190f));
+        var move = Stick<VariableStick>(canvasObject, "Move", new Vector2(0f, 0f), new Vector2(0.45f, 0.6f), new Vector2(0f, 0f), new Vector2(200f, 190f));
         move.Owner.Tag = "MoveBar";
-        var look = Stick<VariableJoystickShoot>(canvasObject, "Shoot", new Vector2(0.55f, 0f), new Vector2(1f, 0.6f), new Vector2(376f, 190f));
+        // Each base rests 200 from its own side's edge, so the look stick stays on screen in a narrow window.
+        var look = Stick<VariableJoystickShoot>(canvasObject, "Shoot", new Vector2(0.55f, 0f), new Vector2(1f, 0.6f), new Vector2(1f, 0f), new Vector2(-200f, 190f));
         look.Owner.Tag = CameraHandle.LookStickTag;
 
-        var label = UiFactory.Text(canvasObject, "Title", title, 26f, Rgba.White, new Vector2(0.5f, 1f), new Vector2(1200f, 80f), new Vector2(0f, -50f));
+        // Across the top with a margin each side: one line on a wide window, wrapped on a narrow one.
+        var label = UiFactory.Text(canvasObject, "Title", title, 26f, Rgba.White, new Vector2(0.5f, 1f), new Vector2(0f, 80f), new Vector2(0f, -50f));
+        label.Rect.LowerAnchor = new Vector2(0f, 1f);
+        label.Rect.UpperAnchor = new Vector2(1f, 1f);
+        label.Rect.ExtraSize = new Vector2(-80f, 80f);
         label.OutlineColor = new Rgba(0.1f, 0.2f, 0.35f, 0.8f);
         label.OutlineWidth = 2.5f;
         label.CatchesPointer = false;
         return look;
     }
 
-    private static T Stick<T>(SceneObject canvas, string name, Vector2 lower, Vector2 upper, Vector2 rest) where T : VariableStick, new()
+    private static T Stick<T>(SceneObject canvas, string name, Vector2 lower, Vector2 upper, Vector2 corner, Vector2 rest) where T : VariableStick, new()
     {
         // The area is what a finger meets: it catches the pointer; the base and knob above it do not.
         var area = canvas.World.CreateObject(name, canvas).Attach<UiImage>();
@@ -89,7 +94,7 @@ internal static class SticksStage
         area.Rect.UpperAnchor = upper;
         area.Rect.ExtraSize = Vector2.Zero;
 
-        var background = UiFactory.Image(area.Owner, "Background", "Ui/Circle", Vector2.Zero, new Vector2(StickRadius * 2f, StickRadius * 2f), rest);
+        var background = UiFactory.Image(area.Owner, "Background", "Ui/Circle", corner, new Vector2(StickRadius * 2f, StickRadius * 2f), rest);
         background.Color = new Rgba(1f, 1f, 1f, 0.28f);
         background.CatchesPointer = false;
         var ring = UiFactory.Image(background.Owner, "Ring", "Ui/Ring", new Vector2(0.5f, 0.5f), new Vector2(StickRadius * 2f, StickRadius * 2f));

@@ -39,7 +39,7 @@ internal sealed class CameraWallGuard
         var to = Vector3.Transform(_rest, _camera.Parent.LocalToWorld);
         var span = to - from;
         float length = span.Length();
-        float? hit = length > 1e-5f ? NoCameraObstacles.Of(world).NearestHit(from, to) : null;
+        float? hit = length > 1e-5f ? CameraObstacles.Of(world).NearestHit(from, to) : null;
         if (hit is float distance && distance < length)
         {
             _camera.Position = from + (span * (Math.Max(0f, distance - margin) / length));

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Tundra.Game.Input;
 
 /// <summary>
-/// The level geometry a camera rig keeps its camera in front of. A world registers one in its services
-/// (<c>World.Services.Set&lt;ICameraObstacles&gt;(...)</c>); without one nothing blocks the view
-/// (<see cref="NoCameraObstacles"/>).
+/// The level geometry a camera rig keeps its camera in front of, found by <see cref="CameraObstacles.Of"/>: one set in the
+/// world's services (<c>World.Services.Set&lt;ICameraObstacles&gt;(...)</c>), else the world's physics hulls
+/// (<see cref="HullCameraObstacles"/>), else nothing blocks the view (<see cref="NoCameraObstacles"/>).
 /// </summary>
 public interface ICameraObstacles
 {

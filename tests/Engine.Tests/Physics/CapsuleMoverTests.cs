@@ -469,6 +469,35 @@ public class CapsuleMoverTests
         Assert.Equal(2f + Clearance, lifted.Owner.Position.Y, 0.06f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_low_platform_driven_into_a_standing_mover_never_ends_up_inside_it(bool rides)
+    {
+        var stage = new PhysicsStage();
+        var floor = stage.Floor();
+        // A slab lower than a step, sliding sideways into the mover standing beside it, and back.
+        var slab = stage.Box("Slab", new Vector3(0f, 0.125f, 0f), new Vector3(3.6f, 0.25f, 3.6f));
+        slab.Moving = true;
+        var conveyor = slab.Owner.Attach<Conveyor>();
+        conveyor.Velocity = new Vector3(1.5f, 0f, 0f);
+        var mover = stage.Mover(new Vector3(2.5f, Clearance, 0f), radius: 0.4f, height: 1.9f);
+        mover.RideGround = rides;
+        mover.Owner.Attach<Faller>();
+
+        for (int i = 0; i < 150; i++)
+        {
+            if (i == 75)
+            {
+                conveyor.Velocity = -conveyor.Velocity;
+            }
+
+            stage.Tick();
+            Assert.True(PhysicsStage.Gap(mover, slab) > -0.01f, $"inside the slab at step {i}: feet {mover.Owner.Position}, slab {slab.Owner.Position}");
+            Assert.True(PhysicsStage.Gap(mover, floor) > -0.01f, $"inside the floor at step {i}: feet {mover.Owner.Position}");
+        }
+    }
+
     [Fact]
     public void Every_hull_touched_during_a_move_is_reported_once_in_the_order_met()
     {

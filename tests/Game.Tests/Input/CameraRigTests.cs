@@ -2,6 +2,7 @@ using System.Numerics;
 using Tundra.Engine;
 using Tundra.Engine.Input;
 using Tundra.Engine.Objects;
+using Tundra.Engine.Physics;
 using Tundra.Engine.Rendering;
 using Tundra.Engine.UI;
 using Tundra.Game.Input;
@@ -215,7 +216,68 @@ public sealed class CameraRigTests
         _stage.Idle();
 
         Assert.Equal(new Vector3(0f, 0f, -10f), _camera.LocalPosition);
-        Assert.Null(NoCameraObstacles.Of(World).NearestHit(Vector3.Zero, Vector3.One));
+        Assert.Same(NoCameraObstacles.Instance, CameraObstacles.Of(World));
+        Assert.Null(NoCameraObstacles.Instance.NearestHit(Vector3.Zero, Vector3.One));
+    }
+
+    // what stands across the line from the pivot to the camera's resting place, where the camera ends (z)
+    [Theory]
+    [InlineData("wall", -3.6f)] // the wall's near face is 3.9 behind the pivot; the camera stops 0.3 in front of it
+    [InlineData("turned wall", -3.6f)] // turned about the line itself: the same face
+    [InlineData("trigger", -10f)]
+    [InlineData("other mover", -10f)]
+    [InlineData("own mover", -10f)]
+    public void The_level_hulls_bring_the_camera_in_front_of_walls_but_not_of_triggers_or_movers(string across, float cameraZ)
+    {
+        _pivot.LocalAngles = Vector3.Zero;
+        _rig.Attach<CameraController>();
+        _runner.Position = new Vector3(2f, 0f, 0f);
+        var ownMover = _runner.Attach<CapsuleMover>();
+        if (across == "own mover")
+        {
+            // An over-the-shoulder pivot: the line back to the camera runs through the runner's own capsule.
+            _pivot.LocalPosition = new Vector3(0f, 1f, 3f);
+        }
+        else
+        {
+            _pivot.LocalPosition = new Vector3(0f, 1f, 0f);
+            var obj = World.CreateObject("Across");
+            obj.LocalPosition = new Vector3(2f, 1f, -4f);
+            if (across == "other mover")
+            {
+                obj.LocalPosition = new Vector3(2f, 0f, -5f);
+                obj.Attach<CapsuleMover>();
+            }
+            else
+            {
+                obj.LocalScale = new Vector3(6f, 6f, 0.2f);
+                obj.LocalAngles = across == "turned wall" ? new Vector3(0f, 0f, 40f) : Vector3.Zero;
+                obj.Attach<BoxHull>().Mode = across == "trigger" ? HullMode.Trigger : HullMode.Solid;
+            }
+        }
+
+        _stage.Idle();
+
+        float pivotZ = _pivot.Position.Z;
+        Assert.IsType<HullCameraObstacles>(CameraObstacles.Of(World));
+        Assert.Equal(new Vector3(2f, 1f, pivotZ + cameraZ), _camera.Position, new Vector3Comparer(1e-3f));
+        Assert.True(ownMover.IsLive);
+    }
+
+    [Fact]
+    public void A_world_gets_its_hulls_as_camera_obstacles_once_it_has_physics_and_keeps_its_own_when_set()
+    {
+        Assert.Same(NoCameraObstacles.Instance, CameraObstacles.Of(World));
+
+        World.CreateObject("Wall").Attach<BoxHull>();
+        var hulls = Assert.IsType<HullCameraObstacles>(CameraObstacles.Of(World));
+        Assert.Same(CollisionSpace.Of(World), hulls.Space);
+        Assert.Same(hulls, CameraObstacles.Of(World));
+        Assert.Same(hulls, World.Services.Find<ICameraObstacles>());
+
+        var own = new WallAt(1f);
+        World.Services.Set<ICameraObstacles>(own);
+        Assert.Same(own, CameraObstacles.Of(World));
     }
 
     /// <summary>Moves its object by a fixed step every frame.</summary>
