@@ -12,8 +12,9 @@ namespace Tundra.Engine.Storage;
 /// (<c>NAME.damaged-yyyyMMdd-HHmmss</c>), logged, and the backup or an empty store is used; leftovers of
 /// an interrupted save are removed. Every file it writes gets <see cref="CreatedFileMode"/>. A save that
 /// fails keeps everything in memory, is logged once per cause and shows in <see cref="SaveFailure"/>
-/// until a later flush succeeds. A value read with another type's getter gives the default. Not
-/// thread-safe by design: the game touches it from its one update thread only.
+/// until a later flush succeeds. A value read with another type's getter gives the default. The game
+/// touches it from its update thread; a save may also come from a stop signal's watchdog thread, so
+/// every read, write and save takes one lock.
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -30,6 +31,10 @@ public sealed class KeyValueStore
     public const UnixFileMode CreatedFileMode = StoreFileIo.CreatedFileMode;
 
     private readonly Dictionary<string, StoreValue> _values = new(StringComparer.Ordinal);
+
+    // Writes come from the main thread, but a stop signal's watchdog may save from its own: every touch of the values
+    // and every save holds this, so a save never reads a half-made change and two saves never write at once.
+    private readonly Lock _gate = new();
     private readonly string _folder;
     private readonly string _backupPath;
     private readonly string _tempPath;
@@ -65,10 +70,28 @@ public sealed class KeyValueStore
     public StoreSaveFailure? SaveFailure { get; private set; }
 
     /// <summary>Number of keys held.</summary>
-    public int Count => _values.Count;
+    public int Count
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _values.Count;
+            }
+        }
+    }
 
     /// <summary>The keys held, in no particular order.</summary>
-    public IEnumerable<string> Keys => _values.Keys;
+    public IEnumerable<string> Keys
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _values.Keys];
+            }
+        }
+    }
 
     /// <summary>
     /// Opens the store in <paramref name="folder"/> (the folder is created on the first flush),
@@ -116,18 +139,30 @@ public sealed class KeyValueStore
     public bool Contains(string key)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        return _values.ContainsKey(key);
+        lock (_gate)
+        {
+            return _values.ContainsKey(key);
+        }
     }
 
     /// <summary>Removes the key; does nothing if it is absent.</summary>
     public void Erase(string key)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        _values.Remove(key);
+        lock (_gate)
+        {
+            _values.Remove(key);
+        }
     }
 
     /// <summary>Removes every key. Like any change it reaches the disk on the next <see cref="Flush"/>.</summary>
-    public void EraseAll() => _values.Clear();
+    public void EraseAll()
+    {
+        lock (_gate)
+        {
+            _values.Clear();
+        }
+    }
 
     /// <summary>
     /// Writes the whole store to disk, always (even when unchanged or empty): the previous good main file is
@@ -136,6 +171,14 @@ public sealed class KeyValueStore
     /// sets <see cref="SaveFailure"/> (logged once per cause), and the next flush tries again from memory.
     /// </summary>
     public bool Flush()
+    {
+        lock (_gate)
+        {
+            return FlushLocked();
+        }
+    }
+
+    private bool FlushLocked()
     {
         byte[] bytes = StoreFileFormat.Write(_values);
         try
@@ -184,13 +227,19 @@ public sealed class KeyValueStore
     private bool TryGet(string key, StoreValueKind kind, out StoreValue value)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        return _values.TryGetValue(key, out value) && value.Kind == kind;
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out value) && value.Kind == kind;
+        }
     }
 
     private void Set(string key, StoreValue value)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        _values[key] = value;
+        lock (_gate)
+        {
+            _values[key] = value;
+        }
     }
 
     private void Load()
