@@ -145,7 +145,7 @@ public sealed class FieldLoaderTests : IDisposable
         { Sink("\"template\": \"Nope\""), """object "P", component "KitchenSink", field "template": resource "Nope" not found in assets/Resources""" },
         { Sink("\"onDone\": [{\"target\": \"@P/C\", \"component\": \"Probe\", \"method\": \"Jump\"}]"), """object "P", component "KitchenSink", field "onDone[0]": Probe has no public method "Jump" taking 0 arguments""" },
         { Sink("\"onDone\": [{\"target\": \"@P/C\", \"component\": \"Probe\", \"method\": \"Add\", \"args\": [\"x\"]}]"), """object "P", component "KitchenSink", field "onDone[0].args[0]": expected a whole number, found "x" """ },
-        { Sink("\"onDone\": [{\"target\": \"@P/Gone\", \"method\": \"SetActive\", \"args\": [true]}]"), """object "P", component "KitchenSink", field "onDone[0].target": no object at "@P/Gone" """ },
+        { Sink("\"onDone\": [{\"target\": \"@P/Gone\", \"method\": \"Active\", \"args\": [true]}]"), """object "P", component "KitchenSink", field "onDone[0].target": no object at "@P/Gone" """ },
         { Sink("\"onDone\": [{\"target\": \"@P\", \"component\": \"Probe\", \"method\": \"Hit\"}]"), """object "P", component "KitchenSink", field "onDone[0]": object "P" has no "Probe" """ },
         { Sink("\"onDone\": [{\"target\": \"@P/C\", \"method\": \"Hit\", \"when\": 1}]"), """object "P", component "KitchenSink", field "onDone[0].when": unknown field (known: target, component, method, args)""" },
         { Sink("\"route\": [{\"wait\": \"slow\"}]"), """object "P", component "KitchenSink", field "route[0].wait": expected a number, found "slow" """ },
