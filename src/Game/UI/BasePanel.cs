@@ -1,0 +1,245 @@
+using System.Numerics;
+using Tundra.Engine.Objects;
+using Tundra.Engine.Tweening;
+using Tundra.Engine.UI;
+using Tundra.Game.Bridge;
+using Tundra.Game.Core;
+
+namespace Tundra.Game.UI;
+
+/// <summary>
+/// A screen of the game, made from the resource "UI/" + its class name and placed on the canvas by <see cref="UIManager"/>:
+/// initialised once when first live, shown with a pop-in and fade-in, hidden with a slide-down and fade-out that then
+/// reports its completion, inset by the host's safe area, with an optional staggered pop-in of its buttons.
+/// </summary>
+public abstract class BasePanel : Component
+{
+    /// <summary>The click sound every button action is followed by.</summary>
+    public const string ClickSound = "Sounds/Button";
+
+    /// <summary>Where the hide animation moves the content frame down to (local y, canvas units).</summary>
+    public const float HiddenY = -1100f;
+
+    /// <summary>Play the staggered pop-in of <see cref="buttons"/> when the panel first activates.</summary>
+    public bool OpenButtnAnime;
+
+    /// <summary>Seconds of each button's pop-in.</summary>
+    public float fadeTime = 1f;
+
+    /// <summary>The panel's layout rectangle (no base behaviour uses it).</summary>
+    public UiRect? rectTransform;
+
+    /// <summary>The content frame: moved and scaled by the show and hide animations, inset by the safe area.</summary>
+    public UiRect? formTransForm;
+
+    /// <summary>The safe-area inset applies at the top (true) or at the left and right (false).</summary>
+    public bool IsPortrait;
+
+    /// <summary>The buttons that pop in.</summary>
+    public List<SceneObject> buttons = [];
+
+    /// <summary>The opacity group of the panel's first child (its background).</summary>
+    public OpacityGroup? canvasGroup;
+
+    /// <summary>The opacity group of the panel's root.</summary>
+    public OpacityGroup? panelCanvasGroup;
+
+    /// <summary>The last inset applied in portrait.</summary>
+    public int hight;
+
+    /// <summary>The last inset applied in landscape.</summary>
+    public int width;
+
+    /// <summary>The completion of the hide under way.</summary>
+    public Action? hideCellBack;
+
+    private TweenHandle _hideFade;
+
+    /// <summary>True once <see cref="Init"/> has run on this object.</summary>
+    public bool IsInitialised { get; private set; }
+
+    /// <summary>True while a hide animation is under way.</summary>
+    public bool IsHiding => _hideFade.IsActive;
+
+    /// <inheritdoc />
+    protected override void OnCreated()
+    {
+        panelCanvasGroup = Owner.Attached<OpacityGroup>() ?? Owner.Attach<OpacityGroup>();
+        if (Owner.Children.Count > 0)
+        {
+            var first = Owner.Children[0];
+            canvasGroup = first.Attached<OpacityGroup>() ?? first.Attach<OpacityGroup>();
+        }
+        else
+        {
+            // A panel without children fades its root alone.
+            canvasGroup = panelCanvasGroup;
+        }
+
+        var world = World;
+        ClientIdeSystem.Control(world, ClientIde.ChannelInfo, (ChannelObj config) =>
+        {
+            if (!IsDestroyed)
+            {
+                ApplySafeSize(config.safeSize);
+            }
+        });
+    }
+
+    /// <inheritdoc />
+    protected override void OnStarted()
+    {
+        IsInitialised = true;
+        Init();
+        ButtonsAnime();
+    }
+
+    /// <summary>Wires the panel's controls and fills its texts; runs once per panel object, when it is first live.</summary>
+    protected abstract void Init();
+
+    /// <summary>Shows the panel; by default <see cref="PanelFadeIn"/>.</summary>
+    public virtual void ShowPanel() => PanelFadeIn();
+
+    /// <summary>Hides the panel and runs <paramref name="cellBack"/> when the hide animation ends; by default <see cref="PanelFadeOut"/>.</summary>
+    public virtual void HidePanel(Action? cellBack)
+    {
+        PanelFadeOut();
+        hideCellBack = cellBack;
+    }
+
+    /// <summary>
+    /// The show animation on the unscaled clock: a scale pop of the frame (1.5, 0.8, 1 in 0.32 s) and both groups faded in
+    /// over 0.3 s. A hide under way is called off, its completion with it, so the panel stays.
+    /// </summary>
+    public void PanelFadeIn()
+    {
+        CancelHide();
+        Owner.Active = true;
+        SetOpacity(0f);
+        var tweens = World.Tweens();
+        if (formTransForm is { } form)
+        {
+            var frame = form.Owner;
+            frame.LocalPosition = Vector3.Zero;
+            tweens.Chain()
+                .Then(frame.ScaleTo(1.5f, 0.1f))
+                .Then(frame.ScaleTo(0.8f, 0.12f))
+                .Then(frame.ScaleTo(1f, 0.1f))
+                .Unscaled()
+                .Bind(this);
+        }
+
+        Fade(canvasGroup, 1f, 0.3f)?.Unscaled();
+        if (panelCanvasGroup != canvasGroup)
+        {
+            Fade(panelCanvasGroup, 1f, 0.3f)?.Unscaled();
+        }
+    }
+
+    /// <summary>
+    /// The hide animation: the frame slides down and shrinks on the unscaled clock while both groups fade out over 0.5 s of
+    /// game time; then the panel is deactivated and <see cref="hideCellBack"/> runs. A second hide restarts it.
+    /// </summary>
+    public void PanelFadeOut()
+    {
+        CancelHide();
+        canvasGroup?.Opacity = 1f;
+        if (formTransForm is { } form)
+        {
+            var frame = form.Owner;
+            frame.LocalPosition = Vector3.Zero;
+            frame.MoveLocalYTo(HiddenY, 0.5f).Eased(EaseCurve.OutQuint).Unscaled().Bind(this);
+            frame.LocalScale = Vector3.One;
+            frame.ScaleTo(0f, 0.3f).Unscaled().Bind(this);
+        }
+
+        var fade = World.Tweens().Chain();
+        if (Fade(canvasGroup, 0f, 0.5f) is { } background)
+        {
+            fade = fade.Then(background);
+        }
+
+        if (panelCanvasGroup != canvasGroup && Fade(panelCanvasGroup, 0f, 0.5f) is { } root)
+        {
+            fade = fade.With(root);
+        }
+
+        _hideFade = fade.Bind(this).WhenDone(EndHide);
+    }
+
+    /// <summary>Sets every listed button to scale 0 and pops each back to 1 over <see cref="fadeTime"/> (out-bounce, game clock), when <see cref="OpenButtnAnime"/> is on.</summary>
+    public void ButtonsAnime()
+    {
+        if (buttons.Count == 0 || !OpenButtnAnime)
+        {
+            return;
+        }
+
+        foreach (var button in buttons)
+        {
+            if (button is null || button.IsDestroyed)
+            {
+                continue;
+            }
+
+            button.LocalScale = Vector3.Zero;
+            button.ScaleTo(1f, fadeTime).Eased(EaseCurve.OutBounce).WhenDone(() =>
+            {
+                if (!button.IsDestroyed && button.Attached<ButtonAnime>() is null)
+                {
+                    button.Attach<ButtonAnime>();
+                }
+            });
+        }
+    }
+
+    /// <summary>Applies the host's safe-area inset <paramref name="safeSize"/> (canvas units) to the content frame.</summary>
+    public void ApplySafeSize(int safeSize)
+    {
+        if (formTransForm is not { } form)
+        {
+            return;
+        }
+
+        if (IsPortrait)
+        {
+            // The top edge comes down by the inset, clear of the notch.
+            hight = safeSize;
+            form.UpperCornerOffset = new Vector2(0f, -safeSize);
+            form.LowerCornerOffset = Vector2.Zero;
+        }
+        else
+        {
+            width = safeSize;
+            form.UpperCornerOffset = new Vector2(-safeSize, 0f);
+            form.LowerCornerOffset = new Vector2(safeSize, 0f);
+        }
+    }
+
+    /// <summary>Plays the click sound that follows a button action.</summary>
+    protected void PlayClick() => BKMusic.Of(World)?.PlaySound(ClickSound);
+
+    private TweenHandle? Fade(OpacityGroup? group, float opacity, float seconds) =>
+        group is null || group.IsDestroyed ? null : group.FadeTo(opacity, seconds).Bind(this);
+
+    private void SetOpacity(float opacity)
+    {
+        canvasGroup?.Opacity = opacity;
+        panelCanvasGroup?.Opacity = opacity;
+    }
+
+    // Every tween the panel starts is bound to it, so one call ends the show or hide under way (a stopped tween runs no callback).
+    private void CancelHide()
+    {
+        World.Tweens().StopAllOf(this);
+        _hideFade = default;
+        hideCellBack = null;
+    }
+
+    private void EndHide()
+    {
+        _hideFade = default;
+        Owner.Active = false;
+        hideCellBack?.Invoke();
+    }
+}
