@@ -1,7 +1,9 @@
 using System.Numerics;
+using Tundra.Engine.Audio;
 using Tundra.Engine.Data;
 using Tundra.Engine.Objects;
 using Tundra.Engine.UI;
+using Tundra.Game.Core;
 using Tundra.Game.UI;
 
 namespace Tundra.Game.Tests.UI;
@@ -100,6 +102,19 @@ public sealed class PanelBehaviourTests
         pop.Owner.Active = true;
         game.Frames(2);
         Assert.InRange(pop.Owner.LocalScale.X, 0f, 0.1f);
+    }
+
+    [Fact]
+    public void A_button_action_plays_the_click_sound_through_the_audio_service()
+    {
+        using var game = PanelStage.Start();
+        game.Place<BKMusic>("Music");
+        var panel = UIManager.Of(game.World).ShowPanel<ProbePanel>()!;
+
+        panel.Click();
+        game.Frames(1);
+
+        Assert.Equal(1, game.Sound.Count(AudioCallKind.Play, BasePanel.ClickSound));
     }
 
     private static float Roll(SceneObject obj)

@@ -314,4 +314,19 @@ public sealed class UIManagerTests
         Assert.NotNull(again);
         Assert.NotSame(panel, again);
     }
+
+    [Fact]
+    public void Hiding_a_panel_that_was_only_got_removes_it_without_showing_it()
+    {
+        using var game = PanelStage.Start();
+        var manager = UIManager.Of(game.World);
+        var panel = manager.GetPanel<ProbePanel>()!;
+
+        manager.HidePanel<ProbePanel>();
+        game.Seconds(0.6f);
+
+        Assert.True(panel.Owner.IsDestroyed);
+        Assert.Empty(manager.panelDic);
+        Assert.Equal(0, panel.Inits);
+    }
 }
