@@ -2,6 +2,7 @@ using System.Numerics;
 using Tundra.Engine.Audio;
 using Tundra.Engine.Data;
 using Tundra.Engine.Objects;
+using Tundra.Engine.Rendering;
 using Tundra.Engine.UI;
 using Tundra.Game.Core;
 using Tundra.Game.UI;
@@ -115,6 +116,41 @@ public sealed class PanelBehaviourTests
         game.Frames(1);
 
         Assert.Equal(1, game.Sound.Count(AudioCallKind.Play, BasePanel.ClickSound));
+    }
+
+    [Fact]
+    public void A_popped_in_button_grows_under_the_pointer_and_shrinks_when_it_leaves()
+    {
+        using var game = PanelStage.Start();
+        var screen = ScreenInfo.Of(game.World);
+        screen.Width = 1280;
+        screen.Height = 720;
+        var ui = UiSystem.Of(game.World);
+        var panel = UIManager.Of(game.World).GetPanel<ProbePanel>()!;
+        panel.OpenButtnAnime = true;
+        UIManager.Of(game.World).ShowPanel<ProbePanel>();
+        game.Seconds(panel.fadeTime + 0.2f);
+        var ok = panel.buttons[0];
+        var close = panel.buttons[1];
+        Vector2 over = ok.Attached<UiRect>()!.ScreenCenter;
+
+        PointerFrames(game, ui, over, panel.buttons[0].Attached<ButtonAnime>()!.btnTime + 0.1f);
+        AssertNear(new Vector3(1.15f), ok.LocalScale);
+        AssertNear(Vector3.One, close.LocalScale);
+
+        PointerFrames(game, ui, new Vector2(5f, 5f), 0.4f);
+        AssertNear(Vector3.One, ok.LocalScale);
+    }
+
+    private static void PointerFrames(GameWorld game, UiSystem ui, Vector2 screenPoint, float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Ceiling(seconds / GameWorld.Frame); i++)
+        {
+            game.World.Input.BeginFrame();
+            game.World.Input.SetPointer(ui.ToWindow(screenPoint));
+            game.World.Input.SetTouches([]);
+            game.World.Tick(GameWorld.Frame);
+        }
     }
 
     private static float Roll(SceneObject obj)
