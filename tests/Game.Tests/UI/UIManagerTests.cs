@@ -329,4 +329,22 @@ public sealed class UIManagerTests
         Assert.Empty(manager.panelDic);
         Assert.Equal(0, panel.Inits);
     }
+
+    [Fact]
+    public void The_canvas_and_its_panels_outlive_a_scene_load()
+    {
+        using var game = PanelStage.Start();
+        var manager = UIManager.Of(game.World);
+        var shown = manager.ShowPanel<ProbePanel>()!;
+        var hidden = manager.GetPanel<OtherProbePanel>()!;
+
+        game.World.Scenes.Load(game.World.Scenes.List.Names[0]);
+        game.Frames(3);
+
+        Assert.False(manager.canvasTrans.IsDestroyed);
+        Assert.Same(shown, manager.GetPanel<ProbePanel>());
+        Assert.Same(hidden, manager.GetPanel<OtherProbePanel>());
+        Assert.True(shown.Owner.IsLive);
+        Assert.False(hidden.Owner.Active);
+    }
 }
