@@ -12,6 +12,7 @@ namespace Tundra.Bench.Text;
 /// </summary>
 public sealed class TextSheetBench : IManualBench
 {
+    private const int WarmFrames = 60;
     private const int Frames = 240;
 
     /// <inheritdoc />
@@ -50,23 +51,13 @@ public sealed class TextSheetBench : IManualBench
         var target = Raylib.LoadRenderTexture(width, height);
         try
         {
-            // Warm-up builds the atlases (a few new sizes per frame); the timed frames must then reuse everything.
-            for (var f = 0; f < 10; f++)
-            {
-                DrawFrame(target);
-            }
-
+            // Warm-up builds the atlases (a few new sizes per frame) and lets the JIT settle; the timed frames must then
+            // reuse everything.
+            Action<int> frame = _ => DrawFrame(target);
+            int warmed = FrameMeter.WarmUp(frame, WarmFrames);
             var builds = library.BuildCount;
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            for (var f = 0; f < Frames; f++)
-            {
-                DrawFrame(target);
-            }
-
-            clock.Stop();
-            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-            Console.WriteLine($"{width}x{height}: {clock.Elapsed.TotalMilliseconds / Frames:F3} ms/frame, " +
+            var (milliseconds, allocated) = FrameMeter.Measure(frame, warmed, Frames);
+            Console.WriteLine($"{width}x{height}: {milliseconds / Frames:F3} ms/frame, " +
                 $"{allocated / Frames} bytes/frame, {library.AtlasCount} atlases, {library.GlyphCount} glyphs, " +
                 $"{library.BuildCount} builds ({library.BuildCount - builds} while timed)");
 

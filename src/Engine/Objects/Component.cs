@@ -37,9 +37,12 @@ public abstract class Component
     internal List<Routine>? _routines;
     internal List<DelayedCall>? _delayed;
 
-    /// <summary>The object this component is attached to.</summary>
-    /// <exception cref="InvalidOperationException">The component was made but not attached yet.</exception>
-    public SceneObject Owner => _owner ?? ThrowNotAttached<SceneObject>();
+    /// <summary>
+    /// The object this component is attached to. Hooks, routines and everything else that runs a component reach it
+    /// through its object, so it is always set by then; only a component made and not yet attached has none (the engine
+    /// itself looks at the field, never at this). A check on every read costs the per-frame loop measurably.
+    /// </summary>
+    public SceneObject Owner => _owner!;
 
     /// <summary>The world the owner lives in.</summary>
     public World World => Owner.World;
@@ -78,9 +81,6 @@ public abstract class Component
     internal HookSet Hooks { get; private set; }
 
     internal bool StartQueued { get; set; }
-
-    /// <summary>True once the component is attached to an object (its <see cref="Owner"/> is set).</summary>
-    internal bool IsAttached => _owner is not null;
 
     /// <summary>Throws for a component used before it is attached; out of line, so the getters that call it stay small enough to inline.</summary>
     [DoesNotReturn]

@@ -12,6 +12,9 @@ namespace Tundra.Desktop.Tests.Text;
 /// </summary>
 internal static class TextWindow
 {
+    private const int WindowAttempts = 4;
+    private const int RetryPauseMilliseconds = 100;
+
     public static string FontPath
     {
         get
@@ -29,6 +32,16 @@ internal static class TextWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(0);
         Raylib.InitWindow(64, 64, "text tests");
+
+        // Under Mesa on a virtual display, a window opened right after another one closed now and then fails to get its
+        // GL context (the window is not ready and nothing draws); a second try a moment later gets one.
+        for (int attempt = 1; attempt < WindowAttempts && !Raylib.IsWindowReady(); attempt++)
+        {
+            Thread.Sleep(RetryPauseMilliseconds);
+            Raylib.InitWindow(64, 64, "text tests");
+        }
+
+        Assert.True(Raylib.IsWindowReady(), $"no window after {WindowAttempts} tries");
         var library = FontLibrary.Load(FontPath);
         TextPainter.Use(library);
         try
