@@ -136,8 +136,10 @@ public sealed class BridgeInspector : IDesktopModule
         var headColour = row.Message.Direction == HostDirection.ToHost ? _toHost : _toGame;
         OverlayText.Draw(row.Head, at, TextSize, headColour);
         float x = at.X + HeadWidth;
-        foreach (var run in row.Runs)
+        var runs = row.Runs;
+        for (int i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             if (x > at.X + width)
             {
                 break;

@@ -44,13 +44,6 @@ public static class ColorMarkup
         return runs;
     }
 
-    /// <summary>The line without its markup.</summary>
-    public static string Plain(string line)
-    {
-        var runs = Parse(line);
-        return runs.Count == 1 ? runs[0].Text : string.Concat(runs.Select(r => r.Text));
-    }
-
     private static void Flush(string line, int from, int to, Stack<Rgba> colours, List<MarkupRun> runs)
     {
         if (to > from)

@@ -38,8 +38,11 @@ public sealed class DesktopShellView(World world) : IShellView
                 return false;
             }
 
-            foreach (var child in _canvas.Children)
+            // Asked every frame: an indexed walk, so no enumerator is boxed.
+            var children = _canvas.Children;
+            for (int i = 0; i < children.Count; i++)
             {
+                var child = children[i];
                 if (!child.IsDestroyed && (child.Attached<VideoOverlay>() is not null || child.Attached<PolicyOverlay>() is not null))
                 {
                     return true;

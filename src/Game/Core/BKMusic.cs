@@ -54,37 +54,15 @@ public sealed class BKMusic : Component
     /// <summary>The music volume 0 to 1 (1 when never set), read from the store at every call.</summary>
     public float MusicValue
     {
-        get
-        {
-            musicValue = Volume01(GameStore.Of(World).ReadFloat(MusicKey, 1f));
-            return musicValue;
-        }
-
-        set
-        {
-            musicValue = Volume01(value);
-            var store = GameStore.Of(World);
-            store.WriteFloat(MusicKey, musicValue);
-            store.Flush();
-        }
+        get => musicValue = ReadVolume(MusicKey);
+        set => musicValue = WriteVolume(MusicKey, value);
     }
 
     /// <summary>The effects volume 0 to 1 (1 when never set), read from the store at every call.</summary>
     public float SoundValue
     {
-        get
-        {
-            soundValue = Volume01(GameStore.Of(World).ReadFloat(SoundKey, 1f));
-            return soundValue;
-        }
-
-        set
-        {
-            soundValue = Volume01(value);
-            var store = GameStore.Of(World);
-            store.WriteFloat(SoundKey, soundValue);
-            store.Flush();
-        }
+        get => soundValue = ReadVolume(SoundKey);
+        set => soundValue = WriteVolume(SoundKey, value);
     }
 
     /// <summary>
@@ -92,6 +70,19 @@ public sealed class BKMusic : Component
     /// volume rather than silencing the game for good.
     /// </summary>
     public static float Volume01(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+
+    // A volume as stored (1 when never set), kept in 0..1.
+    private float ReadVolume(string key) => Volume01(GameStore.Of(World).ReadFloat(key, 1f));
+
+    // Stores a volume at once (clamped to 0..1) and gives back what was stored.
+    private float WriteVolume(string key, float value)
+    {
+        float volume = Volume01(value);
+        var store = GameStore.Of(World);
+        store.WriteFloat(key, volume);
+        store.Flush();
+        return volume;
+    }
 
     /// <summary>Sets the music player's volume and stores it.</summary>
     public void ChangeMusicValue(float value)
