@@ -1,10 +1,9 @@
-using Tundra.Engine.Objects;
 using Tundra.Engine.UI;
 using Tundra.Game.UI;
 
 namespace Tundra.Game.Bridge;
 
-/// <summary>The logout question.</summary>
+/// <summary>The logout question: stay, or ask the host to log the player out (the panel stays until the host acts).</summary>
 public sealed class LogoutPanel : BasePanel
 {
     /// <summary>Stay.</summary>
@@ -16,5 +15,29 @@ public sealed class LogoutPanel : BasePanel
     /// <inheritdoc />
     protected override void Init()
     {
+        noBtn?.Clicked += () =>
+        {
+            UIManager.Of(World).HidePanel<LogoutPanel>();
+            PlayClick();
+        };
+        yesBtn?.Clicked += () =>
+        {
+            AdShow.AdLogout(World);
+            PlayClick();
+        };
+    }
+
+    /// <inheritdoc />
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        AdShow.AdCom(World);
+    }
+
+    /// <inheritdoc />
+    public override void HidePanel(Action? cellBack)
+    {
+        base.HidePanel(cellBack);
+        AdShow.AdHome(World);
     }
 }

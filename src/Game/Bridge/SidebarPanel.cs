@@ -1,10 +1,9 @@
-using Tundra.Engine.Objects;
 using Tundra.Engine.UI;
 using Tundra.Game.UI;
 
 namespace Tundra.Game.Bridge;
 
-/// <summary>The sidebar card invitation.</summary>
+/// <summary>The sidebar card invitation: accept (the host shows its sidebar card) or close.</summary>
 public sealed class SidebarPanel : BasePanel
 {
     /// <summary>Accept.</summary>
@@ -16,5 +15,23 @@ public sealed class SidebarPanel : BasePanel
     /// <inheritdoc />
     protected override void Init()
     {
+        okBtm?.Clicked += () =>
+        {
+            AdShow.AdSideBar(World);
+            PlayClick();
+            UIManager.Of(World).HidePanel<SidebarPanel>();
+        };
+        closeBtn?.Clicked += () =>
+        {
+            PlayClick();
+            UIManager.Of(World).HidePanel<SidebarPanel>();
+        };
+    }
+
+    /// <inheritdoc />
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        AdShow.AdInGame(World);
     }
 }

@@ -55,6 +55,9 @@ public abstract class BasePanel : Component
 
     private TweenHandle _hideFade;
 
+    // Where the safe-area inset rests the frame; null until the host gives one (the frame then rests in the middle).
+    private Vector2? _insetPlace;
+
     /// <summary>True once <see cref="Init"/> has run on this object.</summary>
     public bool IsInitialised { get; private set; }
 
@@ -120,7 +123,7 @@ public abstract class BasePanel : Component
         if (formTransForm is { } form)
         {
             var frame = form.Owner;
-            frame.LocalPosition = Vector3.Zero;
+            PlaceFrame(form);
             tweens.Chain()
                 .Then(frame.ScaleTo(1.5f, 0.1f))
                 .Then(frame.ScaleTo(0.8f, 0.12f))
@@ -147,7 +150,7 @@ public abstract class BasePanel : Component
         if (formTransForm is { } form)
         {
             var frame = form.Owner;
-            frame.LocalPosition = Vector3.Zero;
+            PlaceFrame(form);
             frame.MoveLocalYTo(HiddenY, 0.5f).Eased(EaseCurve.OutQuint).Unscaled().Bind(this);
             frame.LocalScale = Vector3.One;
             frame.ScaleTo(0f, 0.3f).Unscaled().Bind(this);
@@ -193,7 +196,7 @@ public abstract class BasePanel : Component
         }
     }
 
-    /// <summary>Applies the host's safe-area inset <paramref name="safeSize"/> (canvas units) to the content frame.</summary>
+    /// <summary>Applies the host's safe-area inset <paramref name="safeSize"/> (canvas units) to the content frame, by the rule of <see cref="SafeInset"/>.</summary>
     public void ApplySafeSize(int safeSize)
     {
         if (formTransForm is not { } form)
@@ -203,21 +206,31 @@ public abstract class BasePanel : Component
 
         if (IsPortrait)
         {
-            // The top edge comes down by the inset, clear of the notch.
             hight = safeSize;
-            form.UpperCornerOffset = new Vector2(0f, -safeSize);
-            form.LowerCornerOffset = Vector2.Zero;
         }
         else
         {
             width = safeSize;
-            form.UpperCornerOffset = new Vector2(-safeSize, 0f);
-            form.LowerCornerOffset = new Vector2(safeSize, 0f);
         }
+
+        _insetPlace = SafeInset.Apply(form, IsPortrait, safeSize);
     }
 
     /// <summary>Plays the click sound that follows a button action.</summary>
     protected void PlayClick() => BKMusic.Of(World)?.PlaySound(ClickSound);
+
+    // The frame at rest: in the middle, or where the safe-area inset put it.
+    private void PlaceFrame(UiRect form)
+    {
+        if (_insetPlace is { } place)
+        {
+            form.AnchoredPosition = place;
+        }
+        else
+        {
+            form.Owner.LocalPosition = Vector3.Zero;
+        }
+    }
 
     private TweenHandle? Fade(OpacityGroup? group, float opacity, float seconds) =>
         group is null || group.IsDestroyed ? null : group.FadeTo(opacity, seconds).Bind(this);

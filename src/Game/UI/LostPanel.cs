@@ -1,11 +1,25 @@
-using Tundra.Engine.Objects;
 using Tundra.Engine.UI;
+using Tundra.Game.Bridge;
+using Tundra.Game.Core;
+using Tundra.Game.Modes.Parkour;
 
 namespace Tundra.Game.UI;
 
-/// <summary>The level is lost.</summary>
+/// <summary>
+/// The level is lost: revive against a rewarded video (parkour: at the last checkpoint; running: the level again, free),
+/// play again for one brawn, or go home.
+/// </summary>
 public sealed class LostPanel : BasePanel
 {
+    /// <summary>The sound played when the panel shows.</summary>
+    public const string LostSound = "Sounds/Lost";
+
+    /// <summary>The operation moment told to the host when the panel shows.</summary>
+    public const string LostMoment = "4";
+
+    /// <summary>The reward tag of the revive video.</summary>
+    public const string ReliveTag = "relive";
+
     /// <summary>Play again.</summary>
     public UiButton? restartBtn;
 
@@ -18,5 +32,79 @@ public sealed class LostPanel : BasePanel
     /// <inheritdoc />
     protected override void Init()
     {
+        restartBtn?.Clicked += () =>
+        {
+            Restart();
+            PlayClick();
+        };
+        homeBtn?.Clicked += () =>
+        {
+            GoHome();
+            PlayClick();
+        };
+        reliveBtn?.Clicked += () =>
+        {
+            Relive();
+            PlayClick();
+        };
+    }
+
+    /// <inheritdoc />
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        BKMusic.Of(World)?.PlaySound(LostSound);
+        ClientIdeSystem.Control(World, ClientIde.ReqOperate, LostMoment);
+        AdShow.AdLost(World);
+    }
+
+    /// <inheritdoc />
+    public override void HidePanel(Action? cellBack)
+    {
+        base.HidePanel(cellBack);
+        AdShow.AdInGame(World);
+    }
+
+    /// <summary>The same level again for one brawn; without one the brawn offer opens and the panel stays.</summary>
+    public void Restart() => LevelEnd.Restart<LostPanel>(World);
+
+    /// <summary>Back to the menu; nothing is spent.</summary>
+    public void GoHome() => LevelEnd.GoHome<LostPanel>(World);
+
+    /// <summary>
+    /// Asks for the revive video. Watched: time runs again, the parkour runner goes back to its last checkpoint or the
+    /// running level starts over through the loading scene (no brawn spent), the panel hides and the player is told.
+    /// Not watched: the player is told and the panel stays.
+    /// </summary>
+    public void Relive() => ClientIdeSystem.Control(World, ClientIde.Video, ReliveTag, true, Revived);
+
+    private void Revived(bool watched)
+    {
+        // A video that ends after the player has left the panel (the scene changed) revives nothing.
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        if (!watched)
+        {
+            AdShow.AdAlert(World, "复活失败!", "Resurrection failed!");
+            return;
+        }
+
+        World.Time.TimeScale = 1f;
+        int mode = BrawnManager.Of(World).gameMode;
+        if (mode == 1)
+        {
+            SaveScript.Load();
+        }
+        else if (mode == 2)
+        {
+            World.Scenes.Load(LevelEnd.LoadScene);
+            AdShow.AdInGame(World);
+        }
+
+        UIManager.Of(World).HidePanel<LostPanel>();
+        AdShow.AdAlert(World, "恭喜复活成功!", "Congratulations on the successful resurrection!");
     }
 }

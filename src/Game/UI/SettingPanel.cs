@@ -1,9 +1,13 @@
-using Tundra.Engine.Objects;
 using Tundra.Engine.UI;
+using Tundra.Game.Bridge;
+using Tundra.Game.Core;
 
 namespace Tundra.Game.UI;
 
-/// <summary>Settings.</summary>
+/// <summary>
+/// Settings, from the main menu and the level displays (the game runs on behind it): the music and effects volumes, the
+/// channel's service e-mail and logout when the channel has them, the exit question, close.
+/// </summary>
 public sealed class SettingPanel : BasePanel
 {
     /// <summary>Close.</summary>
@@ -18,8 +22,56 @@ public sealed class SettingPanel : BasePanel
     /// <summary>The e-mail line.</summary>
     public UiText? email;
 
+    /// <summary>The music volume.</summary>
+    public VolumeSlider? musicSlider;
+
+    /// <summary>The effects volume.</summary>
+    public VolumeSlider? soundSlider;
+
     /// <inheritdoc />
     protected override void Init()
     {
+        ClientIdeSystem.Control(World, ClientIde.ChannelInfo, (ChannelObj config) =>
+        {
+            if (IsDestroyed)
+            {
+                return;
+            }
+
+            if (email is { IsDestroyed: false })
+            {
+                email.Owner.Active = config.showMail;
+                email.Text = LanguageManager.Pick(World, "客服邮箱:", "Email:") + config.mail;
+            }
+
+            logoutBtn?.Owner.Active = config.showLogout;
+        });
+        closeBtn?.Clicked += () =>
+        {
+            UIManager.Of(World).HidePanel<SettingPanel>();
+            PlayClick();
+        };
+        exitBtn?.Clicked += () => UIManager.Of(World).GetPanel<ExitPanel>()?.ShowPanel();
+        logoutBtn?.Clicked += () =>
+        {
+            UIManager.Of(World).ShowPanel<LogoutPanel>();
+            PlayClick();
+        };
+    }
+
+    /// <inheritdoc />
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        musicSlider?.ShowStored();
+        soundSlider?.ShowStored();
+        AdShow.AdCom(World);
+    }
+
+    /// <inheritdoc />
+    public override void HidePanel(Action? cellBack)
+    {
+        base.HidePanel(cellBack);
+        AdShow.AdHome(World);
     }
 }

@@ -1,11 +1,21 @@
-using Tundra.Engine.Objects;
 using Tundra.Engine.UI;
+using Tundra.Game.Bridge;
+using Tundra.Game.Core;
 
 namespace Tundra.Game.UI;
 
-/// <summary>The level is won.</summary>
+/// <summary>
+/// The level is won: go on to the next level for one brawn (the highest open level once the progress has grown by one,
+/// level 1 again after the fourth), or go home for nothing.
+/// </summary>
 public sealed class WinPanel : BasePanel
 {
+    /// <summary>The sound played when the panel shows.</summary>
+    public const string WinSound = "Sounds/Win";
+
+    /// <summary>The operation moment told to the host when the panel shows.</summary>
+    public const string WinMoment = "3";
+
     /// <summary>Next level.</summary>
     public UiButton? nextBtn;
 
@@ -15,5 +25,67 @@ public sealed class WinPanel : BasePanel
     /// <inheritdoc />
     protected override void Init()
     {
+        nextBtn?.Clicked += () =>
+        {
+            Next();
+            PlayClick();
+        };
+        homeBtn?.Clicked += () =>
+        {
+            GoHome();
+            PlayClick();
+        };
     }
+
+    /// <inheritdoc />
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        BKMusic.Of(World)?.PlaySound(WinSound);
+        ClientIdeSystem.Control(World, ClientIde.ReqOperate, WinMoment);
+        AdShow.AdWin(World);
+    }
+
+    /// <inheritdoc />
+    public override void HidePanel(Action? cellBack)
+    {
+        base.HidePanel(cellBack);
+        AdShow.AdInGame(World);
+    }
+
+    /// <summary>
+    /// One brawn for the next level: the mode's progress grows by one and its highest open level is played through the
+    /// loading scene (past level 4, level 1). Without a brawn the brawn offer opens and nothing else changes.
+    /// </summary>
+    public void Next()
+    {
+        if (!LevelEnd.SpendBrawn(World))
+        {
+            return;
+        }
+
+        var brawns = BrawnManager.Of(World);
+        if (brawns.gameMode == 1)
+        {
+            brawns.NextParkourLevel();
+            brawns.tempLevelId = brawns.ParkourLevels;
+        }
+        else if (brawns.gameMode == 2)
+        {
+            brawns.NextRuningLevel();
+            brawns.tempLevelId = brawns.RuningLevels;
+        }
+
+        if (brawns.tempLevelId > 4)
+        {
+            brawns.tempLevelId = 1;
+        }
+
+        World.Scenes.Load(LevelEnd.LoadScene);
+        UIManager.Of(World).HidePanel<WinPanel>();
+        AdShow.AdInGame(World);
+    }
+
+    /// <summary>Back to the menu; nothing is spent and no progress is made.</summary>
+    public void GoHome() => LevelEnd.GoHome<WinPanel>(World);
 }

@@ -1,0 +1,69 @@
+using Tundra.Game.UI;
+
+namespace Tundra.Game.Tests.UI;
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ReviveStatics
+{
+    // The parkour revive moves the runner the level keeps in a static; these tests run alone.
+    public const string Name = "Revive statics";
+}
+
+[Collection(ReviveStatics.Name)]
+public sealed class ReviveTests
+{
+    private const string InGame = "ADShowNative 108";
+    private const string Revived = "ADShowAlert Congratulations on the successful resurrection!";
+
+    public static TheoryData<int, bool, string, string[]> Answers => new()
+    {
+        // mode, watched, language → what the game then tells the host
+        { 1, true, "en", [InGame, Revived] },
+        { 2, true, "en", [InGame, InGame, Revived] },
+        { 1, true, "zh", [InGame, "ADShowAlert 恭喜复活成功!"] },
+        { 1, false, "en", ["ADShowAlert Resurrection failed!"] },
+        { 2, false, "zh", ["ADShowAlert 复活失败!"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void A_watched_video_revives_free_and_a_failed_one_leaves_the_lose_panel(int mode, bool watched, string language, string[] told)
+    {
+        using var stage = EndPanelStage.Start(brawns: 4, mode: mode, level: 2, language: language, runner: true);
+        var panel = stage.Show<LostPanel>();
+        stage.Game.Host.Clear();
+
+        stage.Click(panel.reliveBtn);
+        Assert.Equal(["TestADShowVideo relive"], stage.Game.Sent);
+        stage.Game.Host.Clear();
+        stage.World.Time.TimeScale = 0f;
+        stage.Game.Answer(watched ? "callMsg" : "callFail", watched ? "ok" : "skipped");
+
+        Assert.Equal(told, stage.Game.Sent);
+        Assert.Equal(4, stage.Progress.Brawns);
+        Assert.Equal(2, stage.Progress.tempLevelId);
+
+        // Parkour revives in place (the runner goes back to its checkpoint); running starts the level over.
+        Assert.Equal(watched && mode == 2 ? LevelEnd.LoadScene : EndPanelStage.Level, stage.World.Scenes.Current);
+        Assert.Equal(watched ? 1f : 0f, stage.World.Time.TimeScale);
+        stage.World.Time.TimeScale = 1f;
+        stage.Game.Seconds(0.6f);
+        Assert.Equal(watched, stage.IsGone<LostPanel>());
+    }
+
+    [Fact]
+    public void A_video_that_ends_after_the_player_went_home_revives_nothing()
+    {
+        using var stage = EndPanelStage.Start(brawns: 4, mode: 2, runner: true);
+        var panel = stage.Show<LostPanel>();
+        stage.Click(panel.reliveBtn);
+        stage.Click(panel.homeBtn);
+        stage.Game.Seconds(0.6f);
+        stage.Game.Host.Clear();
+
+        stage.Game.Answer("callMsg", "ok");
+
+        Assert.Equal(LevelEnd.MainScene, stage.World.Scenes.Current);
+        Assert.Empty(stage.Game.Sent);
+    }
+}
