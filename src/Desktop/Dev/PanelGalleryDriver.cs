@@ -25,7 +25,7 @@ public sealed class PanelGalleryDriver : Component
     private int _current;
 
     /// <summary>Names the panel shown and the keys.</summary>
-    public UiText? hint;
+    public UiText? Hint { get; set; }
 
     /// <inheritdoc />
     protected override void OnStarted() => Pick(0);
@@ -69,6 +69,6 @@ public sealed class PanelGalleryDriver : Component
         World.Time.TimeScale = 1f;
         _current = index;
         _panels[index].Show(manager);
-        hint?.Text = $"{index + 1}/{_panels.Length} {_panels[index].Name}  ·  1–{_panels.Length} or ←/→: panel  ·  Space: again";
+        Hint?.Text = $"{index + 1}/{_panels.Length} {_panels[index].Name}  ·  1–{_panels.Length} or ←/→: panel  ·  Space: again";
     }
 }

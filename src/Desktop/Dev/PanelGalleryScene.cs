@@ -47,7 +47,7 @@ public sealed class PanelGalleryScene : IDevScene
         var hint = UiFactory.Text(canvasObject, "Hint", "", 22f, Rgba.White, new Vector2(0.5f, 0f), new Vector2(1200f, 36f), new Vector2(0f, 26f));
         hint.OutlineColor = Rgba.FromBytes(0x2a, 0x55, 0x8c);
         hint.OutlineWidth = 2f;
-        canvasObject.Attach<PanelGalleryDriver>().hint = hint;
+        canvasObject.Attach<PanelGalleryDriver>().Hint = hint;
     }
 
     private static void Services(World world)
