@@ -3,6 +3,7 @@ using Tundra.Engine;
 using Tundra.Engine.Audio;
 using Tundra.Engine.Objects;
 using Tundra.Engine.Rendering;
+using ShapeKind = Tundra.Engine.Rendering.Shape;
 using Tundra.Game.Bridge;
 using Tundra.Game.Core;
 using Tundra.Game.Skins.Models;
@@ -53,10 +54,10 @@ public sealed class MenuPreviewScene : IDevScene
         view.Primary = true;
         view.FieldOfView = 45f;
 
-        AddShape(world, "Ground", Tundra.Engine.Rendering.Shape.Box, Rgba.FromBytes(0x9d, 0xdc, 0x7a), new Vector3(0f, -0.5f, 10f), new Vector3(80f, 1f, 80f), castsShadow: false);
-        AddShape(world, "Stone", Tundra.Engine.Rendering.Shape.Box, Rgba.FromBytes(0xf3, 0xe3, 0xb5), new Vector3(0f, 0.15f, 0.6f), new Vector3(2.4f, 0.3f, 2.4f), castsShadow: true);
-        AddShape(world, "HillLeft", Tundra.Engine.Rendering.Shape.Sphere, Rgba.FromBytes(0x7f, 0xcf, 0x6a), new Vector3(-9f, -2f, 22f), new Vector3(16f, 9f, 12f), castsShadow: false);
-        AddShape(world, "HillRight", Tundra.Engine.Rendering.Shape.Sphere, Rgba.FromBytes(0x8f, 0xd8, 0x70), new Vector3(11f, -3f, 26f), new Vector3(20f, 10f, 14f), castsShadow: false);
+        AddShape(world, "Ground", ShapeKind.Box, Rgba.FromBytes(0x9d, 0xdc, 0x7a), new Vector3(0f, -0.5f, 10f), new Vector3(80f, 1f, 80f), castsShadow: false);
+        AddShape(world, "Stone", ShapeKind.Box, Rgba.FromBytes(0xf3, 0xe3, 0xb5), new Vector3(0f, 0.15f, 0.6f), new Vector3(2.4f, 0.3f, 2.4f), castsShadow: true);
+        AddShape(world, "HillLeft", ShapeKind.Sphere, Rgba.FromBytes(0x7f, 0xcf, 0x6a), new Vector3(-9f, -2f, 22f), new Vector3(16f, 9f, 12f), castsShadow: false);
+        AddShape(world, "HillRight", ShapeKind.Sphere, Rgba.FromBytes(0x8f, 0xd8, 0x70), new Vector3(11f, -3f, 26f), new Vector3(20f, 10f, 14f), castsShadow: false);
 
         var runner = world.CreateObject("Runner", null, active: false);
         runner.LocalPosition = new Vector3(0f, 0.3f, 0.6f);
@@ -74,7 +75,7 @@ public sealed class MenuPreviewScene : IDevScene
         obj.Active = true;
     }
 
-    private static void AddShape(World world, string name, Tundra.Engine.Rendering.Shape kind, Rgba color, Vector3 position, Vector3 scale, bool castsShadow)
+    private static void AddShape(World world, string name, ShapeKind kind, Rgba color, Vector3 position, Vector3 scale, bool castsShadow)
     {
         var obj = world.CreateObject(name);
         obj.LocalPosition = position;

@@ -1,4 +1,4 @@
-namespace Tundra.Game.Tests.UI.Menu;
+namespace Tundra.Game.Tests.UI;
 
 /// <summary>
 /// The menu and level-select tests run alone: they hide panels (whose removal line the log tells every listener, and

@@ -5,7 +5,7 @@ using Tundra.Game.Bridge;
 using Tundra.Game.Core;
 using Tundra.Game.UI;
 
-namespace Tundra.Game.Tests.UI.Menu;
+namespace Tundra.Game.Tests.UI;
 
 /// <summary>
 /// A game world for the menu panels: the real content, the host bridge's receiver, the sound service (for click sounds),

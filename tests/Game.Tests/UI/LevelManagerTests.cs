@@ -2,7 +2,7 @@ using Tundra.Engine.Objects;
 using Tundra.Game.Core;
 using Tundra.Game.UI;
 
-namespace Tundra.Game.Tests.UI.Menu;
+namespace Tundra.Game.Tests.UI;
 
 [Collection(MenuCollection.Name)]
 public sealed class LevelManagerTests

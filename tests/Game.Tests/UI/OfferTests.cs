@@ -1,6 +1,6 @@
 using Tundra.Game.UI;
 
-namespace Tundra.Game.Tests.UI.Menu;
+namespace Tundra.Game.Tests.UI;
 
 [Collection(MenuCollection.Name)]
 public sealed class OfferTests
