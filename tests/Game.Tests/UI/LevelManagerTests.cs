@@ -1,0 +1,64 @@
+using Tundra.Engine.Objects;
+using Tundra.Game.Core;
+using Tundra.Game.UI;
+
+namespace Tundra.Game.Tests.UI;
+
+[Collection(MenuCollection.Name)]
+public sealed class LevelManagerTests
+{
+    [Theory]
+    [InlineData(1, 3, 0, "100")]
+    [InlineData(3, 3, 2, "001")]
+    [InlineData(2, 1, 1, "0")]
+    [InlineData(5, 3, 4, "000")]
+    [InlineData(0, 2, -1, "00")]
+    public void The_chosen_levels_root_alone_is_active_when_the_scene_starts(int chosen, int roots, int levelNum, string active)
+    {
+        using var game = new GameWorld();
+        BrawnManager.Of(game.World).tempLevelId = chosen;
+        var holder = game.World.CreateObject("Levels", null, active: false);
+        var manager = holder.Attach<LevelManager>();
+        for (int i = 0; i < roots; i++)
+        {
+            manager.LevelList.Add(game.World.CreateObject("Level" + (i + 1), holder));
+        }
+
+        holder.Active = true;
+        Assert.Same(manager, LevelManager.instance);
+        game.Frames(1);
+
+        Assert.Equal(levelNum, LevelManager.LevelNum);
+        Assert.Equal(active, string.Concat(manager.LevelList.Select(l => l.Active ? "1" : "0")));
+        holder.Destroy();
+        game.Frames(1);
+        Assert.Null(LevelManager.instance);
+    }
+
+    [Fact]
+    public void A_level_panel_manager_locks_its_entries_each_time_it_is_enabled_and_finds_their_label_and_lock()
+    {
+        using var game = new GameWorld();
+        var obj = game.World.CreateObject("Levels", null, active: false);
+        var manager = obj.Attach<LevelPanelManager>();
+        var button = game.World.CreateObject("Level1", obj);
+        var face = button.Attach<Tundra.Engine.UI.UiImage>();
+        var levelButton = button.Attach<Tundra.Engine.UI.UiButton>();
+        var label = game.World.CreateObject("Label", button, active: false).Attach<Tundra.Engine.UI.UiText>();
+        var lockIcon = game.World.CreateObject("Lock", button).Attach<Tundra.Engine.UI.UiImage>();
+        manager._levelClass.Add(new LevelClass { levelName = "1", levelBtn = levelButton });
+
+        manager.levelWork();
+        Assert.Same(label, manager._levelClass[0].levelText);
+        Assert.Same(lockIcon, manager._levelClass[0].levelLockIcon);
+        Assert.NotSame(face, manager._levelClass[0].levelLockIcon);
+
+        label.Owner.Active = true;
+        lockIcon.Owner.Active = false;
+        obj.Active = true;
+
+        Assert.False(levelButton.Interactable);
+        Assert.False(label.Owner.Active);
+        Assert.True(lockIcon.Owner.Active);
+    }
+}
