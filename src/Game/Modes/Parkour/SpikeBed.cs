@@ -22,10 +22,10 @@ public sealed class SpikeBed : Component
     public float Spacing = 0.5f;
 
     /// <summary>The spikes' colour (level data).</summary>
-    public Rgba SpikeColor = new(0.86f, 0.87f, 0.92f);
+    public Rgba SpikeColor = new(0.92f, 0.93f, 0.96f);
 
     /// <summary>The base plate's colour (level data).</summary>
-    public Rgba BaseColor = new(0.35f, 0.36f, 0.42f);
+    public Rgba BaseColor = new(0.62f, 0.16f, 0.16f);
 
     /// <inheritdoc />
     protected override void OnStarted()
