@@ -47,8 +47,8 @@ public sealed class MoveTrapPlatform
                 case ShapeRenderer renderer:
                     renderer.Enabled = false;
                     break;
-                case Hull hull:
-                    // Out of every query now, not only at the end of the frame.
+                case Hull { Enabled: true } hull:
+                    // Out of every query now, not only at the end of the frame (and once, for a marker listed twice).
                     hull.Enabled = false;
                     hull.DestroySelf();
                     break;

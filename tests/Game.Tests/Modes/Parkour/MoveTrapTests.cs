@@ -90,6 +90,20 @@ public sealed class MoveTrapTests
     }
 
     [Fact]
+    public void A_marker_listed_twice_is_visited_twice_a_round()
+    {
+        var stage = new TrapStage();
+        var (trap, platform) = Trap(stage, 0, (A, 9f, 0.2f), (B, 9f, 0.4f));
+        trap.PlatformList.Add(trap.PlatformList[0]);
+        trap.PlatformList.Add(new MoveTrapPlatform(stage.World.Roots.Single(r => r.Name == "Trap").Find("Points/P1")!) { MoveSpeed = 9f, StayTime = 0.6f });
+
+        var positions = stage.Record(300, () => platform.Position);
+
+        Assert.Equal("A10 B20 A10 B30 A10", string.Join(" ", StayRuns(Vector3.Zero, positions, ("A", A), ("B", B)).Take(5)));
+        Assert.Null(platform.Parent!.Find("Points/P0")!.Attached<BoxHull>());
+    }
+
+    [Fact]
     public void Written_without_a_list_the_trap_takes_the_markers_under_its_root_in_order_with_the_default_speed_and_stay()
     {
         var stage = new TrapStage();
