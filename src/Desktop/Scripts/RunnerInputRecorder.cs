@@ -45,7 +45,7 @@ public sealed class RunnerInputRecorder : IDesktopModule
         }
 
         var runner = RunPlayerController.instance;
-        if (_runner is null && runner is { IsDestroyed: false, StepsTaken: 0, Recording: null } && runner != _last)
+        if (_runner is null && runner is { IsDestroyed: false, StepsTaken: 0, Recording: null } && runner != _last && runner.World == context.World)
         {
             runner.Record(new RunnerTape { Scene = context.World.Scenes.Current });
             _runner = runner;

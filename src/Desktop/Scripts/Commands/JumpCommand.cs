@@ -35,7 +35,7 @@ public sealed class JumpCommand : IScriptCommand
             return ScriptOutcome.Frames(2);
         }
 
-        if (RunPlayerController.instance is not { IsLive: true } runner)
+        if (RunPlayerController.instance is not { IsLive: true } runner || runner.World != context.World)
         {
             return ScriptOutcome.Fail("a parkour runner or the HUD's jump button", "neither");
         }

@@ -16,13 +16,15 @@ public sealed class ReplayCommand : IScriptCommand
     /// <summary>The OK button of the message popup.</summary>
     public const string MessageOkPath = "MsgPanel/okBtm";
 
-    // How long to wait for a runner to appear.
+    // How long to wait for a runner to appear, and for a pause without a message to answer to end.
     private const int WaitForRunnerFrames = 600;
+    private const int WaitPausedFrames = 600;
 
     private string _file = "";
     private RunnerTape? _tape;
     private RunPlayerController? _runner;
     private int _waited;
+    private int _paused;
 
     /// <inheritdoc />
     public void Parse(ScriptArguments arguments)
@@ -67,8 +69,13 @@ public sealed class ReplayCommand : IScriptCommand
             return ScriptOutcome.Next;
         }
 
-        if (context.World.Time.TimeScale <= 0f
-            && UiPath.TryResolve(context.World, MessageOkPath, out var ok, out _) && ok is { IsLive: true }
+        if (!(context.World.Time.TimeScale <= 0f))
+        {
+            _paused = 0;
+            return ScriptOutcome.Repeat(1);
+        }
+
+        if (UiPath.TryResolve(context.World, MessageOkPath, out var ok, out _) && ok is { IsLive: true }
             && UiScriptTargets.TryAim(context, MessageOkPath, ok, out var point, out _))
         {
             context.Input.Pointer = point;
@@ -76,13 +83,16 @@ public sealed class ReplayCommand : IScriptCommand
             return ScriptOutcome.Repeat(2);
         }
 
-        return ScriptOutcome.Repeat(1);
+        // Paused by something the tape cannot answer (the pause panel, a lost level waiting for a choice).
+        return ++_paused > WaitPausedFrames
+            ? ScriptOutcome.Fail($"the game running on to finish {_file}", $"it paused for {WaitPausedFrames} frames with no message to answer")
+            : ScriptOutcome.Repeat(1);
     }
 
     private ScriptOutcome Attach(ScriptContext context)
     {
         var runner = RunPlayerController.instance;
-        if (runner is null || runner.IsDestroyed)
+        if (runner is null || runner.IsDestroyed || runner.World != context.World)
         {
             return ++_waited > WaitForRunnerFrames
                 ? ScriptOutcome.Fail("a parkour runner to replay on", $"none after {WaitForRunnerFrames} frames")

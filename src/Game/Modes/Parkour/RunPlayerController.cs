@@ -270,7 +270,6 @@ public sealed class RunPlayerController : Component
                 each.Active = true;
             }
         }
-
     }
 
     /// <summary>Ground probe, slope projection, trap riding and vertical speed for this step.</summary>
@@ -280,7 +279,8 @@ public sealed class RunPlayerController : Component
         var up = Owner.Up;
         var origin = Owner.Position + (up * CenterHeight);
         float skin = _cha?.Clearance ?? 0f;
-        PlayerOnTheGrounded = _space!.CastRay(origin, -up, CenterHeight + (2f * skin), out _hit, RayOptions.None, _cha);
+        _space ??= CollisionSpace.Of(World);
+        PlayerOnTheGrounded = _space.CastRay(origin, -up, CenterHeight + (2f * skin), out _hit, RayOptions.None, _cha);
         if (!PlayerOnTheGrounded && _cha is { OnGround: true, GroundHull: { } rim })
         {
             // Resting on a rim the ray passes by: on ground all the same, at the feet.
