@@ -185,6 +185,7 @@ public sealed class RunPlayerController : Component
     private RunnerTape? _recording;
     private Vector2 _recordedStick;
     private bool _recordedAny;
+    private float _recordedHeading;
     private int _jumpsAsked;
     private int _tapeStep;
 
@@ -453,11 +454,9 @@ public sealed class RunPlayerController : Component
         float dt = Time.FrameSeconds;
         var stick = ReadStick();
         LastStick = stick;
-        if (_recording is not null && (!_recordedAny || stick != _recordedStick))
+        if (_recording is not null)
         {
-            _recording.AddStick(step, stick);
-            _recordedStick = stick;
-            _recordedAny = true;
+            NoteInput(step, stick);
         }
 
         var forward = _cam?.Forward ?? Vector3.UnitZ;
@@ -565,6 +564,11 @@ public sealed class RunPlayerController : Component
             {
                 ButtonJump();
             }
+            else if (entry.Kind == RunnerTapeKind.Heading)
+            {
+                // The view turned as it was: the rig steers the runner, and the camera shows the same.
+                _cam?.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, entry.Heading * (MathF.PI / 180f));
+            }
             else
             {
                 _replayStick = entry.Stick;
@@ -575,6 +579,26 @@ public sealed class RunPlayerController : Component
         }
 
         return step;
+    }
+
+    /// <summary>A recording's note of what this moving step steered by: the stick, and the rig's heading, each when it changed.</summary>
+    private void NoteInput(int step, Vector2 stick)
+    {
+        var forward = _cam?.Forward ?? Vector3.UnitZ;
+        float heading = MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
+        if (!_recordedAny || stick != _recordedStick)
+        {
+            _recording!.AddStick(step, stick);
+            _recordedStick = stick;
+        }
+
+        if (!_recordedAny || heading != _recordedHeading)
+        {
+            _recording!.AddHeading(step, heading);
+            _recordedHeading = heading;
+        }
+
+        _recordedAny = true;
     }
 
     private Vector2 ReadStick()

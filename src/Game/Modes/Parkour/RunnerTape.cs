@@ -6,8 +6,9 @@ using Tundra.Engine.Platform;
 namespace Tundra.Game.Modes.Parkour;
 
 /// <summary>
-/// The parkour runner's input over one level, by fixed step: the move stick's deflection as the runner read it, and the
-/// presses of the jump button, counted in fixed steps from the start of the recording. Played back on the same level
+/// The parkour runner's input over one level, by fixed step: the move stick's deflection as the runner read it, the
+/// heading of the camera rig it steers by (a player may turn the view), and the presses of the jump button, counted in
+/// fixed steps from the start of the recording. Played back on the same level
 /// by <see cref="RunPlayerController.Replay"/>, it runs the same course whatever the frame rate, as the runner moves
 /// only in fixed steps.
 /// </summary>
@@ -17,13 +18,15 @@ namespace Tundra.Game.Modes.Parkour;
 /// tundra-runner-input 1
 /// scene ParkourTest
 /// 0 stick 0 1
+/// 0 heading 0
 /// 37 jump
 /// 50 stick 0.70710677 0.70710677
 /// 400 end
 /// </code>
 /// <para>The first line names the format. <c>scene NAME</c> (optional) says where it was recorded. <c>STEP stick X Y</c>:
-/// the deflection (x right, y forward, each −1…1) from that step on; the stick starts released. <c>STEP jump</c>: the
-/// jump button, pressed just before that step. <c>STEP end</c>, last: the tape ends before that step. Steps never go
+/// the deflection (x right, y forward, each −1…1) from that step on; the stick starts released. <c>STEP heading DEGREES</c>:
+/// the rig's heading from that step on (degrees from +Z towards +X, −360…360); without one the rig keeps its own.
+/// <c>STEP jump</c>: the jump button, pressed just before that step. <c>STEP end</c>, last: the tape ends before that step. Steps never go
 /// down; numbers are written so they read back exactly.</para>
 /// </remarks>
 public sealed class RunnerTape
@@ -56,6 +59,9 @@ public sealed class RunnerTape
 
     /// <summary>Adds a stick deflection from <paramref name="step"/> on.</summary>
     public void AddStick(int step, Vector2 deflection) => Add(new RunnerTapeEntry(step, RunnerTapeKind.Stick, deflection));
+
+    /// <summary>Adds the rig's heading from <paramref name="step"/> on.</summary>
+    public void AddHeading(int step, float degrees) => Add(new RunnerTapeEntry(step, RunnerTapeKind.Heading, Vector2.Zero, degrees));
 
     /// <summary>Adds a jump press just before <paramref name="step"/>.</summary>
     public void AddJump(int step) => Add(new RunnerTapeEntry(step, RunnerTapeKind.Jump, Vector2.Zero));
@@ -138,6 +144,9 @@ public sealed class RunnerTape
                 case "stick" when words.Length == 4:
                     tape.AddStick(step, new Vector2(Deflection(words[2], Where), Deflection(words[3], Where)));
                     break;
+                case "heading" when words.Length == 3:
+                    tape.AddHeading(step, Degrees(words[2], Where));
+                    break;
                 case "jump" when words.Length == 2:
                     tape.AddJump(step);
                     break;
@@ -145,7 +154,7 @@ public sealed class RunnerTape
                     tape.Close(step);
                     break;
                 default:
-                    throw new FormatException($"{Where()}: expected \"STEP stick X Y\", \"STEP jump\" or \"STEP end\", found \"{Cut(line)}\".");
+                    throw new FormatException($"{Where()}: expected \"STEP stick X Y\", \"STEP heading DEGREES\", \"STEP jump\" or \"STEP end\", found \"{Cut(line)}\".");
             }
         }
 
@@ -172,7 +181,7 @@ public sealed class RunnerTape
     public string ToText()
     {
         var text = new StringBuilder();
-        text.Append("# The parkour runner's input by fixed step of 0.02 s: STEP stick X Y, STEP jump, STEP end.\n");
+        text.Append("# The parkour runner's input by fixed step of 0.02 s: STEP stick X Y, STEP heading DEGREES, STEP jump, STEP end.\n");
         text.Append(Header).Append('\n');
         if (Scene is not null)
         {
@@ -185,6 +194,10 @@ public sealed class RunnerTape
             if (entry.Kind == RunnerTapeKind.Jump)
             {
                 text.Append(" jump\n");
+            }
+            else if (entry.Kind == RunnerTapeKind.Heading)
+            {
+                text.Append(" heading ").Append(Number(entry.Heading)).Append('\n');
             }
             else
             {
@@ -216,6 +229,16 @@ public sealed class RunnerTape
         if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value) || value < -1f || value > 1f)
         {
             throw new FormatException($"{where()}: expected a deflection from -1 to 1, found \"{Cut(word)}\".");
+        }
+
+        return value;
+    }
+
+    private static float Degrees(string word, Func<string> where)
+    {
+        if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value) || value < -360f || value > 360f)
+        {
+            throw new FormatException($"{where()}: expected a heading from -360 to 360 degrees, found \"{Cut(word)}\".");
         }
 
         return value;

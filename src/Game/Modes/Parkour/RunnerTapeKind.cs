@@ -8,4 +8,7 @@ public enum RunnerTapeKind
 
     /// <summary>A press of the jump button just before that step.</summary>
     Jump,
+
+    /// <summary>The camera rig's heading from that step on (the view a player turned steers the stick).</summary>
+    Heading,
 }

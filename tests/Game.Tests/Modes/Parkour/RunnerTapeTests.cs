@@ -13,6 +13,7 @@ public sealed class RunnerTapeTests
         tundra-runner-input 1
         scene ParkourTest
         0 stick 0 1   # forward
+        0 heading 0
         37 jump
         37 jump
         50 stick 0.70710677 -0.70710677
@@ -27,7 +28,8 @@ public sealed class RunnerTapeTests
         Assert.Equal("ParkourTest", tape.Scene);
         Assert.Equal(400, tape.EndStep);
         Assert.Equal(
-            [new(0, RunnerTapeKind.Stick, new Vector2(0f, 1f)), new(37, RunnerTapeKind.Jump, Vector2.Zero), new(37, RunnerTapeKind.Jump, Vector2.Zero),
+            [new(0, RunnerTapeKind.Stick, new Vector2(0f, 1f)), new(0, RunnerTapeKind.Heading, Vector2.Zero, 0f),
+             new(37, RunnerTapeKind.Jump, Vector2.Zero), new(37, RunnerTapeKind.Jump, Vector2.Zero),
              new(50, RunnerTapeKind.Stick, new Vector2(0.70710677f, -0.70710677f))],
             tape.Entries);
 
@@ -57,6 +59,7 @@ public sealed class RunnerTapeTests
     [InlineData("tundra-runner-input 1\n-1 jump\n9 end", "line 2: expected a step")]
     [InlineData("tundra-runner-input 1\n90001 jump\n90002 end", "line 2: expected a step")]
     [InlineData("tundra-runner-input 1\n4 hop\n9 end", "line 2: expected \"STEP stick X Y\"")]
+    [InlineData("tundra-runner-input 1\n4 heading 400\n9 end", "line 2: expected a heading")]
     [InlineData("tundra-runner-input 1\n4 jump\n9 end\n10 jump", "line 4: nothing may follow")]
     [InlineData("tundra-runner-input 1\n4 jump\nscene Late\n9 end", "line 3: \"scene NAME\" comes once")]
     public void A_wrong_line_is_named(string text, string message)
@@ -139,6 +142,56 @@ public sealed class RunnerTapeTests
         var at = replayed.Owner.Position;
         replay.Steps(5);
         Assert.True(replayed.Owner.Position.X > at.X + 0.4f);
+    }
+
+    [Fact]
+    public void A_view_turned_while_recording_is_turned_again_in_the_replay()
+    {
+        static void Drive(ParkourStage stage, SceneObject? rig, List<Vector3> path)
+        {
+            stage.Stick.Set(0f, 1f);
+            for (int i = 0; i < 120; i++)
+            {
+                // The player drags the view round by a degree and a half a step for a second.
+                if (rig is not null && i is >= 20 and < 70)
+                {
+                    rig.LocalAngles += new Vector3(0f, 1.5f, 0f);
+                }
+
+                stage.Steps(1);
+                path.Add(stage.Runner!.Owner.Position);
+            }
+        }
+
+        static SceneObject Rig(ParkourStage stage)
+        {
+            var rig = stage.World.CreateObject("Rig");
+            var pivot = stage.World.CreateObject("Pivot", rig);
+            stage.World.CreateObject("Main Camera", pivot).Attach<Tundra.Engine.Rendering.ViewCamera>().Primary = true;
+            return rig;
+        }
+
+        var recorded = new List<Vector3>();
+        var tape = new RunnerTape();
+        using (var stage = new ParkourStage())
+        {
+            stage.Ground();
+            var rig = Rig(stage);
+            stage.PlaceRunner(new Vector3(0f, 0.15f, 0f)).Record(tape);
+            Drive(stage, rig, recorded);
+            stage.Runner!.StopRecording();
+        }
+
+        Assert.Equal(51, tape.Entries.Count(e => e.Kind == RunnerTapeKind.Heading));
+        using var replay = new ParkourStage();
+        replay.Ground();
+        Rig(replay);
+        replay.PlaceRunner(new Vector3(0f, 0.15f, 0f)).Replay(RunnerTape.Parse(tape.ToText(), "turned"));
+        var replayed = new List<Vector3>();
+        Drive(replay, null, replayed);
+
+        Assert.Equal(recorded, replayed, new Input.Vector3Comparer(1e-3f));
+        Assert.True(recorded[^1].X > 3f, "the turn should have steered the runner to the side");
     }
 
     [Fact]
