@@ -27,6 +27,9 @@ public sealed record DesktopOptions
     /// <summary>Where to write a screenshot after the last frame (window only).</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Where to write the parkour runner's input of the last level played (the form <c>replay</c> plays), or null.</summary>
+    public string? RecordPath { get; init; }
+
     /// <summary>Seed of the random source; null for a random one.</summary>
     public int? Seed { get; init; }
 

@@ -21,6 +21,9 @@ public static class ModuleOrder
     /// <summary>The exit notice to the world's quit listeners.</summary>
     public const int QuitNotice = 25;
 
+    /// <summary>The recording of the parkour runner's input (<c>--record</c>).</summary>
+    public const int InputRecorder = 30;
+
     /// <summary>The sound device and the world's audio service.</summary>
     public const int Audio = 50;
 

@@ -134,6 +134,13 @@ public static class DesktopCommandLine
             CustomParser = r => NotEmpty(r, "--screenshot"),
         };
 
+        public Option<string?> Record { get; } = new("--record")
+        {
+            Description = "Write the parkour runner's input (stick and jumps by fixed step) of the last level played to FILE, for the replay script command.",
+            HelpName = "FILE",
+            CustomParser = r => NotEmpty(r, "--record"),
+        };
+
         public Option<int?> Seed { get; } = new("--seed")
         {
             Description = "Seed of the random numbers, for repeatable runs.",
@@ -218,6 +225,7 @@ public static class DesktopCommandLine
             root.Options.Add(Frames);
             root.Options.Add(Script);
             root.Options.Add(Screenshot);
+            root.Options.Add(Record);
             root.Options.Add(Seed);
             root.Options.Add(Clock);
             root.Options.Add(Lang);
@@ -247,6 +255,7 @@ public static class DesktopCommandLine
                 Frames = result.GetValue(Frames),
                 ScriptPath = result.GetValue(Script),
                 ScreenshotPath = result.GetValue(Screenshot),
+                RecordPath = result.GetValue(Record),
                 Seed = result.GetValue(Seed),
                 ClockStart = result.GetValue(Clock),
                 Language = result.GetValue(Lang),

@@ -32,7 +32,7 @@ public sealed class ScriptParserTests
     }
 
     [Theory]
-    [InlineData("frames 1\njump 3", "line 2: unknown command 'jump'")]
+    [InlineData("frames 1\nleap 3", "line 2: unknown command 'leap'")]
     [InlineData("frames", "line 1: frames takes 1 argument (frames N), found 0")]
     [InlineData("frames 1 2", "line 1: frames takes 1 argument (frames N), found 2")]
     [InlineData("frames ten", "line 1: frames: frame count must be a whole number, found 'ten'")]

@@ -25,7 +25,7 @@ public sealed class DesktopCommandLineTests
     {
         var (result, _, error) = Parse(
             "--data", "/tmp/存档", "--size", "800x600", "--fullscreen", "--frames", "30", "--script", "a.txt",
-            "--screenshot", "s.png", "--seed", "-7", "--clock", "2025-01-31T08:30:00", "--lang", "zh", "--dev",
+            "--screenshot", "s.png", "--record", "run.tape", "--seed", "-7", "--clock", "2025-01-31T08:30:00", "--lang", "zh", "--dev",
             "--scene", "MainScene", "--log-console");
         Assert.Equal("", error);
         var o = result.Options!;
@@ -36,6 +36,7 @@ public sealed class DesktopCommandLineTests
         Assert.Equal(30, o.Frames);
         Assert.Equal("a.txt", o.ScriptPath);
         Assert.Equal("s.png", o.ScreenshotPath);
+        Assert.Equal("run.tape", o.RecordPath);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(new DateTime(2025, 1, 31, 8, 30, 0), o.ClockStart);
         Assert.Equal("zh", o.Language);

@@ -1,22 +1,65 @@
+using Tundra.Engine.Logging;
 using Tundra.Engine.Objects;
+using Tundra.Game.UI;
 
 namespace Tundra.Game.Modes.Parkour;
 
-/// <summary>Turns a parkour level's death and finish into the lose and win panels.</summary>
+/// <summary>
+/// Turns a parkour level's death and finish into the lose and win panels: both freeze the runner and close the settings
+/// and pause panels first.
+/// </summary>
+/// <remarks>
+/// Once the runner has reached a finish that will declare the win, a death (a deadly zone past the finish line) only
+/// freezes the runner where it is: the level is won when the finish sequence ends, and no lose panel comes first.
+/// </remarks>
 public sealed class RunLevelManager : Component
 {
+    /// <summary>Logged when the level is won.</summary>
+    public const string WonLine = "完成关卡";
+
+    /// <summary>Logged for a death after the finish was reached.</summary>
+    public const string DeathAfterFinishLine = "已到达终点，死亡不计";
+
     /// <summary>The level manager of the current level.</summary>
     public static RunLevelManager? instance { get; private set; }
 
-    /// <summary>The level is lost.</summary>
+    /// <summary>True once a finish that will win has been reached.</summary>
+    public bool IsFinishing { get; private set; }
+
+    /// <summary>True once the level is won.</summary>
+    public bool IsWon { get; private set; }
+
+    /// <summary>The level is lost: the runner freezes and the lose panel shows.</summary>
     public void Dead()
     {
+        RunPlayerController.DontMove = true;
+        if (IsFinishing || IsWon)
+        {
+            GameLog.Info(DeathAfterFinishLine);
+            return;
+        }
+
+        var panels = UIManager.Of(World);
+        panels.HidePanel<SettingPanel>();
+        panels.HidePanel<PausePanel>();
+        panels.ShowPanel<LostPanel>();
     }
 
-    /// <summary>The level is won.</summary>
+    /// <summary>The level is won: the runner freezes in its idle pose and the win panel shows.</summary>
     public void LevelComplate()
     {
+        GameLog.Info(WonLine);
+        IsWon = true;
+        RunPlayerController.DontMove = true;
+        RunPlayerController.instance?._ani?.Play(RunPlayerController.IdleState);
+        var panels = UIManager.Of(World);
+        panels.HidePanel<SettingPanel>();
+        panels.HidePanel<PausePanel>();
+        panels.ShowPanel<WinPanel>();
     }
+
+    /// <summary>A finish that will declare the win was reached (the finish tells it).</summary>
+    public void FinishReached() => IsFinishing = true;
 
     /// <inheritdoc />
     protected override void OnCreated() => instance = this;
