@@ -31,6 +31,9 @@ public sealed class SteerCommand : IScriptCommand
     private const float RideSlack = 0.15f;
     private const float RideGain = 1.5f;
 
+    // How far ahead on a leg's line the runner is steered at.
+    private const float Lookahead = 1f;
+
     private string _file = "";
     private string? _from;
     private string? _until;
@@ -156,7 +159,7 @@ public sealed class SteerCommand : IScriptCommand
                     return null;
                 }
 
-                Stick(context, Vector2.Normalize(left));
+                Stick(context, Vector2.Normalize(Aim(at, target, leg) - at));
                 return ScriptOutcome.Repeat(1);
             }
 
@@ -290,6 +293,23 @@ public sealed class SteerCommand : IScriptCommand
         return ScriptOutcome.Fail(
             $"{expected} at {_file} line {step.Line}",
             string.Create(CultureInfo.InvariantCulture, $"{found}, the runner at ({at.X:0.##}, {at.Y:0.##}, {at.Z:0.##})"));
+    }
+
+    // A point a little ahead on the leg's line: steering at it brings a runner pushed aside (a belt, a platform's carry)
+    // back onto the line instead of chasing the end point at a slant.
+    private static Vector2 Aim(Vector2 at, Vector2 target, Vector2 leg)
+    {
+        float length = leg.Length();
+        if (length <= 0f)
+        {
+            return target;
+        }
+
+        var along = leg / length;
+        var start = target - leg;
+        float reach = Math.Clamp(Vector2.Dot(at - start, along) + Lookahead, 0f, length);
+        var aim = start + (along * reach);
+        return Vector2.DistanceSquared(aim, at) < 1e-6f ? target : aim;
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
