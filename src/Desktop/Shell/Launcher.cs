@@ -148,6 +148,7 @@ public sealed class Launcher
 
         _setup.WorldReady?.Invoke(world);
         _modules.Attach(ModuleCatalog.Discover(), _context);
+        StartLevel.Apply(world, startScene, _options.Level);
         if (!LoadStartScene(world, startScene))
         {
             return ExitCodes.StartFailed;
