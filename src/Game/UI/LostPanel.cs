@@ -100,7 +100,7 @@ public sealed class LostPanel : BasePanel
         }
         else if (mode == 2)
         {
-            World.Scenes.Load(LevelEnd.LoadScene);
+            World.Scenes.Load(LevelScenes.LoadScene);
             AdShow.AdInGame(World);
         }
 

@@ -81,7 +81,7 @@ public sealed class WinPanel : BasePanel
             brawns.tempLevelId = 1;
         }
 
-        World.Scenes.Load(LevelEnd.LoadScene);
+        World.Scenes.Load(LevelScenes.LoadScene);
         UIManager.Of(World).HidePanel<WinPanel>();
         AdShow.AdInGame(World);
     }

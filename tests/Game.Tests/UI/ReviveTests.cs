@@ -44,7 +44,7 @@ public sealed class ReviveTests
         Assert.Equal(2, stage.Progress.tempLevelId);
 
         // Parkour revives in place (the runner goes back to its checkpoint); running starts the level over.
-        Assert.Equal(watched && mode == 2 ? LevelEnd.LoadScene : EndPanelStage.Level, stage.World.Scenes.Current);
+        Assert.Equal(watched && mode == 2 ? LevelScenes.LoadScene : EndPanelStage.Level, stage.World.Scenes.Current);
         Assert.Equal(watched ? 1f : 0f, stage.World.Time.TimeScale);
         stage.World.Time.TimeScale = 1f;
         stage.Game.Seconds(0.6f);
@@ -63,7 +63,7 @@ public sealed class ReviveTests
 
         stage.Game.Answer("callMsg", "ok");
 
-        Assert.Equal(LevelEnd.MainScene, stage.World.Scenes.Current);
+        Assert.Equal(LevelScenes.MainScene, stage.World.Scenes.Current);
         Assert.Empty(stage.Game.Sent);
     }
 }
