@@ -11,6 +11,7 @@ using Tundra.Engine.Platform;
 using Tundra.Engine.Scenes;
 using Tundra.Engine.Storage;
 using Tundra.Engine.Timing;
+using Tundra.Game.Core;
 
 namespace Tundra.Desktop.Shell;
 
@@ -164,6 +165,7 @@ public sealed class Launcher
         _setup.WorldReady?.Invoke(world);
         _modules.Attach(ModuleCatalog.Discover(), _context);
         StartLevel.Apply(world, startScene, _options.Level);
+        ProvideKeptServices(world, startScene);
         if (!LoadStartScene(world, startScene))
         {
             return ExitCodes.StartFailed;
@@ -424,6 +426,17 @@ public sealed class Launcher
         var probe = _probe;
         _probe = null;
         return probe?.GetAwaiter().GetResult();
+    }
+
+    // A game scene opened past the first one of the build list still has the first scene's kept objects (sound,
+    // language, the host bridge); developer scenes stay as bare as they are written.
+    private static void ProvideKeptServices(World world, string scene)
+    {
+        var names = world.Scenes.List.Names;
+        if (names.Count > 0 && scene != names[0] && names.Contains(scene))
+        {
+            KeptServices.Provide(world);
+        }
     }
 
     // The start scene is in place before the first frame, so a script's first line already sees it. A window shows a

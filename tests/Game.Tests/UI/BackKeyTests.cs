@@ -89,13 +89,17 @@ public sealed class BackKeyTests
     public void On_the_main_menu_with_nothing_open_back_asks_the_exit_question()
     {
         using var game = FlowStage.Start();
-        game.Receiver();
+        var receiver = game.Receiver();
         game.Place<MenuScene>("MenuScene");
         game.Frames(1);
         Assert.Equal("shown", FlowStage.StateOf<MainPanel>(game));
 
         Assert.Equal(BackKeyResult.AskedExit, BackKey.Press(game.World));
-        game.Answer("callChannel", """{"showExit":true}""");
+        // Every panel waiting for the channel (the menu's buttons, the safe areas, the exit question) takes one answer.
+        while (receiver.ActionCh.Count > 0)
+        {
+            game.Answer("callChannel", """{"showExit":true}""");
+        }
 
         Assert.Equal("shown", FlowStage.StateOf<ExitPanel>(game));
         Assert.Equal(BackKeyResult.PressedButton, BackKey.Press(game.World));
