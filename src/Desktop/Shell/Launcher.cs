@@ -160,6 +160,9 @@ public sealed class Launcher
             var input = new ScriptInput();
             _context.ScriptedInput = input;
             _runner = new ScriptRunner(script, new ScriptContext(_context, input, clock, logHistory));
+
+            // Progress a script sets up is in the store before the first scene reads it.
+            _runner.RunLeadingStores();
         }
 
         _setup.WorldReady?.Invoke(world);

@@ -80,8 +80,9 @@ public sealed class LostPanel : BasePanel
 
     private void Revived(bool watched)
     {
-        // A video that ends after the player has left the panel (the scene changed) revives nothing.
-        if (IsDestroyed)
+        // A video that ends after the player has left the panel (home or restart: it is fading out or gone) revives
+        // nothing; a running level would otherwise start again over the menu.
+        if (IsDestroyed || IsHiding)
         {
             return;
         }

@@ -51,14 +51,18 @@ public sealed class ReviveTests
         Assert.Equal(watched, stage.IsGone<LostPanel>());
     }
 
-    [Fact]
-    public void A_video_that_ends_after_the_player_went_home_revives_nothing()
+    [Theory]
+    [InlineData(2, 0.6f)]
+    [InlineData(2, 0f)]
+    [InlineData(1, 0f)]
+    public void A_video_that_ends_after_the_player_went_home_revives_nothing(int mode, float secondsAfter)
     {
-        using var stage = EndPanelStage.Start(brawns: 4, mode: 2, runner: true);
+        // Answered once the lose panel is gone, or while it is still fading out over the menu.
+        using var stage = EndPanelStage.Start(brawns: 4, mode: mode, runner: true);
         var panel = stage.Show<LostPanel>();
         stage.Click(panel.reliveBtn);
         stage.Click(panel.homeBtn);
-        stage.Game.Seconds(0.6f);
+        stage.Game.Seconds(secondsAfter);
         stage.Game.Host.Clear();
 
         stage.Game.Answer("callMsg", "ok");
