@@ -224,6 +224,13 @@ public abstract class BasePanel : Component
     /// <summary>Plays the click sound that follows a button action.</summary>
     protected void PlayClick() => BKMusic.Of(World)?.PlaySound(ClickSound);
 
+    /// <summary>Wires <paramref name="button"/> to <paramref name="action"/>, followed by the click sound.</summary>
+    protected void WireWithClick(UiButton? button, Action action) => button?.Clicked += () =>
+    {
+        action();
+        PlayClick();
+    };
+
     // The frame at rest: in the middle, or where the safe-area inset put it.
     private void PlaceFrame(UiRect form)
     {

@@ -32,21 +32,9 @@ public sealed class LostPanel : BasePanel
     /// <inheritdoc />
     protected override void Init()
     {
-        restartBtn?.Clicked += () =>
-        {
-            Restart();
-            PlayClick();
-        };
-        homeBtn?.Clicked += () =>
-        {
-            GoHome();
-            PlayClick();
-        };
-        reliveBtn?.Clicked += () =>
-        {
-            Relive();
-            PlayClick();
-        };
+        WireWithClick(restartBtn, Restart);
+        WireWithClick(homeBtn, GoHome);
+        WireWithClick(reliveBtn, Relive);
     }
 
     /// <inheritdoc />

@@ -25,16 +25,8 @@ public sealed class WinPanel : BasePanel
     /// <inheritdoc />
     protected override void Init()
     {
-        nextBtn?.Clicked += () =>
-        {
-            Next();
-            PlayClick();
-        };
-        homeBtn?.Clicked += () =>
-        {
-            GoHome();
-            PlayClick();
-        };
+        WireWithClick(nextBtn, Next);
+        WireWithClick(homeBtn, GoHome);
     }
 
     /// <inheritdoc />
