@@ -45,6 +45,9 @@ public sealed record DesktopOptions
     /// <summary>Scene to start in instead of build index 0.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>The color-floor level (1 to 3) a run started in the color-floor scene plays; null for level 1.</summary>
+    public int? Level { get; init; }
+
     /// <summary>How the host shell answers the game's bridge messages.</summary>
     public Host.ShellSettings Shell { get; init; } = new();
 

@@ -15,6 +15,9 @@ public static class ModuleOrder
     /// <summary>The host shell: its keys, and the game's keys held while one of its overlays takes the input.</summary>
     public const int HostShell = 15;
 
+    /// <summary>The game's own keys (back, developer level ends), after the shell may have held the keyboard.</summary>
+    public const int GameKeys = 16;
+
     /// <summary>The font, before the user interface measures text with it.</summary>
     public const int Text = 20;
 

@@ -87,8 +87,9 @@ public sealed class ParkourStepBench : IManualBench
 
         Solid(world, "Deck", new Vector3(-12f, 0.75f, 0f), new Vector3(4f, 1.5f, 6f));
         var ramp = world.CreateObject("Ramp", null, active: false);
-        ramp.Position = new Vector3(-12f, 0f, 5f);
-        ramp.Attach<RampSlope>().size = new Vector3(4f, 1.5f, 4f);
+        ramp.Position = new Vector3(-12f, 0f, 3f);
+        var piece = ramp.Attach<RampPiece>();
+        (piece.Width, piece.Rise, piece.Run) = (4f, 1.5f, 4f);
         ramp.Active = true;
 
         var platform = Solid(world, "Platform", new Vector3(0f, 0.8f, 0f), new Vector3(5f, 0.4f, 5f));

@@ -45,10 +45,10 @@ internal static class ParkourTestCourse
         }
 
         var rampUp = world.CreateObject("RampUp", course, active: false);
-        rampUp.LocalPosition = new Vector3(0f, 0f, (RampUpStart + Deck1Start) / 2f);
-        var up = rampUp.Attach<RampSlope>();
-        up.size = new Vector3(LaneWidth, DeckTop, Deck1Start - RampUpStart);
-        up.color = new Rgba(1f, 0.6f, 0.42f);
+        rampUp.LocalPosition = new Vector3(0f, 0f, RampUpStart);
+        var up = rampUp.Attach<RampPiece>();
+        (up.Width, up.Rise, up.Run) = (LaneWidth, DeckTop, Deck1Start - RampUpStart);
+        up.WedgeColor = new Rgba(1f, 0.6f, 0.42f);
         rampUp.Active = true;
 
         Deck(course, "Deck1", Deck1Start, Deck1End, "#7cc8ff");
@@ -63,11 +63,11 @@ internal static class ParkourTestCourse
         Platform(course, "PlatformRight", new Vector3(PlatformWidth / 2f + 0.05f, DeckTop, near + PlatformTravel), new Vector3(0f, 0f, -PlatformTravel), "#ff8fb1");
 
         var rampDown = world.CreateObject("RampDown", course, active: false);
-        rampDown.LocalPosition = new Vector3(0f, 0f, Deck3End + 2f);
+        rampDown.LocalPosition = new Vector3(0f, 0f, Deck3End + 4f);
         rampDown.LocalAngles = new Vector3(0f, 180f, 0f);
-        var down = rampDown.Attach<RampSlope>();
-        down.size = new Vector3(LaneWidth, DeckTop, 4f);
-        down.color = new Rgba(0.62f, 0.5f, 1f);
+        var down = rampDown.Attach<RampPiece>();
+        (down.Width, down.Rise, down.Run) = (LaneWidth, DeckTop, 4f);
+        down.WedgeColor = new Rgba(0.62f, 0.5f, 1f);
         rampDown.Active = true;
 
         var finish = library.Instantiate("Parkour/Finish", world, course);

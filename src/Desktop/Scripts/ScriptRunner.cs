@@ -1,3 +1,4 @@
+using Tundra.Desktop.Scripts.Commands;
 using Tundra.Desktop.Shell;
 using Tundra.Engine.Logging;
 
@@ -49,16 +50,8 @@ public sealed class ScriptRunner
             }
 
             var line = _script.Lines[_next];
-            _context.Line = line.Number;
-            ScriptOutcome outcome;
-            try
+            if (RunLine(line) is not { } outcome)
             {
-                outcome = line.Command.Run(_context);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Fail($"line {line.Number}: {line.Name} failed: {e.Message}");
-                GameLog.Error($"Play script {_script.Name} line {line.Number} threw.", e);
                 break;
             }
 
@@ -84,6 +77,33 @@ public sealed class ScriptRunner
         return !Finished;
     }
 
+    /// <summary>
+    /// Runs the script's leading <c>store</c> lines at once, before the start scene is built: the game caches the
+    /// progress it reads, and a level scene started directly reads it while it is made, before any frame. Returns
+    /// false when one of them failed (see <see cref="Message"/>).
+    /// </summary>
+    public bool RunLeadingStores()
+    {
+        while (!Finished && _next < _script.Lines.Count && _script.Lines[_next].Command is StoreCommand)
+        {
+            var line = _script.Lines[_next];
+            if (RunLine(line) is not { } outcome)
+            {
+                return false;
+            }
+
+            if (outcome.Kind == ScriptOutcomeKind.Failed)
+            {
+                Fail($"line {line.Number}: expected {outcome.Expected}, found {outcome.Found}");
+                return false;
+            }
+
+            _next++;
+        }
+
+        return !Finished;
+    }
+
     /// <summary>Counts a frame that ran.</summary>
     public void AfterFrame()
     {
@@ -96,6 +116,22 @@ public sealed class ScriptRunner
 
     /// <summary>Ends the run early (frame limit, window closed) as a failure with <paramref name="message"/>.</summary>
     public void Stop(string message) => Fail(message);
+
+    // Runs one line; a command that throws fails the script and gives null.
+    private ScriptOutcome? RunLine(ScriptLine line)
+    {
+        _context.Line = line.Number;
+        try
+        {
+            return line.Command.Run(_context);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Fail($"line {line.Number}: {line.Name} failed: {e.Message}");
+            GameLog.Error($"Play script {_script.Name} line {line.Number} threw.", e);
+            return null;
+        }
+    }
 
     private void Fail(string message)
     {

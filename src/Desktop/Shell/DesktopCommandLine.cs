@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Tundra.Desktop.Host;
+using Tundra.Game.UI;
 
 namespace Tundra.Desktop.Shell;
 
@@ -79,6 +80,11 @@ public static class DesktopCommandLine
         if (options.Headless && options.Frames is null && options.ScriptPath is null)
         {
             return "--headless needs --frames N or --script FILE to know when to stop.";
+        }
+
+        if (options.Level is not null && options.Scene != LevelScenes.RunGameScene)
+        {
+            return $"--level picks the color-floor level of --scene {LevelScenes.RunGameScene}; the other level scenes name their own level.";
         }
 
         return null;
@@ -171,6 +177,13 @@ public static class DesktopCommandLine
             CustomParser = r => NotEmpty(r, "--scene"),
         };
 
+        public Option<int?> Level { get; } = new("--level")
+        {
+            Description = "With --scene RunGameScene: the color-floor level to play, 1 to 3 (default 1).",
+            HelpName = "N",
+            CustomParser = ParseLevel,
+        };
+
         public Option<bool> LogConsole { get; } = new("--log-console") { Description = "Also write the log to the console (always on with --headless)." };
 
         public Option<ShellKind?> ShellKind { get; } = new("--shell")
@@ -231,6 +244,7 @@ public static class DesktopCommandLine
             root.Options.Add(Lang);
             root.Options.Add(Dev);
             root.Options.Add(Scene);
+            root.Options.Add(Level);
             root.Options.Add(LogConsole);
             root.Options.Add(ShellKind);
             root.Options.Add(Channel);
@@ -261,6 +275,7 @@ public static class DesktopCommandLine
                 Language = result.GetValue(Lang),
                 Dev = result.GetValue(Dev),
                 Scene = result.GetValue(Scene),
+                Level = result.GetValue(Level),
                 LogToConsole = result.GetValue(LogConsole) || result.GetValue(Headless),
                 Shell = ReadShell(result),
             };
@@ -340,6 +355,19 @@ public static class DesktopCommandLine
             }
 
             return value;
+        }
+
+        private static int? ParseLevel(ArgumentResult result)
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int level)
+                && level >= 1 && level <= LevelScenes.LastColorFloorLevel)
+            {
+                return level;
+            }
+
+            result.AddError($"--level needs a color-floor level from 1 to {LevelScenes.LastColorFloorLevel}, not {Quoting.Quote(text)}.");
+            return null;
         }
 
         private static (int Width, int Height)? ParseSize(ArgumentResult result)

@@ -8,8 +8,10 @@ using Tundra.Engine.Content;
 using Tundra.Engine.Input;
 using Tundra.Engine.Logging;
 using Tundra.Engine.Platform;
+using Tundra.Engine.Scenes;
 using Tundra.Engine.Storage;
 using Tundra.Engine.Timing;
+using Tundra.Game.Core;
 
 namespace Tundra.Desktop.Shell;
 
@@ -45,9 +47,17 @@ public sealed class Launcher
     private ScriptRunner? _runner;
     private double _simulatedSeconds;
 
+    // Startup figures of window runs: the first drawn frame, and each scene load until its first frame is drawn.
+    private bool _firstFrameLogged;
+    private string? _sceneJustLoaded;
+    private long _loadFrameStart;
+
     // The data folder's lock, held from before the store opens until after its last save.
     private DataFolderLock? _folderLock;
     private StoreSaveFailure? _unsaved;
+
+    // A window run asks whether a window can open while the rest of the start goes on; null headless.
+    private Task<DisplayProbe>? _probe;
 
     private Launcher(DesktopOptions options, LauncherSetup setup)
     {
@@ -69,6 +79,7 @@ public sealed class Launcher
     // The run in order: folders and log, stop signals, then everything that can fail or block, then the shutdown.
     private int Run()
     {
+        BeginWindowWork();
         var folders = PrepareFolders(out string dataFolder, out int folderCode);
         if (folders is null)
         {
@@ -124,7 +135,12 @@ public sealed class Launcher
 
         var world = CreateWorld(script is not null, out int seed, out var clock);
         OpenStore(world, dataFolder);
-        var dev = InstallContent(world, assets);
+        var dev = new DevSceneSource(_options.Dev);
+        if (InstallContentWhileTheWindowOpens(world, assets, dev) is { } noWindowYet)
+        {
+            return Fail(ExitCodes.StartFailed, noWindowYet);
+        }
+
         GameLog.Info($"Tundra: data '{dataFolder}', content '{assets}', seed {seed}, language {world.Input.Language}, clock {clock.Now:yyyy-MM-dd HH:mm:ss}, {(_options.Headless ? "headless" : "window")}.");
 
         var (startScene, sceneCode, sceneProblem) = ChooseStartScene(world, dev);
@@ -133,7 +149,7 @@ public sealed class Launcher
             return Fail(sceneCode, sceneProblem);
         }
 
-        if (!_options.Headless && OpenWindow() is { } noWindow)
+        if (!_options.Headless && _window is null && OpenWindow() is { } noWindow)
         {
             return Fail(ExitCodes.StartFailed, noWindow);
         }
@@ -144,10 +160,15 @@ public sealed class Launcher
             var input = new ScriptInput();
             _context.ScriptedInput = input;
             _runner = new ScriptRunner(script, new ScriptContext(_context, input, clock, logHistory));
+
+            // Progress a script sets up is in the store before the first scene reads it.
+            _runner.RunLeadingStores();
         }
 
         _setup.WorldReady?.Invoke(world);
         _modules.Attach(ModuleCatalog.Discover(), _context);
+        StartLevel.Apply(world, startScene, _options.Level);
+        ProvideKeptServices(world, startScene);
         if (!LoadStartScene(world, startScene))
         {
             return ExitCodes.StartFailed;
@@ -264,15 +285,74 @@ public sealed class Launcher
     }
 
     // Components from the engine, the game and this assembly; scene files and the build list; developer scenes.
-    private DevSceneSource InstallContent(World world, string assets)
+    private void InstallContent(World world, string assets, DevSceneSource dev)
     {
         ContentSetup.Install(world, assets, typeof(Launcher).Assembly, Tundra.Game.GameAssembly.Instance);
         var content = _setup.Scenes ?? world.Scenes.Source!;
-        var dev = new DevSceneSource(_options.Dev);
         world.Services.Set(dev);
         world.Scenes.List = _setup.SceneList ?? world.Scenes.List;
         world.Scenes.Source = new CompositeSceneSource(content, dev);
-        return dev;
+    }
+
+    // A window run whose start scene is surely there reads its content on a worker thread while the main thread opens
+    // the window (nothing else touches the world meanwhile); any other run reads it first, so a start that cannot be
+    // made says so before a window opens. Null when the content is in; else why the window did not open.
+    private string? InstallContentWhileTheWindowOpens(World world, string assets, DevSceneSource dev)
+    {
+        if (_options.Headless || !StartSceneSurelyExists(assets, dev))
+        {
+            InstallContent(world, assets, dev);
+            return null;
+        }
+
+        var content = Task.Run(() =>
+        {
+            InstallContent(world, assets, dev);
+            StartWarmup.Run(world);
+        });
+        string? noWindow;
+        try
+        {
+            noWindow = OpenWindow();
+        }
+        catch
+        {
+            // The worker is done with the world before the run unwinds; the window's failure is the one reported.
+            content.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
+            throw;
+        }
+
+        // Content errors are thrown here, on the main thread, as they would have been without the worker.
+        content.GetAwaiter().GetResult();
+        return noWindow;
+    }
+
+    // The build list reads and names only scenes with files, and the scene asked for is one of them or a developer
+    // scene of an enabled run: what choosing the start scene would find, told from the files alone.
+    private bool StartSceneSurelyExists(string assets, DevSceneSource dev)
+    {
+        if (_setup.Scenes is not null || _setup.SceneList is not null)
+        {
+            return false;
+        }
+
+        string folder = Path.Combine(assets, "Scenes");
+        SceneList list;
+        try
+        {
+            list = SceneList.Parse(File.ReadAllText(Path.Combine(folder, "build.json")), "Scenes/build.json");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ContentException)
+        {
+            return false;
+        }
+
+        if (list.Names.Count == 0 || list.Names.Any(name => !File.Exists(Path.Combine(folder, name + ".json"))))
+        {
+            return false;
+        }
+
+        return _options.Scene is not { } scene || list.Names.Contains(scene) || dev.Has(scene) || File.Exists(Path.Combine(folder, scene + ".json"));
     }
 
     // The scene the run starts in, or why there is none: a name nobody knows is a bad option; an empty build list or a
@@ -310,7 +390,7 @@ public sealed class Launcher
     // failing without one. Null when the window opened, else why not.
     private string? OpenWindow()
     {
-        using var display = DisplayProbe.Run();
+        using var display = TakeProbe() ?? DisplayProbe.Run();
         if (display.Problem is { } problem)
         {
             return problem;
@@ -329,6 +409,38 @@ public sealed class Launcher
         DataFolder = dataFolder,
         StateFolder = stateFolder,
     };
+
+    // What a window needs and does not depend on the rest of the start is begun at once on worker threads: the display
+    // probe (tens of milliseconds of X and GL round trips) and the painting of the user-interface art (hundreds).
+    private void BeginWindowWork()
+    {
+        if (_options.Headless)
+        {
+            return;
+        }
+
+        _ = UI.ArtAtlas.Prepare();
+        _probe = Task.Run(DisplayProbe.Run);
+    }
+
+    // The probe begun at start, once it is done; it is disposed by the caller (or at shutdown when never taken).
+    private DisplayProbe? TakeProbe()
+    {
+        var probe = _probe;
+        _probe = null;
+        return probe?.GetAwaiter().GetResult();
+    }
+
+    // A game scene opened past the first one of the build list still has the first scene's kept objects (sound,
+    // language, the host bridge); developer scenes stay as bare as they are written.
+    private static void ProvideKeptServices(World world, string scene)
+    {
+        var names = world.Scenes.List.Names;
+        if (names.Count > 0 && scene != names[0] && names.Contains(scene))
+        {
+            KeptServices.Provide(world);
+        }
+    }
 
     // The start scene is in place before the first frame, so a script's first line already sees it. A window shows a
     // scene that failed to build on the content panel; a headless run has nobody to show it to and stops.
@@ -414,6 +526,8 @@ public sealed class Launcher
     private void RunFrame(DesktopContext context, float delta, WindowKeys? keys)
     {
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long frameStart = Stopwatch.GetTimestamp();
+        string sceneBefore = context.World.Scenes.Current;
         if (_window is not null)
         {
             keys!.Poll();
@@ -434,11 +548,37 @@ public sealed class Launcher
             }
 
             Draw();
+            LogStartFigures(context, sceneBefore, frameStart);
         }
 
         context.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         context.FrameIndex++;
         _runner?.AfterFrame();
+    }
+
+    // Once: how long from the process's start the first picture took. For each scene load: the time from the start of
+    // the frame that loaded it to the end of the scene's first frame (its scripts have run then, its panels are up).
+    private void LogStartFigures(DesktopContext context, string sceneBefore, long frameStart)
+    {
+        if (!_firstFrameLogged)
+        {
+            _firstFrameLogged = true;
+            double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            GameLog.Info(FormattableString.Invariant($"First frame after {sinceStart:0} ms."));
+        }
+
+        if (_sceneJustLoaded is { } loaded)
+        {
+            _sceneJustLoaded = null;
+            GameLog.Info(FormattableString.Invariant($"Scene '{loaded}' drawn {Stopwatch.GetElapsedTime(_loadFrameStart).TotalMilliseconds:0} ms after the frame that loaded it began."));
+        }
+
+        string current = context.World.Scenes.Current;
+        if (current != sceneBefore)
+        {
+            _sceneJustLoaded = current;
+            _loadFrameStart = frameStart;
+        }
     }
 
     // A run that ended some other way than its frame count still leaves its picture.
@@ -536,6 +676,8 @@ public sealed class Launcher
 
         _folderLock?.Dispose();
 
+        // A run that ended before its window still lets the probe's X connection go.
+        TakeProbe()?.Dispose();
         _window?.Dispose();
         _window = null;
         GameLog.Info(StoppedLine);

@@ -1,15 +1,29 @@
 using System.Diagnostics;
-using Tundra.Engine.Logging;
 
 namespace Tundra.Desktop.UI;
 
 /// <summary>
 /// Every sprite of the art kit painted and packed into one RGBA picture (rows of sprites, tallest first), so the user
-/// interface draws from a single texture. Pure CPU work: tests and tools can build it without a window.
+/// interface draws from a single texture. Pure CPU work: tests and tools can build it without a window, and a window run
+/// has it painted on worker threads from its first moment (<see cref="Prepare"/>), while the window opens.
 /// </summary>
 internal sealed class ArtAtlas
 {
     private const int Padding = 8;
+
+    private static readonly Lazy<Task<ArtAtlas>> _prepared = new(
+        () => Task.Run(static () =>
+        {
+            var atlas = Build(UiArtKit.Sprites);
+            atlas.MakeMipmaps();
+            return atlas;
+        }),
+        LazyThreadSafetyMode.ExecutionAndPublication);
+
+    // Half the cores at most: the painting runs while the window opens, and must not starve the start's own threads.
+    private static readonly ParallelOptions _painting = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+
+    private byte[]? _mipmaps;
 
     private ArtAtlas(int width, int height, byte[] pixels, Dictionary<string, (int X, int Y, int W, int H)> places)
     {
@@ -32,12 +46,97 @@ internal sealed class ArtAtlas
     /// <summary>A white pixel's centre, for flat rectangles drawn from the same texture.</summary>
     public (float X, float Y) WhitePixel { get; private set; }
 
+    /// <summary>Milliseconds the painting and packing took.</summary>
+    public long PaintMilliseconds { get; private set; }
+
+    /// <summary>Every level of the mipmap chain, largest first, one after the other; null until <see cref="MakeMipmaps"/>.</summary>
+    public byte[]? Mipmaps => _mipmaps;
+
+    /// <summary>How many levels <see cref="Mipmaps"/> holds.</summary>
+    public int MipmapCount { get; private set; }
+
+    /// <summary>
+    /// The kit painted once per process on worker threads, mipmaps included; the first call starts the work and every
+    /// call returns the same task. The atlas is never changed after it is made, so every run of the process shares it.
+    /// </summary>
+    public static Task<ArtAtlas> Prepare() => _prepared.Value;
+
+    /// <summary>
+    /// The levels of the mipmap chain down to one pixel, each pixel an average of the four under it weighted by their
+    /// opacity, so transparent pixels lend no colour to the edges of a shrunk sprite.
+    /// </summary>
+    public void MakeMipmaps()
+    {
+        if (_mipmaps is not null)
+        {
+            return;
+        }
+
+        long total = 0;
+        int levels = 0;
+        for (int w = Width, h = Height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            total += (long)w * h * 4;
+            levels++;
+            if (w == 1 && h == 1)
+            {
+                break;
+            }
+        }
+
+        var chain = new byte[total];
+        Buffer.BlockCopy(Pixels, 0, chain, 0, Pixels.Length);
+        int from = 0;
+        int to = Pixels.Length;
+        for (int w = Width, h = Height, level = 1; level < levels; level++)
+        {
+            int nw = Math.Max(1, w / 2);
+            int nh = Math.Max(1, h / 2);
+            int source = from;
+            int target = to;
+            int sw = w;
+            int sh = h;
+            Parallel.For(0, nh, _painting, y => HalveRow(chain, source, sw, sh, target, nw, y));
+            from = to;
+            to += nw * nh * 4;
+            (w, h) = (nw, nh);
+        }
+
+        MipmapCount = levels;
+        _mipmaps = chain;
+    }
+
+    private static void HalveRow(byte[] chain, int source, int width, int height, int target, int newWidth, int y)
+    {
+        int y0 = Math.Min(y * 2, height - 1);
+        int y1 = Math.Min((y * 2) + 1, height - 1);
+        for (int x = 0; x < newWidth; x++)
+        {
+            int x0 = Math.Min(x * 2, width - 1);
+            int x1 = Math.Min((x * 2) + 1, width - 1);
+            int a = source + (((y0 * width) + x0) * 4);
+            int b = source + (((y0 * width) + x1) * 4);
+            int c = source + (((y1 * width) + x0) * 4);
+            int d = source + (((y1 * width) + x1) * 4);
+            int alpha = chain[a + 3] + chain[b + 3] + chain[c + 3] + chain[d + 3];
+            int o = target + (((y * newWidth) + x) * 4);
+            for (int k = 0; k < 3; k++)
+            {
+                chain[o + k] = alpha == 0
+                    ? (byte)((chain[a + k] + chain[b + k] + chain[c + k] + chain[d + k] + 2) / 4)
+                    : (byte)(((chain[a + k] * chain[a + 3]) + (chain[b + k] * chain[b + 3]) + (chain[c + k] * chain[c + 3]) + (chain[d + k] * chain[d + 3]) + (alpha / 2)) / alpha);
+            }
+
+            chain[o + 3] = (byte)((alpha + 2) / 4);
+        }
+    }
+
     /// <summary>Paints (in parallel) and packs the kit.</summary>
     public static ArtAtlas Build(IReadOnlyList<ArtSprite> sprites, int width = 2048)
     {
         var clock = Stopwatch.StartNew();
         var painted = new byte[sprites.Count][];
-        Parallel.For(0, sprites.Count, i =>
+        Parallel.For(0, sprites.Count, _painting, i =>
         {
             var sprite = sprites[i];
             var raster = new SpriteRaster(sprite.Width, sprite.Height, sprite.Units);
@@ -92,7 +191,7 @@ internal sealed class ArtAtlas
             atlas.WhitePixel = (rounded.X + (rounded.W / 2f), rounded.Y + (rounded.H / 2f));
         }
 
-        GameLog.Info($"UI art: {sprites.Count} sprites painted into {width}x{height} in {clock.ElapsedMilliseconds} ms.");
+        atlas.PaintMilliseconds = clock.ElapsedMilliseconds;
         return atlas;
     }
 }

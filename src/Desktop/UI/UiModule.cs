@@ -41,8 +41,11 @@ public sealed class UiModule : IDesktopModule
 
         try
         {
-            var atlas = ArtAtlas.Build(UiArtKit.Sprites);
-            _texture = Upload(atlas.Pixels, atlas.Width, atlas.Height, mipmaps: true);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var atlas = ArtAtlas.Prepare().GetAwaiter().GetResult();
+            long waited = clock.ElapsedMilliseconds;
+            _texture = UploadWithMipmaps(atlas);
+            GameLog.Info($"UI art: {UiArtKit.Sprites.Count} sprites painted into {atlas.Width}x{atlas.Height} in {atlas.PaintMilliseconds} ms on worker threads (waited {waited} ms), uploaded in {clock.ElapsedMilliseconds - waited} ms.");
             _hasTexture = true;
             _painter = new UiPainter(_texture, atlas);
         }
@@ -77,6 +80,32 @@ public sealed class UiModule : IDesktopModule
         }
 
         _painter = null;
+    }
+
+    // The levels are made on the CPU with the painting: making them on the GPU side is slow on a software renderer.
+    private static unsafe Texture2D UploadWithMipmaps(ArtAtlas atlas)
+    {
+        if (atlas.Mipmaps is not { } chain)
+        {
+            return Upload(atlas.Pixels, atlas.Width, atlas.Height, mipmaps: true);
+        }
+
+        Texture2D texture;
+        fixed (byte* pixels = chain)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = atlas.Width,
+                Height = atlas.Height,
+                Mipmaps = atlas.MipmapCount,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
     }
 
     /// <summary>Makes a texture of straight-alpha RGBA pixels (rows from the top).</summary>

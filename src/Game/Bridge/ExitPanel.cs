@@ -19,16 +19,8 @@ public sealed class ExitPanel : BasePanel
     /// <inheritdoc />
     protected override void Init()
     {
-        noBtn?.Clicked += () =>
-        {
-            UIManager.Of(World).HidePanel<ExitPanel>();
-            PlayClick();
-        };
-        yesBtn?.Clicked += () =>
-        {
-            Exit();
-            PlayClick();
-        };
+        WireWithClick(noBtn, () => UIManager.Of(World).HidePanel<ExitPanel>());
+        WireWithClick(yesBtn, Exit);
     }
 
     /// <inheritdoc />

@@ -15,16 +15,8 @@ public sealed class LogoutPanel : BasePanel
     /// <inheritdoc />
     protected override void Init()
     {
-        noBtn?.Clicked += () =>
-        {
-            UIManager.Of(World).HidePanel<LogoutPanel>();
-            PlayClick();
-        };
-        yesBtn?.Clicked += () =>
-        {
-            AdShow.AdLogout(World);
-            PlayClick();
-        };
+        WireWithClick(noBtn, () => UIManager.Of(World).HidePanel<LogoutPanel>());
+        WireWithClick(yesBtn, () => AdShow.AdLogout(World));
     }
 
     /// <inheritdoc />

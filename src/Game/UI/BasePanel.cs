@@ -141,11 +141,16 @@ public abstract class BasePanel : Component
 
     /// <summary>
     /// The hide animation: the frame slides down and shrinks on the unscaled clock while both groups fade out over 0.5 s of
-    /// game time; then the panel is deactivated and <see cref="hideCellBack"/> runs. A second hide restarts it.
+    /// game time; then the panel is deactivated and <see cref="hideCellBack"/> runs. A second hide restarts it. While it
+    /// runs the pointer passes through the panel, to whatever is under it.
     /// </summary>
     public void PanelFadeOut()
     {
         CancelHide();
+
+        // A panel on its way out is gone for the player: a tap right after closing it reaches the screen below (a
+        // hide at time scale 0 may last until time runs again), and its own buttons cannot be pressed twice.
+        panelCanvasGroup?.BlocksPointer = false;
         canvasGroup?.Opacity = 1f;
         if (formTransForm is { } form)
         {
@@ -219,6 +224,13 @@ public abstract class BasePanel : Component
     /// <summary>Plays the click sound that follows a button action.</summary>
     protected void PlayClick() => BKMusic.Of(World)?.PlaySound(ClickSound);
 
+    /// <summary>Wires <paramref name="button"/> to <paramref name="action"/>, followed by the click sound.</summary>
+    protected void WireWithClick(UiButton? button, Action action) => button?.Clicked += () =>
+    {
+        action();
+        PlayClick();
+    };
+
     // The frame at rest: in the middle, or where the safe-area inset put it.
     private void PlaceFrame(UiRect form)
     {
@@ -242,16 +254,19 @@ public abstract class BasePanel : Component
     }
 
     // Every tween the panel starts is bound to it, so one call ends the show or hide under way (a stopped tween runs no callback).
-    private void CancelHide()
+    /// <summary>Calls off a hide under way with its completion; the panel takes the pointer again.</summary>
+    protected void CancelHide()
     {
         World.Tweens().StopAllOf(this);
         _hideFade = default;
         hideCellBack = null;
+        panelCanvasGroup?.BlocksPointer = true;
     }
 
     private void EndHide()
     {
         _hideFade = default;
+        panelCanvasGroup?.BlocksPointer = true;
         Owner.Active = false;
         hideCellBack?.Invoke();
     }

@@ -1,4 +1,4 @@
-using Tundra.Engine.Objects;
+using Tundra.Engine;
 using Tundra.Engine.UI;
 using Tundra.Game.Bridge;
 using Tundra.Game.Core;
@@ -9,7 +9,7 @@ namespace Tundra.Game.UI;
 /// Two brawns against a rewarded video (tag "Brawns"), with no cap: a reward may take the count above 10. A video that
 /// fails grants nothing and leaves the offer open.
 /// </summary>
-public sealed class BrawnPanel : BasePanel
+public sealed class BrawnPanel : VideoOfferPanel<BrawnPanel>
 {
     /// <summary>The reward tag of the video.</summary>
     public const string VideoTag = "Brawns";
@@ -24,52 +24,28 @@ public sealed class BrawnPanel : BasePanel
     public UiButton? freeBtn;
 
     /// <summary>Asks for the video; when it was watched the brawns are added and the menu shows them at once.</summary>
-    public void GetBrawn()
-    {
-        var world = World;
-        ClientIdeSystem.Control(world, ClientIde.Video, VideoTag, true, (bool watched) =>
-        {
-            if (!watched)
-            {
-                AdShow.AdAlert(world, "领取体力失败!", "Failed to collect brawns!");
-                return;
-            }
-
-            BrawnManager.Of(world).AddBrawns(Reward);
-            var ui = UIManager.Of(world);
-            ui.GetPanel<MainPanel>()?.ChangeBrawn();
-            ui.HidePanel<BrawnPanel>();
-            AdShow.AdAlert(world, "恭喜成功领取2体力!", "Congratulations on successfully get 2 brawns!");
-        });
-    }
+    public void GetBrawn() => WatchForReward();
 
     /// <inheritdoc />
-    public override void ShowPanel()
-    {
-        base.ShowPanel();
-        AdShow.AdCom(World);
-    }
+    protected override string Tag => VideoTag;
 
     /// <inheritdoc />
-    public override void HidePanel(Action? cellBack)
+    protected override (string Chinese, string English) GrantedAlert => ("恭喜成功领取2体力!", "Congratulations on successfully get 2 brawns!");
+
+    /// <inheritdoc />
+    protected override (string Chinese, string English) RefusedAlert => ("领取体力失败!", "Failed to collect brawns!");
+
+    /// <inheritdoc />
+    protected override void Grant(World world)
     {
-        base.HidePanel(cellBack);
-        AdShow.AdHome(World);
+        BrawnManager.Of(world).AddBrawns(Reward);
+        UIManager.Of(world).GetPanel<MainPanel>()?.ChangeBrawn();
     }
 
     /// <inheritdoc />
     protected override void Init()
     {
-        var ui = UIManager.Of(World);
-        noBtn?.Clicked += () =>
-        {
-            ui.HidePanel<BrawnPanel>();
-            PlayClick();
-        };
-        freeBtn?.Clicked += () =>
-        {
-            GetBrawn();
-            PlayClick();
-        };
+        WireClose(noBtn);
+        WireWithClick(freeBtn, GetBrawn);
     }
 }

@@ -1,4 +1,4 @@
-using Tundra.Engine.Objects;
+using Tundra.Engine;
 using Tundra.Engine.UI;
 using Tundra.Game.Bridge;
 using Tundra.Game.Core;
@@ -9,7 +9,7 @@ namespace Tundra.Game.UI;
 /// 500 coins against a rewarded video (tag "Coins"). A video that fails grants nothing and leaves the offer open.
 /// </summary>
 /// <remarks>The skin shop's balance refreshes here too once the shop exists.</remarks>
-public sealed class GetCoinsPanel : BasePanel
+public sealed class GetCoinsPanel : VideoOfferPanel<GetCoinsPanel>
 {
     /// <summary>The reward tag of the video.</summary>
     public const string VideoTag = "Coins";
@@ -24,52 +24,28 @@ public sealed class GetCoinsPanel : BasePanel
     public UiButton? freeBtn;
 
     /// <summary>Asks for the video; when it was watched the coins are added and the menu shows them at once.</summary>
-    public void GetCoins()
-    {
-        var world = World;
-        ClientIdeSystem.Control(world, ClientIde.Video, VideoTag, true, (bool watched) =>
-        {
-            if (!watched)
-            {
-                AdShow.AdAlert(world, "领取金币失败!", "Failed to collect coins!");
-                return;
-            }
-
-            BrawnManager.Of(world).AddCoins(Reward);
-            var ui = UIManager.Of(world);
-            ui.GetPanel<MainPanel>()?.ChangeCoins();
-            ui.HidePanel<GetCoinsPanel>();
-            AdShow.AdAlert(world, "恭喜成功领取500金币!", "Congratulations on successfully get 500 coins!");
-        });
-    }
+    public void GetCoins() => WatchForReward();
 
     /// <inheritdoc />
-    public override void ShowPanel()
-    {
-        base.ShowPanel();
-        AdShow.AdCom(World);
-    }
+    protected override string Tag => VideoTag;
 
     /// <inheritdoc />
-    public override void HidePanel(Action? cellBack)
+    protected override (string Chinese, string English) GrantedAlert => ("恭喜成功领取500金币!", "Congratulations on successfully get 500 coins!");
+
+    /// <inheritdoc />
+    protected override (string Chinese, string English) RefusedAlert => ("领取金币失败!", "Failed to collect coins!");
+
+    /// <inheritdoc />
+    protected override void Grant(World world)
     {
-        base.HidePanel(cellBack);
-        AdShow.AdHome(World);
+        BrawnManager.Of(world).AddCoins(Reward);
+        UIManager.Of(world).GetPanel<MainPanel>()?.ChangeCoins();
     }
 
     /// <inheritdoc />
     protected override void Init()
     {
-        var ui = UIManager.Of(World);
-        noBtn?.Clicked += () =>
-        {
-            ui.HidePanel<GetCoinsPanel>();
-            PlayClick();
-        };
-        freeBtn?.Clicked += () =>
-        {
-            GetCoins();
-            PlayClick();
-        };
+        WireClose(noBtn);
+        WireWithClick(freeBtn, GetCoins);
     }
 }

@@ -5,16 +5,18 @@ using Tundra.Game.Core;
 namespace Tundra.Game.UI;
 
 /// <summary>
-/// The steps the level-end and pause panels share: what going home, playing again and going on cost. Playing again or
-/// going on costs one brawn (without one the brawn offer opens and nothing else changes); going home costs nothing.
+/// How a level attempt ends and what leaving it costs. Every mode ends an attempt through <see cref="Won"/> or
+/// <see cref="Lost"/> (the level managers after freezing their runner, the developer keys at once). The win, lose and
+/// pause panels share the rest: playing again or going on costs one brawn (without one the brawn offer opens and
+/// nothing else changes); going home costs nothing.
 /// </summary>
 public static class LevelEnd
 {
-    /// <summary>The main menu's scene.</summary>
-    public const string MainScene = "MainScene";
+    /// <summary>The level is won: settings and pause hidden, the win panel shown.</summary>
+    public static void Won(World world) => ClearLevelDialogs(world).ShowPanel<WinPanel>();
 
-    /// <summary>The loading scene every level is entered through.</summary>
-    public const string LoadScene = "LoadScene";
+    /// <summary>The level is lost: settings and pause hidden, the lose panel shown.</summary>
+    public static void Lost(World world) => ClearLevelDialogs(world).ShowPanel<LostPanel>();
 
     /// <summary>
     /// Runs time again and spends one brawn; with none left, opens the brawn offer on top and returns false (the panel that
@@ -38,7 +40,7 @@ public static class LevelEnd
     public static void GoHome<T>(World world) where T : BasePanel
     {
         world.Time.TimeScale = 1f;
-        world.Scenes.Load(MainScene);
+        world.Scenes.Load(LevelScenes.MainScene);
         UIManager.Of(world).HidePanel<T>();
         AdShow.AdHome(world);
     }
@@ -51,8 +53,17 @@ public static class LevelEnd
             return;
         }
 
-        world.Scenes.Load(LoadScene);
+        world.Scenes.Load(LevelScenes.LoadScene);
         UIManager.Of(world).HidePanel<T>();
         AdShow.AdInGame(world);
+    }
+
+    private static UIManager ClearLevelDialogs(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var ui = UIManager.Of(world);
+        ui.HidePanel<SettingPanel>();
+        ui.HidePanel<PausePanel>();
+        return ui;
     }
 }

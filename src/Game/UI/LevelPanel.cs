@@ -13,7 +13,7 @@ namespace Tundra.Game.UI;
 public sealed class LevelPanel : BasePanel
 {
     /// <summary>The scene every level is entered through.</summary>
-    public const string LoadSceneName = "LoadScene";
+    public const string LoadSceneName = LevelScenes.LoadScene;
 
     /// <summary>One per level in level order (entry i is level i + 1): a button with its lock icon as the child at position 1.</summary>
     public List<SceneObject> levelButtons = [];

@@ -32,21 +32,9 @@ public sealed class LostPanel : BasePanel
     /// <inheritdoc />
     protected override void Init()
     {
-        restartBtn?.Clicked += () =>
-        {
-            Restart();
-            PlayClick();
-        };
-        homeBtn?.Clicked += () =>
-        {
-            GoHome();
-            PlayClick();
-        };
-        reliveBtn?.Clicked += () =>
-        {
-            Relive();
-            PlayClick();
-        };
+        WireWithClick(restartBtn, Restart);
+        WireWithClick(homeBtn, GoHome);
+        WireWithClick(reliveBtn, Relive);
     }
 
     /// <inheritdoc />
@@ -80,8 +68,9 @@ public sealed class LostPanel : BasePanel
 
     private void Revived(bool watched)
     {
-        // A video that ends after the player has left the panel (the scene changed) revives nothing.
-        if (IsDestroyed)
+        // A video that ends after the player has left the panel (home or restart: it is fading out or gone) revives
+        // nothing; a running level would otherwise start again over the menu.
+        if (IsDestroyed || IsHiding)
         {
             return;
         }
@@ -100,7 +89,7 @@ public sealed class LostPanel : BasePanel
         }
         else if (mode == 2)
         {
-            World.Scenes.Load(LevelEnd.LoadScene);
+            World.Scenes.Load(LevelScenes.LoadScene);
             AdShow.AdInGame(World);
         }
 

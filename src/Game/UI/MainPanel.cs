@@ -137,8 +137,7 @@ public sealed class MainPanel : BasePanel
     {
         if (IsHiding)
         {
-            World.Tweens().StopAllOf(this);
-            hideCellBack = null;
+            CancelHide();
             canvasGroup?.Opacity = 1f;
             panelCanvasGroup?.Opacity = 1f;
             if (formTransForm is { } form)

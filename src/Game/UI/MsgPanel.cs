@@ -1,5 +1,5 @@
-using Tundra.Engine.Objects;
 using Tundra.Engine.UI;
+using Tundra.Game.Bridge;
 
 namespace Tundra.Game.UI;
 
@@ -13,7 +13,26 @@ public sealed class MsgPanel : BasePanel
     public UiButton? okBtm;
 
     /// <inheritdoc />
-    protected override void Init()
+    protected override void Init() => okBtm?.Clicked += OnOk;
+
+    /// <summary>The default show; the game pauses.</summary>
+    public override void ShowPanel()
     {
+        base.ShowPanel();
+        World.Time.TimeScale = 0f;
+        AdShow.AdInGamePause(World);
+    }
+
+    /// <summary>Time runs again before the default hide, which fades on the game clock.</summary>
+    public override void HidePanel(Action? cellBack)
+    {
+        World.Time.TimeScale = 1f;
+        base.HidePanel(cellBack);
+    }
+
+    private void OnOk()
+    {
+        UIManager.Of(World).HidePanel<MsgPanel>();
+        PlayClick();
     }
 }

@@ -18,21 +18,9 @@ public sealed class PausePanel : BasePanel
     /// <inheritdoc />
     protected override void Init()
     {
-        restartBtn?.Clicked += () =>
-        {
-            Restart();
-            PlayClick();
-        };
-        homeBtn?.Clicked += () =>
-        {
-            GoHome();
-            PlayClick();
-        };
-        resumeBtn?.Clicked += () =>
-        {
-            Resume();
-            PlayClick();
-        };
+        WireWithClick(restartBtn, Restart);
+        WireWithClick(homeBtn, GoHome);
+        WireWithClick(resumeBtn, Resume);
     }
 
     /// <inheritdoc />

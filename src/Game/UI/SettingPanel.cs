@@ -46,17 +46,9 @@ public sealed class SettingPanel : BasePanel
 
             logoutBtn?.Owner.Active = config.showLogout;
         });
-        closeBtn?.Clicked += () =>
-        {
-            UIManager.Of(World).HidePanel<SettingPanel>();
-            PlayClick();
-        };
+        WireWithClick(closeBtn, () => UIManager.Of(World).HidePanel<SettingPanel>());
         exitBtn?.Clicked += () => UIManager.Of(World).GetPanel<ExitPanel>()?.ShowPanel();
-        logoutBtn?.Clicked += () =>
-        {
-            UIManager.Of(World).ShowPanel<LogoutPanel>();
-            PlayClick();
-        };
+        WireWithClick(logoutBtn, () => UIManager.Of(World).ShowPanel<LogoutPanel>());
     }
 
     /// <inheritdoc />

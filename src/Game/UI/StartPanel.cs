@@ -1,5 +1,6 @@
-using Tundra.Engine.Objects;
+using Tundra.Engine.Routines;
 using Tundra.Engine.UI;
+using Tundra.Game.Bridge;
 
 namespace Tundra.Game.UI;
 
@@ -12,8 +13,38 @@ public sealed class StartPanel : BasePanel
     /// <summary>Bar increment per step.</summary>
     public float speed = 0.1f;
 
+    private Routine? _fill;
+
+    /// <summary>True once the bar was full and the main menu asked for.</summary>
+    public bool WentMain { get; private set; }
+
     /// <inheritdoc />
     protected override void Init()
     {
+        AdShow.AdLoad(World);
+        _fill = StartRoutine(LoadingBar.Fill(slider, speed, GoMain));
+    }
+
+    /// <summary>Shown at once, the bar empty.</summary>
+    public override void ShowPanel()
+    {
+        InstantShow.Show(this);
+        slider?.Value = 0f;
+    }
+
+    /// <inheritdoc />
+    public override void HidePanel(Action? cellBack)
+    {
+        StopRoutine(_fill);
+        base.HidePanel(cellBack);
+    }
+
+    // The bar is full: the main menu loads at the end of this frame, while this panel fades out over it.
+    private void GoMain()
+    {
+        WentMain = true;
+        World.Scenes.Load(LevelScenes.MainScene);
+        UIManager.Of(World).HidePanel<StartPanel>();
+        AdShow.AdLoadEnd(World);
     }
 }

@@ -1,4 +1,4 @@
-using Tundra.Engine.Objects;
+using Tundra.Engine;
 using Tundra.Engine.UI;
 using Tundra.Game.Bridge;
 using Tundra.Game.Core;
@@ -9,7 +9,7 @@ namespace Tundra.Game.UI;
 /// Opens the next level of the current mode against a rewarded video (tag "unLock"), whichever locked level was
 /// pressed. A video that fails grants nothing and leaves the offer open.
 /// </summary>
-public sealed class UnlockPanel : BasePanel
+public sealed class UnlockPanel : VideoOfferPanel<UnlockPanel>
 {
     /// <summary>The reward tag of the video.</summary>
     public const string VideoTag = "unLock";
@@ -21,58 +21,38 @@ public sealed class UnlockPanel : BasePanel
     public UiButton? closeBtn;
 
     /// <summary>Asks for the video; when it was watched the next level opens and the level panel's locks follow.</summary>
-    public void UnLockLevel()
+    public void UnLockLevel() => WatchForReward();
+
+    /// <inheritdoc />
+    protected override string Tag => VideoTag;
+
+    /// <inheritdoc />
+    protected override (string Chinese, string English) GrantedAlert => ("恭喜成功解锁新的关卡!", "Congratulations on successfully unlocking the new level!");
+
+    /// <inheritdoc />
+    protected override (string Chinese, string English) RefusedAlert => ("解锁关卡失败!", "Unlock level failed!");
+
+    /// <inheritdoc />
+    protected override void Grant(World world)
     {
-        var world = World;
-        ClientIdeSystem.Control(world, ClientIde.Video, VideoTag, true, (bool watched) =>
+        var progress = BrawnManager.Of(world);
+        switch (progress.gameMode)
         {
-            if (!watched)
-            {
-                AdShow.AdAlert(world, "解锁关卡失败!", "Unlock level failed!");
-                return;
-            }
+            case 1:
+                progress.NextParkourLevel();
+                break;
+            case 2:
+                progress.NextRuningLevel();
+                break;
+        }
 
-            var progress = BrawnManager.Of(world);
-            switch (progress.gameMode)
-            {
-                case 1:
-                    progress.NextParkourLevel();
-                    break;
-                case 2:
-                    progress.NextRuningLevel();
-                    break;
-            }
-
-            var ui = UIManager.Of(world);
-            ui.GetPanel<LevelPanel>()?.SetUnLockingStatus();
-            ui.HidePanel<UnlockPanel>();
-            AdShow.AdAlert(world, "恭喜成功解锁新的关卡!", "Congratulations on successfully unlocking the new level!");
-        });
-    }
-
-    /// <inheritdoc />
-    public override void ShowPanel()
-    {
-        base.ShowPanel();
-        AdShow.AdCom(World);
-    }
-
-    /// <inheritdoc />
-    public override void HidePanel(Action? cellBack)
-    {
-        base.HidePanel(cellBack);
-        AdShow.AdHome(World);
+        UIManager.Of(world).GetPanel<LevelPanel>()?.SetUnLockingStatus();
     }
 
     /// <inheritdoc />
     protected override void Init()
     {
-        var ui = UIManager.Of(World);
-        closeBtn?.Clicked += () =>
-        {
-            ui.HidePanel<UnlockPanel>();
-            PlayClick();
-        };
+        WireClose(closeBtn);
         unLockBtn?.Clicked += () =>
         {
             PlayClick();

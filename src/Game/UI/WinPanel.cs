@@ -25,16 +25,8 @@ public sealed class WinPanel : BasePanel
     /// <inheritdoc />
     protected override void Init()
     {
-        nextBtn?.Clicked += () =>
-        {
-            Next();
-            PlayClick();
-        };
-        homeBtn?.Clicked += () =>
-        {
-            GoHome();
-            PlayClick();
-        };
+        WireWithClick(nextBtn, Next);
+        WireWithClick(homeBtn, GoHome);
     }
 
     /// <inheritdoc />
@@ -81,7 +73,7 @@ public sealed class WinPanel : BasePanel
             brawns.tempLevelId = 1;
         }
 
-        World.Scenes.Load(LevelEnd.LoadScene);
+        World.Scenes.Load(LevelScenes.LoadScene);
         UIManager.Of(World).HidePanel<WinPanel>();
         AdShow.AdInGame(World);
     }

@@ -58,6 +58,22 @@ public sealed class ScriptRunTests
     }
 
     [Fact]
+    public void Leading_store_lines_are_in_the_store_before_the_start_scene_is_built()
+    {
+        using var run = new TestRun();
+        int code = run.Script("""
+            store SetUp 7
+            store Other text later
+            expect store SeenAtBuild 7
+            store SetUp 8
+            expect store SeenAtBuild 7
+            expect store SetUp 8
+            """, scene: "Reader");
+        Assert.Equal("", run.Error.ToString());
+        Assert.Equal(ExitCodes.Success, code);
+    }
+
+    [Fact]
     public void Keys_held_down_stay_down_until_released()
     {
         using var run = new TestRun();

@@ -95,6 +95,13 @@ public sealed class DesktopCommandLineTests
     [InlineData("--scene")]
     [InlineData("--headless")]
     [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--scene", "RunGameScene", "--level", "4")]
+    [InlineData("--scene", "RunGameScene", "--level", "0")]
+    [InlineData("--scene", "RunGameScene", "--level", "two")]
+    [InlineData("--scene", "RunGameScene", "--level", "+2")]
+    [InlineData("--level", "2")]
+    [InlineData("--scene", "ParkourLevel2", "--level", "2")]
+    [InlineData("--scene", "DashGameScene", "--level", "1")]
     public void Bad_command_lines_print_the_usage_and_give_two(params string[] args)
     {
         var (result, output, error) = Parse(args);
@@ -121,6 +128,17 @@ public sealed class DesktopCommandLineTests
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }
+    }
+
+    [Theory]
+    [InlineData(new[] { "--scene", "RunGameScene", "--level", "3" }, 3)]
+    [InlineData(new[] { "--scene", "RunGameScene" }, null)]
+    [InlineData(new[] { "--scene", "ParkourLevel2" }, null)]
+    public void The_color_floor_level_goes_with_the_color_floor_scene(string[] args, int? level)
+    {
+        var (result, _, error) = Parse(args);
+        Assert.Equal("", error);
+        Assert.Equal(level, result.Options!.Level);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class LauncherTests
         using var run = new TestRun();
         int code = run.Run(new DesktopOptions { Headless = true, Frames = 1, Scene = "Nowhere" }, testScenes: true);
         Assert.Equal(ExitCodes.Usage, code);
-        Assert.Equal("There is no scene 'Nowhere'. Scenes: Alpha, Beta, Broken." + Environment.NewLine, run.Error.ToString());
+        Assert.Equal("There is no scene 'Nowhere'. Scenes: Alpha, Beta, Reader, Broken." + Environment.NewLine, run.Error.ToString());
         Assert.False(File.Exists(Path.Combine(run.DataFolder, KeyValueStore.DefaultFileName)));
     }
 

@@ -9,11 +9,12 @@ namespace Tundra.Desktop.Tests.Shell;
 
 /// <summary>
 /// Two tiny scenes for in-process runs. "Alpha" holds a counter that saves how many times Space went down and logs
-/// each press; "Broken" fails to build like bad content does.
+/// each press; "Reader" copies the store's "SetUp" to "SeenAtBuild" while it is built, as a level scene reads the
+/// progress when it is made; "Broken" fails to build like bad content does.
 /// </summary>
 internal sealed class TestScenes : ISceneSource
 {
-    public static SceneList List { get; } = new(["Alpha", "Beta", "Broken"]);
+    public static SceneList List { get; } = new(["Alpha", "Beta", "Reader", "Broken"]);
 
     public bool Has(string name) => List.IndexOf(name) >= 0;
 
@@ -25,6 +26,11 @@ internal sealed class TestScenes : ISceneSource
                 world.CreateObject("Counter").Attach<SpaceCounter>();
                 break;
             case "Beta":
+                world.CreateObject("Empty");
+                break;
+            case "Reader":
+                var store = world.Services.Find<KeyValueStore>()!;
+                store.WriteInt("SeenAtBuild", store.ReadInt("SetUp", -1));
                 world.CreateObject("Empty");
                 break;
             default:

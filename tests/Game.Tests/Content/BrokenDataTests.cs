@@ -80,8 +80,8 @@ public sealed class BrokenDataTests : IDisposable
         Assert.Equal(expected, world.ContentFailure);
 
         // The failure stays up whatever scene loads after it; the runner models of the scene stay empty instead of throwing.
-        world.Scenes.List = new SceneList(["Welcome"]);
-        Assert.True(world.Scenes.Load("Welcome"));
+        world.Scenes.List = new SceneList(["MainScene"]);
+        Assert.True(world.Scenes.Load("MainScene"));
         world.Tick(1f / 60f);
         Assert.Equal(expected, world.ContentFailure);
     }

@@ -11,34 +11,17 @@ namespace Tundra.Game.Tests.Content;
 public sealed class FirstSceneTests
 {
     [Fact]
-    public void A_fresh_start_greets_the_host_then_asks_for_its_channel_links_and_icon()
+    public void A_fresh_start_greets_the_host_passes_the_gate_and_starts_the_loading_bar()
     {
         using var game = Start();
 
-        game.Frames(2);
+        game.Frames(3);
 
-        Assert.Equal(["onReady", "onChannelInfo", "showIconNavtive 0_100"], game.Sent);
+        Assert.Equal("StartScene", game.World.Scenes.Current);
+        Assert.Equal(["onReady", "onChannelInfo", "ADShowNative 102"], game.Sent);
         Assert.NotNull(BKMusic.Of(game.World));
         Assert.NotNull(LanguageManager.Of(game.World));
         Assert.True(BKMusic.Of(game.World)!.bkSource!.IsPlaying);
-    }
-
-    [Theory]
-    [InlineData("zh", "隐私政策", "客服邮箱:help@tundra.example")]
-    [InlineData("en", "Privacy policy", "Email:help@tundra.example")]
-    public void The_channel_links_show_once_the_host_answers(string device, string policy, string email)
-    {
-        using var game = Start(device);
-        game.Frames(2);
-        var links = game.World.FindRoot("Canvas")!.Find("ChannelLinks")!;
-        Assert.False(links.Find("Policy")!.Active);
-
-        game.Answer("callChannel", """{"ysclBtn":true,"moreGames":true,"showMail":true,"mail":"help@tundra.example"}""");
-
-        Assert.True(links.Find("Policy")!.IsLive);
-        Assert.True(links.Find("More")!.IsLive);
-        Assert.Equal(policy, links.Find("Policy/Label")!.Attached<Tundra.Engine.UI.UiText>()!.Text);
-        Assert.Equal(email, links.Find("Email")!.Attached<Tundra.Engine.UI.UiText>()!.Text);
     }
 
     [Fact]
@@ -48,7 +31,7 @@ public sealed class FirstSceneTests
         game.Frames(2);
         var receiver = ClientIdeMessage.Of(game.World);
 
-        game.World.Scenes.Load("Welcome");
+        game.World.Scenes.Load("PrivacyScene");
         game.Frames(3);
 
         Assert.Same(receiver, ClientIdeMessage.Of(game.World));

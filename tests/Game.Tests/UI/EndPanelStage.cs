@@ -55,8 +55,8 @@ internal sealed class EndPanelStage : IDisposable
                     obj.Attach<RunPlayerController>();
                 }
             })
-            .Add(LevelEnd.MainScene, w => w.CreateObject("Menu"))
-            .Add(LevelEnd.LoadScene, w => w.CreateObject("Loading"))
+            .Add(LevelScenes.MainScene, w => w.CreateObject("Menu"))
+            .Add(LevelScenes.LoadScene, w => w.CreateObject("Loading"))
             .Load(game, Level);
         return stage;
     }

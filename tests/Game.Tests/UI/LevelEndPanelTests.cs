@@ -30,7 +30,7 @@ public sealed class LevelEndPanelTests
         Assert.Equal(played, stage.Progress.tempLevelId);
         Assert.Equal(progressAfter, mode == 1 ? stage.Progress.ParkourLevels : stage.Progress.RuningLevels);
         Assert.Equal(mode == 1 ? running : parkour, mode == 1 ? stage.Progress.RuningLevels : stage.Progress.ParkourLevels);
-        Assert.Equal(LevelEnd.LoadScene, stage.World.Scenes.Current);
+        Assert.Equal(LevelScenes.LoadScene, stage.World.Scenes.Current);
         Assert.Equal(["ADShowNative 108", "ADShowNative 108"], stage.Game.Sent);
         Assert.Equal(1, stage.Played("Sounds/Button"));
         stage.Game.Seconds(0.6f);
@@ -78,7 +78,7 @@ public sealed class LevelEndPanelTests
         Assert.Equal(1f, stage.World.Time.TimeScale);
         Assert.Equal(1, stage.Progress.Brawns);
         Assert.Equal(3, stage.Progress.tempLevelId);
-        Assert.Equal(LevelEnd.LoadScene, stage.World.Scenes.Current);
+        Assert.Equal(LevelScenes.LoadScene, stage.World.Scenes.Current);
         Assert.Contains("ADShowNative 108", stage.Game.Sent);
         stage.Game.Seconds(0.6f);
         Assert.False(stage.Panels.panelDic.ContainsKey(panelName));
@@ -103,7 +103,7 @@ public sealed class LevelEndPanelTests
         stage.Click(button);
 
         Assert.Equal(1f, stage.World.Time.TimeScale);
-        Assert.Equal(LevelEnd.MainScene, stage.World.Scenes.Current);
+        Assert.Equal(LevelScenes.MainScene, stage.World.Scenes.Current);
         Assert.Equal(2, stage.Progress.Brawns);
         Assert.Equal(2, stage.Progress.ParkourLevels);
         Assert.Equal("ADShowNative 106", stage.Game.Sent[^1]);

@@ -44,26 +44,30 @@ public sealed class ReviveTests
         Assert.Equal(2, stage.Progress.tempLevelId);
 
         // Parkour revives in place (the runner goes back to its checkpoint); running starts the level over.
-        Assert.Equal(watched && mode == 2 ? LevelEnd.LoadScene : EndPanelStage.Level, stage.World.Scenes.Current);
+        Assert.Equal(watched && mode == 2 ? LevelScenes.LoadScene : EndPanelStage.Level, stage.World.Scenes.Current);
         Assert.Equal(watched ? 1f : 0f, stage.World.Time.TimeScale);
         stage.World.Time.TimeScale = 1f;
         stage.Game.Seconds(0.6f);
         Assert.Equal(watched, stage.IsGone<LostPanel>());
     }
 
-    [Fact]
-    public void A_video_that_ends_after_the_player_went_home_revives_nothing()
+    [Theory]
+    [InlineData(2, 0.6f)]
+    [InlineData(2, 0f)]
+    [InlineData(1, 0f)]
+    public void A_video_that_ends_after_the_player_went_home_revives_nothing(int mode, float secondsAfter)
     {
-        using var stage = EndPanelStage.Start(brawns: 4, mode: 2, runner: true);
+        // Answered once the lose panel is gone, or while it is still fading out over the menu.
+        using var stage = EndPanelStage.Start(brawns: 4, mode: mode, runner: true);
         var panel = stage.Show<LostPanel>();
         stage.Click(panel.reliveBtn);
         stage.Click(panel.homeBtn);
-        stage.Game.Seconds(0.6f);
+        stage.Game.Seconds(secondsAfter);
         stage.Game.Host.Clear();
 
         stage.Game.Answer("callMsg", "ok");
 
-        Assert.Equal(LevelEnd.MainScene, stage.World.Scenes.Current);
+        Assert.Equal(LevelScenes.MainScene, stage.World.Scenes.Current);
         Assert.Empty(stage.Game.Sent);
     }
 }

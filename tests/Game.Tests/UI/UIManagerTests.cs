@@ -167,6 +167,32 @@ public sealed class UIManagerTests
     }
 
     [Fact]
+    public void A_panel_on_its_way_out_lets_the_pointer_through_until_it_is_shown_again()
+    {
+        using var game = PanelStage.Start();
+        var manager = UIManager.Of(game.World);
+        var below = manager.ShowPanel<OtherProbePanel>()!;
+        manager.ShowPanel<ProbePanel>();
+        game.Seconds(0.5f);
+        var ui = UiSystem.Of(game.World);
+        var belowOk = below.formTransForm!.Owner.Children[0];
+        Assert.False(ui.ProbeCenter(belowOk, out _, out var covering));
+        Assert.Equal("ProbePanel", covering!.Owner.Parent!.Parent!.Name);
+
+        // A hide at time scale 0 lasts until time runs; the panel below takes the pointer all that while.
+        game.World.Time.TimeScale = 0f;
+        manager.HidePanel<ProbePanel>();
+        game.Seconds(0.02f);
+        Assert.True(ui.ProbeCenter(belowOk, out _, out _));
+        game.Seconds(2f);
+        Assert.True(ui.ProbeCenter(belowOk, out _, out _));
+
+        manager.ShowPanel<ProbePanel>();
+        game.Seconds(0.5f);
+        Assert.False(ui.ProbeCenter(belowOk, out _, out _));
+    }
+
+    [Fact]
     public void At_time_scale_0_a_panel_shows_fully_but_its_hide_ends_only_after_time_runs_for_half_a_second()
     {
         using var game = PanelStage.Start();

@@ -39,10 +39,7 @@ public sealed class RunLevelManager : Component
             return;
         }
 
-        var panels = UIManager.Of(World);
-        panels.HidePanel<SettingPanel>();
-        panels.HidePanel<PausePanel>();
-        panels.ShowPanel<LostPanel>();
+        LevelEnd.Lost(World);
     }
 
     /// <summary>The level is won: the runner freezes in its idle pose and the win panel shows.</summary>
@@ -52,10 +49,7 @@ public sealed class RunLevelManager : Component
         IsWon = true;
         RunPlayerController.DontMove = true;
         RunPlayerController.instance?._ani?.Play(RunPlayerController.IdleState);
-        var panels = UIManager.Of(World);
-        panels.HidePanel<SettingPanel>();
-        panels.HidePanel<PausePanel>();
-        panels.ShowPanel<WinPanel>();
+        LevelEnd.Won(World);
     }
 
     /// <summary>A finish that will declare the win was reached (the finish tells it).</summary>

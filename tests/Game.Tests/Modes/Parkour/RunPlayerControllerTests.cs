@@ -307,8 +307,9 @@ public sealed class RunPlayerControllerTests : IDisposable
     {
         _stage.Ground();
         var ramp = _stage.World.CreateObject("Ramp", null, active: false);
-        ramp.Position = new Vector3(0f, 0f, 6f);
-        ramp.Attach<RampSlope>().size = new Vector3(4f, 2.3f, 4f); // 30 degrees
+        ramp.Position = new Vector3(0f, 0f, 4f);
+        var piece = ramp.Attach<RampPiece>();
+        (piece.Width, piece.Rise, piece.Run) = (4f, 2.3f, 4f); // 30 degrees
         ramp.Active = true;
         _stage.Floor("Deck", new Vector3(0f, 2.3f, 11f), new Vector3(4f, 2.3f, 6f));
         var runner = _stage.PlaceRunner(new Vector3(0f, 0.15f, 0f));

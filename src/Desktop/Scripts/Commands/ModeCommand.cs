@@ -1,0 +1,35 @@
+using Tundra.Game.Core;
+
+namespace Tundra.Desktop.Scripts.Commands;
+
+/// <summary>
+/// <c>mode M LEVEL</c> sets the game mode and the level chosen for the next load (<c>gameMode</c> and
+/// <c>tempLevelId</c>), as the level select does: <c>mode 1 2</c> is parkour level 2, <c>mode 2 4</c> the dash. Other
+/// modes and levels are allowed, to try what the routing does with them.
+/// </summary>
+[ScriptCommand("mode", Usage = "mode M LEVEL")]
+public sealed class ModeCommand : IScriptCommand
+{
+    /// <summary>The game mode set.</summary>
+    public int Mode { get; private set; }
+
+    /// <summary>The level set.</summary>
+    public int Level { get; private set; }
+
+    /// <inheritdoc />
+    public void Parse(ScriptArguments arguments)
+    {
+        arguments.ExpectCount(2, "mode M LEVEL");
+        Mode = arguments.Int(0, "game mode", 0, 9);
+        Level = arguments.Int(1, "level", 0, 99);
+    }
+
+    /// <inheritdoc />
+    public ScriptOutcome Run(ScriptContext context)
+    {
+        var progress = BrawnManager.Of(context.World);
+        progress.gameMode = Mode;
+        progress.tempLevelId = Level;
+        return ScriptOutcome.Next;
+    }
+}

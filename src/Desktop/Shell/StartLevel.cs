@@ -1,0 +1,32 @@
+using Tundra.Engine;
+using Tundra.Engine.Logging;
+using Tundra.Game.Core;
+using Tundra.Game.UI;
+
+namespace Tundra.Desktop.Shell;
+
+/// <summary>
+/// A run started in a level scene (<c>--scene ParkourLevel2</c>, <c>--scene RunGameScene --level 3</c>) plays that
+/// level as if it had been chosen: the mode and level are set as the level select sets them and the progress is
+/// written as the loading scene's routing writes it on the way there, so the level opens with its HUD and intro.
+/// </summary>
+public static class StartLevel
+{
+    /// <summary>Sets the mode and level for <paramref name="scene"/> when it is a level scene; false (nothing changed) otherwise.</summary>
+    public static bool Apply(World world, string scene, int? colorFloorLevel)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(scene);
+        if (!LevelScenes.TryEntry(scene, colorFloorLevel ?? 1, out int mode, out int level))
+        {
+            return false;
+        }
+
+        var progress = BrawnManager.Of(world);
+        progress.gameMode = mode;
+        progress.tempLevelId = level;
+        LevelScenes.Route(progress);
+        GameLog.Info($"Start scene {scene}: game mode {progress.gameMode}, level {progress.tempLevelId}.");
+        return true;
+    }
+}

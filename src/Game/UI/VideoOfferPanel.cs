@@ -1,0 +1,60 @@
+using Tundra.Engine;
+using Tundra.Engine.UI;
+using Tundra.Game.Bridge;
+
+namespace Tundra.Game.UI;
+
+/// <summary>
+/// An offer paid with a rewarded video: a watched video grants the reward, hides the offer and says so; one that fails
+/// grants nothing, says so and leaves the offer open. Shown with the common placement, hidden back to the home one.
+/// </summary>
+/// <typeparam name="TSelf">The offer's own class, the name it is hidden under.</typeparam>
+public abstract class VideoOfferPanel<TSelf> : BasePanel where TSelf : VideoOfferPanel<TSelf>
+{
+    /// <summary>The reward tag of the video.</summary>
+    protected abstract string Tag { get; }
+
+    /// <summary>The alert after a watched video, Chinese and English.</summary>
+    protected abstract (string Chinese, string English) GrantedAlert { get; }
+
+    /// <summary>The alert after a failed video, Chinese and English.</summary>
+    protected abstract (string Chinese, string English) RefusedAlert { get; }
+
+    /// <summary>Grants the reward and refreshes what shows it.</summary>
+    protected abstract void Grant(World world);
+
+    /// <inheritdoc />
+    public override void ShowPanel()
+    {
+        base.ShowPanel();
+        AdShow.AdCom(World);
+    }
+
+    /// <inheritdoc />
+    public override void HidePanel(Action? cellBack)
+    {
+        base.HidePanel(cellBack);
+        AdShow.AdHome(World);
+    }
+
+    /// <summary>Asks for the video and settles the offer on the answer.</summary>
+    protected void WatchForReward()
+    {
+        var world = World;
+        ClientIdeSystem.Control(world, ClientIde.Video, Tag, true, (bool watched) =>
+        {
+            if (!watched)
+            {
+                AdShow.AdAlert(world, RefusedAlert.Chinese, RefusedAlert.English);
+                return;
+            }
+
+            Grant(world);
+            UIManager.Of(world).HidePanel<TSelf>();
+            AdShow.AdAlert(world, GrantedAlert.Chinese, GrantedAlert.English);
+        });
+    }
+
+    /// <summary>Wires the close button: the offer hides, then the click sounds.</summary>
+    protected void WireClose(UiButton? close) => WireWithClick(close, () => UIManager.Of(World).HidePanel<TSelf>());
+}
