@@ -44,10 +44,10 @@ public sealed class LevelFrameBench : IManualBench
         for (int level = 1; level <= 4; level++)
         {
             Played(root, level, tapes[level - 1], out _);
-            Bare(root, level);
+            Bare(root, level, out _);
         }
 
-        var results = new List<(int Level, Figures Game, Figures Bare)>();
+        var results = new List<(int Level, int Behaviours, Figures Game, Figures Bare)>();
         for (int level = 1; level <= 4; level++)
         {
             var game = Played(root, level, tapes[level - 1], out bool won);
@@ -57,14 +57,15 @@ public sealed class LevelFrameBench : IManualBench
                 return 1;
             }
 
-            var bare = Bare(root, level);
-            results.Add((level, game, bare));
-            Console.WriteLine($"level {level}: game frame {game}; bare engine frame {bare}");
+            var bare = Bare(root, level, out int behaviours);
+            results.Add((level, behaviours, game, bare));
+            Console.WriteLine($"level {level} ({behaviours} game components): game frame {game}; bare engine frame {bare}");
         }
 
-        var busiest = results.MaxBy(r => r.Game.MeanMicroseconds);
+        // The busiest level is the one with the most game components at work, whatever the clock says on a busy machine.
+        var busiest = results.MaxBy(r => r.Behaviours);
         Console.WriteLine(
-            $"busiest: level {busiest.Level}, {busiest.Game.MeanMicroseconds:0.0} µs and {busiest.Game.MeanBytes:0} bytes per game frame " +
+            $"busiest: level {busiest.Level} ({busiest.Behaviours} game components), {busiest.Game.MeanMicroseconds:0.0} µs and {busiest.Game.MeanBytes:0} bytes per game frame " +
             $"against {busiest.Bare.MeanMicroseconds:0.0} µs and {busiest.Bare.MeanBytes:0} bytes for the bare engine frame " +
             $"({busiest.Game.MeanMicroseconds - busiest.Bare.MeanMicroseconds:0.0} µs of game logic)");
         return 0;
@@ -103,12 +104,13 @@ public sealed class LevelFrameBench : IManualBench
     }
 
     // The same scene with every component of the game's assembly taken out, ticked as long as a level's run.
-    private static Figures Bare(string root, int level)
+    private static Figures Bare(string root, int level, out int behaviours)
     {
         using var stage = new Stage(root, level);
         var all = new List<Component>();
         stage.World.FindAllAttached(all, TreeReach.All);
         var gameAssembly = typeof(RunPlayerController).Assembly;
+        behaviours = all.Count(c => c.GetType().Assembly == gameAssembly);
         foreach (var component in all)
         {
             if (component.GetType().Assembly == gameAssembly && !component.IsDestroyed)
