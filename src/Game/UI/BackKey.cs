@@ -63,7 +63,7 @@ public static class BackKey
             var child = children[i];
             if (child.Attached<BasePanel>() is { } panel
                 && ui.panelDic.TryGetValue(panel.GetType().Name, out var registered) && registered == panel
-                && child.IsLive && !panel.IsHiding)
+                && panel.IsShown)
             {
                 return panel;
             }

@@ -64,6 +64,9 @@ public abstract class BasePanel : Component
     /// <summary>True while a hide animation is under way.</summary>
     public bool IsHiding => _hideFade.IsActive;
 
+    /// <summary>True while the panel shows: live and not on its way out.</summary>
+    public bool IsShown => Owner.IsLive && !IsHiding;
+
     /// <inheritdoc />
     protected override void OnCreated()
     {
@@ -137,6 +140,23 @@ public abstract class BasePanel : Component
         {
             Fade(panelCanvasGroup, 1f, 0.3f)?.Unscaled();
         }
+    }
+
+    /// <summary>
+    /// Shows the panel at once and fully, without the pop-in (the menu, the HUDs, the loading screens): a hide under way
+    /// is called off with its completion, so the panel stays, and its frame rests where its inset puts it.
+    /// </summary>
+    public void ShowAtOnce()
+    {
+        CancelHide();
+        SetOpacity(1f);
+        if (formTransForm is { } form)
+        {
+            PlaceFrame(form);
+            form.Owner.LocalScale = Vector3.One;
+        }
+
+        Owner.Active = true;
     }
 
     /// <summary>

@@ -29,15 +29,16 @@ public abstract class LevelHudPanel : BasePanel
     /// <inheritdoc />
     protected override void Init()
     {
-        pauseBtn?.Clicked += OnPause;
-        settingBtn?.Clicked += OnSetting;
+        var ui = UIManager.Of(World);
+        WireWithClick(pauseBtn, () => ui.ShowPanel<PausePanel>());
+        WireWithClick(settingBtn, () => ui.ShowPanel<SettingPanel>());
         jumpBtn?.Clicked += Jump;
-        sidebarBtn?.Clicked += OnSidebar;
+        WireWithClick(sidebarBtn, () => ui.ShowPanel<SidebarPanel>());
         levelText?.Text = LevelTitle();
     }
 
     /// <summary>Shown at once.</summary>
-    public override void ShowPanel() => InstantShow.Show(this);
+    public override void ShowPanel() => ShowAtOnce();
 
     /// <summary>Gone at once; the default hide then runs <paramref name="cellBack"/> when it ends.</summary>
     public override void HidePanel(Action? cellBack)
@@ -53,22 +54,4 @@ public abstract class LevelHudPanel : BasePanel
 
     /// <summary>The title shown in <see cref="levelText"/>, in the game's language.</summary>
     protected abstract string LevelTitle();
-
-    private void OnPause()
-    {
-        UIManager.Of(World).ShowPanel<PausePanel>();
-        PlayClick();
-    }
-
-    private void OnSetting()
-    {
-        UIManager.Of(World).ShowPanel<SettingPanel>();
-        PlayClick();
-    }
-
-    private void OnSidebar()
-    {
-        UIManager.Of(World).ShowPanel<SidebarPanel>();
-        PlayClick();
-    }
 }

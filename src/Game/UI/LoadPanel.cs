@@ -21,7 +21,7 @@ public sealed class LoadPanel : BasePanel
     /// <summary>Shown at once.</summary>
     public override void ShowPanel()
     {
-        InstantShow.Show(this);
+        ShowAtOnce();
         AdShow.AdHome(World);
     }
 

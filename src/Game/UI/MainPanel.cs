@@ -135,19 +135,7 @@ public sealed class MainPanel : BasePanel
     /// <summary>Shows the menu at once, without the pop-in, then the home placement. A hide under way is called off.</summary>
     public override void ShowPanel()
     {
-        if (IsHiding)
-        {
-            CancelHide();
-            canvasGroup?.Opacity = 1f;
-            panelCanvasGroup?.Opacity = 1f;
-            if (formTransForm is { } form)
-            {
-                form.Owner.LocalPosition = Vector3.Zero;
-                form.Owner.LocalScale = Vector3.One;
-            }
-        }
-
-        Owner.Active = true;
+        ShowAtOnce();
         AdShow.AdHome(World);
     }
 
@@ -175,48 +163,24 @@ public sealed class MainPanel : BasePanel
         });
 
         var ui = UIManager.Of(world);
-        Wire(parkourPlayBtn, () =>
+        parkourPlayBtn?.Clicked += () =>
         {
             PlayClick();
             BrawnManager.Of(world).gameMode = 1;
             ui.ShowPanel<LevelPanel>();
-        });
-        Wire(runingPlayBtn, () =>
+        };
+        runingPlayBtn?.Clicked += () =>
         {
             PlayClick();
             BrawnManager.Of(world).gameMode = 2;
             ui.ShowPanel<LevelPanel>();
-        });
-        Wire(privacyBtn, () =>
-        {
-            AdShow.AdYscl(world);
-            PlayClick();
-        });
-        Wire(moveBtn, () =>
-        {
-            AdShow.AdMore(world);
-            PlayClick();
-        });
-        Wire(settingBtn, () =>
-        {
-            ui.ShowPanel<SettingPanel>();
-            PlayClick();
-        });
-        Wire(coinsBtn, () =>
-        {
-            ui.ShowPanel<GetCoinsPanel>();
-            PlayClick();
-        });
-        Wire(brawnBtn, () =>
-        {
-            ui.ShowPanel<BrawnPanel>();
-            PlayClick();
-        });
-        Wire(sidebarBtn, () =>
-        {
-            ui.ShowPanel<SidebarPanel>();
-            PlayClick();
-        });
+        };
+        WireWithClick(privacyBtn, () => AdShow.AdYscl(world));
+        WireWithClick(moveBtn, () => AdShow.AdMore(world));
+        WireWithClick(settingBtn, () => ui.ShowPanel<SettingPanel>());
+        WireWithClick(coinsBtn, () => ui.ShowPanel<GetCoinsPanel>());
+        WireWithClick(brawnBtn, () => ui.ShowPanel<BrawnPanel>());
+        WireWithClick(sidebarBtn, () => ui.ShowPanel<SidebarPanel>());
 
         // The sign-in, skin shop, wheel and nine-grid buttons stay hidden in the resource, unwired, until their
         // screens are built.
@@ -226,12 +190,4 @@ public sealed class MainPanel : BasePanel
 
     /// <inheritdoc />
     protected override void OnFrame() => GetBrawn();
-
-    private static void Wire(UiButton? button, Action action)
-    {
-        if (button is not null)
-        {
-            button.Clicked += action;
-        }
-    }
 }

@@ -28,7 +28,7 @@ public sealed class StartPanel : BasePanel
     /// <summary>Shown at once, the bar empty.</summary>
     public override void ShowPanel()
     {
-        InstantShow.Show(this);
+        ShowAtOnce();
         slider?.Value = 0f;
     }
 

@@ -30,7 +30,7 @@ internal static class FlowStage
             return "none";
         }
 
-        return panel.Owner.IsLive && !panel.IsHiding ? "shown" : "hidden";
+        return panel.IsShown ? "shown" : "hidden";
     }
 
     /// <summary>Counts the clicks of a button from now on.</summary>

@@ -44,6 +44,6 @@ public sealed class ExpectPanelCommand : IScriptCommand
             return "none";
         }
 
-        return panel.Owner.IsLive && !panel.IsHiding ? "shown" : "hidden";
+        return panel.IsShown ? "shown" : "hidden";
     }
 }

@@ -133,7 +133,7 @@ public sealed class RidingTests : IDisposable
     [Fact]
     public void Still_ground_tagged_otherwise_makes_no_locator()
     {
-        _stage.Floor("Deck", new Vector3(0f, 1f, 0f), new Vector3(4f, 0.4f, 4f), "Untagged");
+        _stage.Floor("Deck", new Vector3(0f, 1f, 0f), new Vector3(4f, 0.4f, 4f), "Scenery");
         var runner = _stage.PlaceRunner(new Vector3(0f, 1.15f, 0f));
         _stage.Steps(10);
         Assert.Null(runner.TrapPoint);
