@@ -46,6 +46,7 @@ public sealed class Launcher
     private DesktopWindow? _window;
     private ScriptRunner? _runner;
     private double _simulatedSeconds;
+    private World? _hosted;
 
     // Startup figures of window runs: the first drawn frame, and each scene load until its first frame is drawn.
     private bool _firstFrameLogged;
@@ -272,6 +273,8 @@ public sealed class Launcher
             : new SteppedWallClock(_clockStart, () => _realTime.Elapsed.TotalSeconds);
         world.Clock = clock;
         world.Input.Language = _options.Language ?? DeviceLanguage.FromSystem();
+        HostedWorld.Begin(world);
+        _hosted = world;
         return world;
     }
 
@@ -675,6 +678,10 @@ public sealed class Launcher
         }
 
         _folderLock?.Dispose();
+        if (_hosted is not null)
+        {
+            HostedWorld.End(_hosted);
+        }
 
         // A run that ended before its window still lets the probe's X connection go.
         TakeProbe()?.Dispose();

@@ -11,6 +11,21 @@ public sealed class ServiceTable
     /// <summary>The registered <typeparamref name="T"/>, or null.</summary>
     public T? Find<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>
+    /// Unregisters <paramref name="service"/> when it is the registered <typeparamref name="T"/> (an object leaving the
+    /// world); a newer registration of another object stays. True when it was removed.
+    /// </summary>
+    public bool Remove<T>(T service) where T : class
+    {
+        if (!_services.TryGetValue(typeof(T), out var s) || !ReferenceEquals(s, service))
+        {
+            return false;
+        }
+
+        _services.Remove(typeof(T));
+        return true;
+    }
+
     /// <summary>The registered <typeparamref name="T"/>; made with its parameterless constructor on first use.</summary>
     public T Get<T>() where T : class, new()
     {
