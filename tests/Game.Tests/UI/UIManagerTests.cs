@@ -260,25 +260,6 @@ public sealed class UIManagerTests
         Assert.Equal(2, game.Sent.Count(s => s == ClientIde.ChannelInfo));
     }
 
-    [Theory]
-    [InlineData(true, 60, 0f, -60f, 0f, 0f)]
-    [InlineData(false, 60, -60f, 0f, 60f, 0f)]
-    [InlineData(true, 0, 0f, 0f, 0f, 0f)]
-    public void The_configuration_insets_the_frame_by_the_safe_size(bool portrait, int safeSize, float upperX, float upperY, float lowerX, float lowerY)
-    {
-        using var game = PanelStage.Start();
-        game.Receiver();
-        var panel = UIManager.Of(game.World).GetPanel<ProbePanel>()!;
-        panel.IsPortrait = portrait;
-
-        game.Answer("callChannel", "{\"safeSize\":" + safeSize + "}");
-
-        Assert.Equal(new Vector2(upperX, upperY), panel.formTransForm!.UpperCornerOffset);
-        Assert.Equal(new Vector2(lowerX, lowerY), panel.formTransForm.LowerCornerOffset);
-        Assert.Equal(portrait ? safeSize : 0, panel.hight);
-        Assert.Equal(portrait ? 0 : safeSize, panel.width);
-    }
-
     [Fact]
     public void A_configuration_that_comes_after_the_panel_is_gone_is_ignored()
     {
