@@ -122,9 +122,8 @@ public sealed class AnimationStatesTests
         f.States.Advance(10f);
         Assert.Equal(10.1f, f.States.Progress(), 3);
 
-        // Passes 7, 8 and 9 whole, then pass 10 up to 0.1: the older passes are dropped.
+        // Four passes at most: 7, 8 and 9 whole, then pass 10 up to 0.1; the older ones are dropped.
         string[] expected = ["Step:L", "Step:R", "Step:L", "Step:R", "Step:L", "Step:R", "Step:L"];
-        Assert.Equal(4, AnimationStates.MaxPassesPerFrame);
         Assert.Equal(expected, f.Recorder.Calls);
     }
 

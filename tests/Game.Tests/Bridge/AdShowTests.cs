@@ -5,47 +5,24 @@ namespace Tundra.Game.Tests.Bridge;
 
 public sealed class AdShowTests
 {
-    public static TheoryData<string, Action<World>, string> Placements => new()
+    // The screens' tests check that each screen sends its placement at its moment; these operations no screen calls yet.
+    public static TheoryData<string, Action<World>, string> Uncalled => new()
     {
-        { "AdCom", AdShow.AdCom, "ADShowNative 101" },
-        { "AdLoad", AdShow.AdLoad, "ADShowNative 102" },
-        { "AdWin", AdShow.AdWin, "TestADShowNative 103" },
-        { "AdLost", AdShow.AdLost, "TestADShowNative 104" },
-        { "AdLevelChoose", AdShow.AdLevelChoose, "ADShowNative 105" },
-        { "AdHome", AdShow.AdHome, "ADShowNative 106" },
         { "AdOther", AdShow.AdOther, "ADShowNative 107" },
-        { "AdInGame", AdShow.AdInGame, "ADShowNative 108" },
-        { "AdInGamePause", AdShow.AdInGamePause, "ADShowNative 109" },
         { "AdStartToGame", AdShow.AdStartToGame, "ADShowNative 110" },
-        { "AdLoadEnd", AdShow.AdLoadEnd, "ADShowNative 144" },
-        { "AdQuit", AdShow.AdQuit, "ADShowQuit" },
-        { "AdLogout", AdShow.AdLogout, "onLogout" },
-        { "AdYscl", AdShow.AdYscl, "YinSiZhengCe" },
-        { "AdMore", AdShow.AdMore, "ADShowMoreExciting" },
-        { "AdSideBar", AdShow.AdSideBar, "onShowSideCardView" },
         { "AdVibShort", AdShow.AdVibShort, "onVibrateShort" },
         { "AdVibLong", AdShow.AdVibLong, "onVibrateLong" },
     };
 
     [Theory]
-    [MemberData(nameof(Placements))]
-    public void Each_placement_sends_its_one_message_at_once(string operation, Action<World> send, string sent)
+    [MemberData(nameof(Uncalled))]
+    public void An_operation_no_screen_calls_yet_sends_its_one_message_at_once(string operation, Action<World> send, string sent)
     {
         using var game = new GameWorld();
 
         send(game.World);
 
         Assert.True(game.Sent.SequenceEqual([sent]), $"{operation}: [{string.Join(", ", game.Sent)}]");
-    }
-
-    [Fact]
-    public void The_pause_sends_the_placement_then_the_interstitial()
-    {
-        using var game = new GameWorld();
-
-        AdShow.AdPause(game.World);
-
-        Assert.Equal(["ADShowNative 101", "TestADInterstitial"], game.Sent);
     }
 
     [Theory]

@@ -63,13 +63,13 @@ public sealed class VariableStickTests
 
     // placement, move threshold, drag to the right (canvas units), expected shift of the base towards the finger
     [Theory]
-    [InlineData(JoystickType.Dynamic, 1f, 150f, 50f)]
-    [InlineData(JoystickType.Dynamic, 1f, 80f, 0f)]
-    [InlineData(JoystickType.Dynamic, 1f, 300f, 200f)]
-    [InlineData(JoystickType.Dynamic, 0.5f, 150f, 100f)]
-    [InlineData(JoystickType.Dynamic, -0.5f, 150f, 100f)] // a negative threshold is taken by its size
-    [InlineData(JoystickType.Floating, 1f, 150f, 0f)]
-    public void A_dynamic_base_trails_a_finger_pulled_past_the_threshold(JoystickType type, float threshold, float drag, float shift)
+    [InlineData(JoystickType.Dynamic, 1f, 150f, 50f, 1f)]
+    [InlineData(JoystickType.Dynamic, 1f, 80f, 0f, 0.8f)]
+    [InlineData(JoystickType.Dynamic, 1f, 300f, 200f, 1f)]
+    [InlineData(JoystickType.Dynamic, 0.5f, 150f, 100f, 1f)]
+    [InlineData(JoystickType.Dynamic, -0.5f, 150f, 100f, 1f)] // a negative threshold is taken by its size
+    [InlineData(JoystickType.Floating, 1f, 150f, 0f, 1f)]
+    public void A_dynamic_base_trails_a_finger_pulled_past_the_threshold(JoystickType type, float threshold, float drag, float shift, float horizontal)
     {
         var (stage, stick) = Started<VariableStick>(type, s => s.MoveThreshold = threshold);
         var press = stage.At(400f, 300f);
@@ -80,7 +80,7 @@ public sealed class VariableStickTests
 
         Assert.Equal(before.X + shift, stick.background.AnchoredPosition.X, 2);
         Assert.Equal(before.Y, stick.background.AnchoredPosition.Y, 2);
-        Assert.Equal(Math.Min(1f, drag / 100f), stick.Horizontal, 4);
+        Assert.Equal(horizontal, stick.Horizontal, 4);
     }
 
     [Fact]

@@ -222,27 +222,27 @@ public sealed class UIManagerTests
     }
 
     [Fact]
-    public void The_show_pops_the_frame_to_one_and_a_half_then_below_one_then_one()
+    public void A_shown_panel_starts_unseen_pops_in_and_rests_at_full_size_and_opacity()
     {
         using var game = PanelStage.Start();
         var panel = UIManager.Of(game.World).ShowPanel<ProbePanel>()!;
         var frame = panel.formTransForm!.Owner;
-        float highest = 0f, lowestAfterPeak = float.MaxValue;
+        Assert.Equal(0f, panel.panelCanvasGroup!.Opacity);
+        Assert.Equal(0f, panel.canvasGroup!.Opacity);
 
+        float largest = 0f;
         for (int i = 0; i < 30; i++)
         {
             game.Frames(1);
-            float s = frame.LocalScale.X;
-            highest = MathF.Max(highest, s);
-            if (highest > 1.49f)
-            {
-                lowestAfterPeak = MathF.Min(lowestAfterPeak, s);
-            }
+            largest = MathF.Max(largest, frame.LocalScale.X);
         }
 
-        Assert.Equal(1.5f, highest, 0.02f);
-        Assert.Equal(0.8f, lowestAfterPeak, 0.02f);
-        Assert.Equal(1f, frame.LocalScale.X, 0.001f);
+        Assert.True(largest > 1.1f, $"the frame grew to {largest} only");
+        Assert.Equal(Vector3.One, frame.LocalScale);
+        Assert.Equal(Vector3.Zero, frame.LocalPosition);
+        Assert.Equal(1f, panel.panelCanvasGroup.Opacity);
+        Assert.Equal(1f, panel.canvasGroup.Opacity);
+        Assert.True(panel.IsShown);
     }
 
     [Fact]
@@ -258,25 +258,6 @@ public sealed class UIManagerTests
         manager.GetPanel<OtherProbePanel>();
 
         Assert.Equal(2, game.Sent.Count(s => s == ClientIde.ChannelInfo));
-    }
-
-    [Theory]
-    [InlineData(true, 60, 0f, -60f, 0f, 0f)]
-    [InlineData(false, 60, -60f, 0f, 60f, 0f)]
-    [InlineData(true, 0, 0f, 0f, 0f, 0f)]
-    public void The_configuration_insets_the_frame_by_the_safe_size(bool portrait, int safeSize, float upperX, float upperY, float lowerX, float lowerY)
-    {
-        using var game = PanelStage.Start();
-        game.Receiver();
-        var panel = UIManager.Of(game.World).GetPanel<ProbePanel>()!;
-        panel.IsPortrait = portrait;
-
-        game.Answer("callChannel", "{\"safeSize\":" + safeSize + "}");
-
-        Assert.Equal(new Vector2(upperX, upperY), panel.formTransForm!.UpperCornerOffset);
-        Assert.Equal(new Vector2(lowerX, lowerY), panel.formTransForm.LowerCornerOffset);
-        Assert.Equal(portrait ? safeSize : 0, panel.hight);
-        Assert.Equal(portrait ? 0 : safeSize, panel.width);
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-# Made by tools/leveltapes/record.sh from record-level3-pit.txt (steered along level3.route and level3-pit.route).
+# Made by tools/leveltapes/record.sh from record-pit.txt (steered along level3.route and level3-pit.route).
 # The parkour runner's input by fixed step of 0.02 s: STEP stick X Y, STEP heading DEGREES, STEP jump, STEP end.
 tundra-runner-input 1
 scene ParkourLevel3

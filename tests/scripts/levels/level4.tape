@@ -1,4 +1,4 @@
-# Made by tools/leveltapes/record.sh from record-level4.txt (steered along level4.route).
+# Made by tools/leveltapes/record.sh from record.txt (steered along level4.route).
 # The parkour runner's input by fixed step of 0.02 s: STEP stick X Y, STEP heading DEGREES, STEP jump, STEP end.
 tundra-runner-input 1
 scene ParkourLevel4
