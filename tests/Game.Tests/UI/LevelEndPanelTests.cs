@@ -7,7 +7,7 @@ public sealed class LevelEndPanelTests
 {
     public static TheoryData<string, int, int, int, int, int> NextCases => new()
     {
-        // mode, parkour progress, running progress → level played, progress after
+        // mode, parkour progress, running progress → level played, progress stored after (it reads at most 4)
         { "parkour after the last level: level 1 again", 1, 4, 1, 1, 5 },
         { "parkour: the highest open level, not the one after the level won", 1, 2, 1, 3, 3 },
         { "running, progress 3: the dash level", 2, 1, 3, 4, 4 },
@@ -28,7 +28,8 @@ public sealed class LevelEndPanelTests
 
         Assert.Equal(2, stage.Progress.Brawns);
         Assert.Equal(played, stage.Progress.tempLevelId);
-        Assert.Equal(progressAfter, mode == 1 ? stage.Progress.ParkourLevels : stage.Progress.RuningLevels);
+        Assert.Equal(Math.Min(progressAfter, 4), mode == 1 ? stage.Progress.ParkourLevels : stage.Progress.RuningLevels);
+        Assert.Equal(progressAfter, stage.Game.Reopened().ReadInt(mode == 1 ? "TundraParkourLevels" : "TundraRuningLevels"));
         Assert.Equal(mode == 1 ? running : parkour, mode == 1 ? stage.Progress.RuningLevels : stage.Progress.ParkourLevels);
         Assert.Equal(LevelScenes.LoadScene, stage.World.Scenes.Current);
         Assert.Equal(["ADShowNative 108", "ADShowNative 108"], stage.Game.Sent);

@@ -7,19 +7,21 @@ namespace Tundra.Game.Tests.UI;
 [Collection(MenuCollection.Name)]
 public sealed class LevelPanelTests
 {
-    // Open levels are written as their numbers ("12" = levels 1 and 2 open); stored progress after the panel shows.
+    // Open levels are written as their numbers ("12" = levels 1 and 2 open). The panel only reads the progress, which
+    // reads within 1 and 4 whatever is stored, so the store keeps what it held.
     [Theory]
-    [InlineData(1, 2, 1, "en", "12", 2, 1, "Level4", "ParkourLevel")]
-    [InlineData(1, 1, 4, "en", "1", 1, 4, "Level4", "ParkourLevel")]
-    [InlineData(1, 7, 3, "en", "1234", 4, 3, "Level4", "ParkourLevel")]
-    [InlineData(2, 2, 5, "en", "1234", 2, 4, "DashMode", "DashModeLevel")]
-    [InlineData(2, 4, 3, "en", "123", 4, 3, "DashMode", "DashModeLevel")]
-    [InlineData(1, 2, 1, "zh", "12", 2, 1, "关卡4", "跑酷模式关卡")]
-    [InlineData(2, 1, 1, "zh", "1", 1, 1, "冲刺模式", "冲刺模式关卡")]
-    [InlineData(1, 0, 0, "en", "", 0, 0, "Level4", "ParkourLevel")]
-    [InlineData(3, 4, 4, "en", "", 4, 4, "", "")]
-    public void Levels_open_up_to_the_modes_progress_clamped_to_four(int mode, int parkour, int runing, string language,
-        string open, int parkourStored, int runingStored, string level4, string title)
+    [InlineData(1, 2, 1, "en", "12", "Level4", "ParkourLevel")]
+    [InlineData(1, 1, 4, "en", "1", "Level4", "ParkourLevel")]
+    [InlineData(1, 7, 3, "en", "1234", "Level4", "ParkourLevel")]
+    [InlineData(2, 2, 5, "en", "1234", "DashMode", "DashModeLevel")]
+    [InlineData(2, 4, 3, "en", "123", "DashMode", "DashModeLevel")]
+    [InlineData(1, 2, 1, "zh", "12", "关卡4", "跑酷模式关卡")]
+    [InlineData(2, 1, 1, "zh", "1", "冲刺模式", "冲刺模式关卡")]
+    [InlineData(1, 0, 0, "en", "1", "Level4", "ParkourLevel")]
+    [InlineData(2, 3, -4, "en", "1", "DashMode", "DashModeLevel")]
+    [InlineData(3, 4, 4, "en", "", "", "")]
+    public void Levels_open_up_to_the_modes_progress_and_the_panel_writes_nothing(int mode, int parkour, int runing, string language,
+        string open, string level4, string title)
     {
         using var stage = new MenuStage(language: language);
         stage.Progress.ParkourLevels = parkour;
@@ -28,7 +30,7 @@ public sealed class LevelPanelTests
         var panel = stage.Levels(mode);
 
         Assert.Equal(open, OpenLevels(panel));
-        Assert.Equal((parkourStored, runingStored), (stage.Game.Reopened().ReadInt("TundraParkourLevels"), stage.Game.Reopened().ReadInt("TundraRuningLevels")));
+        Assert.Equal((parkour, runing), (stage.Game.Reopened().ReadInt("TundraParkourLevels"), stage.Game.Reopened().ReadInt("TundraRuningLevels")));
         Assert.Equal((level4, title), (panel.SPLevelText!.Text, panel.titleText!.Text));
         Assert.Equal(0, panel.pageIndex);
     }
