@@ -1,3 +1,4 @@
+using Tundra.Game.Core;
 using Tundra.Game.UI;
 
 namespace Tundra.Game.Tests.UI;
@@ -98,7 +99,7 @@ public sealed class OfferTests
     {
         using var stage = new MenuStage();
         stage.Progress.RuningLevels = 4;
-        stage.Levels(2);
+        stage.Levels(GameMode.Running);
         stage.Ui.ShowPanel<UnlockPanel>();
         stage.Game.Seconds(0.5f);
 
@@ -109,7 +110,7 @@ public sealed class OfferTests
         stage.Game.Seconds(0.6f);
         stage.Ui.HidePanel<LevelPanel>();
         stage.Game.Seconds(0.6f);
-        var panel = stage.Levels(2);
+        var panel = stage.Levels(GameMode.Running);
         Assert.Equal(5, stage.Game.Reopened().ReadInt("TundraRuningLevels"));
         Assert.Equal(4, stage.Progress.RuningLevels);
         Assert.All(panel.levelButtons, level => Assert.True(level.Attached<Tundra.Engine.UI.UiButton>()!.Interactable));
@@ -136,7 +137,7 @@ public sealed class OfferTests
         var stage = new MenuStage(language: language);
         stage.Progress.ParkourLevels = 2;
         menu = stage.Menu();
-        levels = stage.Levels(1);
+        levels = stage.Levels(GameMode.Parkour);
         switch (offer)
         {
             case "UnlockPanel":
