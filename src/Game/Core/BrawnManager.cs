@@ -200,7 +200,7 @@ public sealed class BrawnManager
     /// <summary>Adds coins (no check: a negative count takes coins away); the balance stops at the 32-bit limits.</summary>
     public void AddCoins(int coinsNum) => Coins = Saturated((long)Coins + coinsNum);
 
-    /// <summary>Takes coins away; callers check the balance first, nothing stops it going below 0 (but below the 32-bit limit).</summary>
+    /// <summary>Takes coins away; callers check the balance first, nothing stops it going below 0 but the 32-bit limit.</summary>
     public void DelCoins(int coinsNum) => Coins = Saturated((long)Coins - coinsNum);
 
     /// <summary>Adds brawns with no cap (rewards); the count stops at the 32-bit limits.</summary>
@@ -313,8 +313,9 @@ public sealed class BrawnManager
 
     private static int Saturated(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
-    // A mode's stored progress: absent reads 0 (a fresh install), a whole number as it is; anything else (a fraction, a
-    // text) reads 1. An unsound value is logged, once per value, and left in the store: the read makes it sound.
+    // A mode's stored progress: absent reads 0 (a fresh install, read as 1 open), 1 to 5 as it is (5: past the last
+    // level); another whole number reads as the nearest of 1 and 4, a fraction or a text as 1. An unsound value is
+    // logged, once per value, and left in the store: the read makes it sound.
     private int ReadProgress(string key)
     {
         var store = Store;

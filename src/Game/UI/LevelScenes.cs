@@ -51,7 +51,7 @@ public static class LevelScenes
                 choice.Level = GameLevels.Dash;
                 return DashGameScene;
             case GameMode.Parkour:
-                if (choice.Level > GameLevels.PerMode - 1)
+                if (choice.Level >= GameLevels.PerMode)
                 {
                     progress.ParkourLevels = GameLevels.PerMode;
                     choice.Level = GameLevels.PerMode;
