@@ -17,16 +17,16 @@ public static class StartLevel
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(scene);
-        if (!LevelScenes.TryEntry(scene, colorFloorLevel ?? 1, out int mode, out int level))
+        if (!LevelScenes.TryEntry(scene, colorFloorLevel ?? 1, out var mode, out int level))
         {
             return false;
         }
 
-        var progress = BrawnManager.Of(world);
-        progress.gameMode = mode;
-        progress.tempLevelId = level;
-        LevelScenes.Route(progress);
-        GameLog.Info($"Start scene {scene}: game mode {progress.gameMode}, level {progress.tempLevelId}.");
+        var choice = LevelChoice.Of(world);
+        choice.Mode = mode;
+        choice.Level = level;
+        LevelScenes.Route(BrawnManager.Of(world), choice);
+        GameLog.Info($"Start scene {scene}: game mode {(int)choice.Mode}, level {choice.Level}.");
         return true;
     }
 }

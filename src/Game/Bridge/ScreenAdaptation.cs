@@ -18,6 +18,17 @@ public static class ScreenAdaptation
         return candidate > saved && float.IsFinite(candidate) ? candidate : current;
     }
 
+    /// <summary>
+    /// The safe-area inset a frame can take: <paramref name="safeSize"/> within 0 and a quarter of the canvas's shorter
+    /// side (<paramref name="shorterSide"/>, canvas units), so an inset the host gets wrong never pushes a screen's
+    /// content off the canvas or turns it inside out.
+    /// </summary>
+    public static int SafeSize(int safeSize, float shorterSide)
+    {
+        int most = float.IsFinite(shorterSide) && shorterSide > 0f ? (int)MathF.Min(shorterSide / 4f, int.MaxValue / 2) : 0;
+        return Math.Clamp(safeSize, 0, most);
+    }
+
     /// <summary>Reads "width_height" (decimal digits only, both above 0).</summary>
     public static bool TryParseSize(string info, out int width, out int height)
     {

@@ -32,7 +32,7 @@ public sealed class AdaptScreen : Component
             }
         });
 
-    /// <summary>Applies the inset <paramref name="safeSize"/> (canvas units) to <see cref="formTransForm"/>.</summary>
+    /// <summary>Applies the inset <paramref name="safeSize"/> (canvas units) to <see cref="formTransForm"/>, within 0 and a quarter of the canvas's shorter side.</summary>
     public void ApplySafeSize(int safeSize)
     {
         if (formTransForm is not { IsDestroyed: false } form)
@@ -40,6 +40,7 @@ public sealed class AdaptScreen : Component
             return;
         }
 
+        safeSize = SafeInset.Limit(form, safeSize);
         if (IsPortrait)
         {
             hight = safeSize;

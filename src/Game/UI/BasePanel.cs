@@ -221,7 +221,10 @@ public abstract class BasePanel : Component
         }
     }
 
-    /// <summary>Applies the host's safe-area inset <paramref name="safeSize"/> (canvas units) to the content frame, by the rule of <see cref="SafeInset"/>.</summary>
+    /// <summary>
+    /// Applies the host's safe-area inset <paramref name="safeSize"/> (canvas units) to the content frame, by the rule of
+    /// <see cref="SafeInset"/>, within 0 and a quarter of the canvas's shorter side.
+    /// </summary>
     public void ApplySafeSize(int safeSize)
     {
         if (formTransForm is not { } form)
@@ -229,6 +232,7 @@ public abstract class BasePanel : Component
             return;
         }
 
+        safeSize = SafeInset.Limit(form, safeSize);
         if (IsPortrait)
         {
             hight = safeSize;

@@ -21,22 +21,22 @@ public sealed class GameScene : Component
     public const float IntroDelay = 0.5f;
 
     /// <summary>True while the level played is the dash: running mode with both the progress and the level at 4.</summary>
-    public static bool IsDash(BrawnManager progress)
+    public static bool IsDash(World world)
     {
-        ArgumentNullException.ThrowIfNull(progress);
-        return progress.gameMode == LevelScenes.RunningMode
-            && !(progress.RuningLevels < LevelScenes.LastLevel || progress.tempLevelId < LevelScenes.LastLevel);
+        ArgumentNullException.ThrowIfNull(world);
+        var choice = LevelChoice.Of(world);
+        return choice.Mode == GameMode.Running
+            && !(BrawnManager.Of(world).RuningLevels < GameLevels.Dash || choice.Level < GameLevels.Dash);
     }
 
     /// <summary>The level-intro text for the chosen mode and level, in the language of <paramref name="world"/>; empty for an unknown mode.</summary>
     public static string IntroText(World world)
     {
-        var progress = BrawnManager.Of(world);
-        return progress.gameMode switch
+        return LevelChoice.Of(world).Mode switch
         {
-            LevelScenes.ParkourMode => LanguageManager.Pick(world, "通过各种障碍和陷阱抵达终点!", "Reaching the finish line through various obstacles and traps!"),
-            LevelScenes.RunningMode when !IsDash(progress) => LanguageManager.Pick(world, "请落到和持有球的颜色相同的地板!", "Please land on the same color floor as the one holding the ball!"),
-            LevelScenes.RunningMode => LanguageManager.Pick(world, "尽情的冲刺!不过要小心你的体力!", "Sprint to the fullest! But be careful of your physical strength!"),
+            GameMode.Parkour => LanguageManager.Pick(world, "通过各种障碍和陷阱抵达终点!", "Reaching the finish line through various obstacles and traps!"),
+            GameMode.Running when !IsDash(world) => LanguageManager.Pick(world, "请落到和持有球的颜色相同的地板!", "Please land on the same color floor as the one holding the ball!"),
+            GameMode.Running => LanguageManager.Pick(world, "尽情的冲刺!不过要小心你的体力!", "Sprint to the fullest! But be careful of your physical strength!"),
             _ => "",
         };
     }
@@ -45,14 +45,14 @@ public sealed class GameScene : Component
     protected override void OnCreated()
     {
         var ui = UIManager.Of(World);
-        var progress = BrawnManager.Of(World);
-        if (progress.gameMode == LevelScenes.ParkourMode)
+        var mode = LevelChoice.Of(World).Mode;
+        if (mode == GameMode.Parkour)
         {
             ui.ShowPanel<ParkourGamePanel>();
         }
-        else if (progress.gameMode == LevelScenes.RunningMode)
+        else if (mode == GameMode.Running)
         {
-            if (IsDash(progress))
+            if (IsDash(World))
             {
                 ui.ShowPanel<DashGamePanel>();
             }

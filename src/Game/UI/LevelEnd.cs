@@ -8,7 +8,8 @@ namespace Tundra.Game.UI;
 /// How a level attempt ends and what leaving it costs. Every mode ends an attempt through <see cref="Won"/> or
 /// <see cref="Lost"/> (the level managers after freezing their runner, the developer keys at once). The win, lose and
 /// pause panels share the rest: playing again or going on costs one brawn (without one the brawn offer opens and
-/// nothing else changes); going home costs nothing.
+/// nothing else changes); going home costs nothing. The brawn a level costs is <see cref="SpendBrawn"/>, the one rule
+/// the level select's start follows too.
 /// </summary>
 public static class LevelEnd
 {
@@ -19,21 +20,20 @@ public static class LevelEnd
     public static void Lost(World world) => ClearLevelDialogs(world).ShowPanel<LostPanel>();
 
     /// <summary>
-    /// Runs time again and spends one brawn; with none left, opens the brawn offer on top and returns false (the panel that
-    /// asked stays, and the player presses again after the offer).
+    /// The brawn entering a level costs (starting one from the level select, playing it again, going on to the next):
+    /// one is spent; with none left the brawn offer opens on top and false is returned (the panel that asked stays, and
+    /// the player presses again after the offer).
     /// </summary>
     public static bool SpendBrawn(World world)
     {
-        world.Time.TimeScale = 1f;
-        var brawns = BrawnManager.Of(world);
-        if (brawns.Brawns <= 0)
+        ArgumentNullException.ThrowIfNull(world);
+        if (BrawnManager.Of(world).TrySpendBrawn())
         {
-            UIManager.Of(world).ShowPanel<BrawnPanel>();
-            return false;
+            return true;
         }
 
-        brawns.Brawns -= 1;
-        return true;
+        UIManager.Of(world).ShowPanel<BrawnPanel>();
+        return false;
     }
 
     /// <summary>Back to the menu: time runs again, "MainScene" loads and panel <typeparamref name="T"/> hides. Nothing is spent.</summary>
@@ -45,9 +45,11 @@ public static class LevelEnd
         AdShow.AdHome(world);
     }
 
-    /// <summary>The same level again for one brawn, through the loading scene; panel <typeparamref name="T"/> hides.</summary>
+    /// <summary>Time runs again, then the same level again for one brawn, through the loading scene; panel <typeparamref name="T"/> hides.</summary>
     public static void Restart<T>(World world) where T : BasePanel
     {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Time.TimeScale = 1f;
         if (!SpendBrawn(world))
         {
             return;

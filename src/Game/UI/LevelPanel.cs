@@ -33,28 +33,20 @@ public sealed class LevelPanel : BasePanel
     /// <summary>The page being shown.</summary>
     public int pageIndex;
 
-    /// <summary>Clamps both modes' progress to their four levels, fills the texts of the mode and sets the locks.</summary>
+    /// <summary>
+    /// Fills the texts of the mode and sets the locks. The progress reads at most the four levels of a mode by itself,
+    /// so the panel only reads it.
+    /// </summary>
     public void InitLevel()
     {
         var world = World;
-        var progress = BrawnManager.Of(world);
-        if (progress.ParkourLevels > 3)
+        switch (LevelChoice.Of(world).Mode)
         {
-            progress.ParkourLevels = 4;
-        }
-
-        if (progress.RuningLevels > 3)
-        {
-            progress.RuningLevels = 4;
-        }
-
-        switch (progress.gameMode)
-        {
-            case 1:
+            case GameMode.Parkour:
                 SPLevelText?.Text = LanguageManager.Pick(world, "关卡4", "Level4");
                 titleText?.Text = LanguageManager.Pick(world, "跑酷模式关卡", "ParkourLevel");
                 break;
-            case 2:
+            case GameMode.Running:
                 SPLevelText?.Text = LanguageManager.Pick(world, "冲刺模式", "DashMode");
                 titleText?.Text = LanguageManager.Pick(world, "冲刺模式关卡", "DashModeLevel");
                 break;
@@ -77,14 +69,7 @@ public sealed class LevelPanel : BasePanel
     /// <summary>Opens the levels the mode's progress allows.</summary>
     public void SetUnLockingStatus()
     {
-        var progress = BrawnManager.Of(World);
-        int open = progress.gameMode switch
-        {
-            1 => progress.ParkourLevels,
-            2 => progress.RuningLevels,
-            _ => 0,
-        };
-
+        int open = BrawnManager.Of(World).Levels(LevelChoice.Of(World).Mode);
         int count = Math.Min(open, levelButtons.Count);
         for (int i = 0; i < count; i++)
         {
@@ -99,18 +84,15 @@ public sealed class LevelPanel : BasePanel
     public void GetClickLevelID(int levelID)
     {
         var world = World;
-        var progress = BrawnManager.Of(world);
-        var ui = UIManager.Of(world);
-        if (progress.Brawns <= 0)
+        if (!LevelEnd.SpendBrawn(world))
         {
-            ui.ShowPanel<BrawnPanel>();
             return;
         }
 
-        progress.Brawns -= 1;
+        var ui = UIManager.Of(world);
         ui.HidePanel<MainPanel>();
         ui.HidePanel<LevelPanel>();
-        progress.tempLevelId = levelID;
+        LevelChoice.Of(world).Level = levelID;
         world.Scenes.Load(LoadSceneName);
         PlayClick();
     }

@@ -24,48 +24,40 @@ public static class LevelScenes
     /// <summary>The dash level, level 4 of the running mode.</summary>
     public const string DashGameScene = "DashGameScene";
 
-    /// <summary>Game mode 1: parkour.</summary>
-    public const int ParkourMode = 1;
-
-    /// <summary>Game mode 2: running (color-floor jumps, then the dash).</summary>
-    public const int RunningMode = 2;
-
-    /// <summary>The last level of each mode; in the running mode it is the dash.</summary>
-    public const int LastLevel = 4;
-
-    /// <summary>The last color-floor level of the running mode.</summary>
-    public const int LastColorFloorLevel = 3;
+    /// <summary>The last color-floor level of the running mode (<see cref="GameLevels.LastColorFloor"/>), for the command line.</summary>
+    public const int LastColorFloorLevel = GameLevels.LastColorFloor;
 
     /// <summary>The parkour scene of <paramref name="level"/>: "ParkourLevel" followed by the number in decimal.</summary>
     public static string Parkour(int level) => ParkourPrefix + level.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// The scene the chosen mode and level lead to, writing the progress the way there asks: the running mode's level
-    /// 4 and above is the dash (its progress and the level become 4); parkour above 3 plays level 4 (its progress becomes
-    /// 4). Null for any other mode, and nothing is written then.
+    /// The scene <paramref name="choice"/> leads to, writing the progress the way there asks: the running mode's level 4
+    /// and above is the dash (its progress and the level become 4); parkour above 3 plays level 4 (its progress becomes
+    /// 4). Null for a number that is no mode, and nothing is written then.
     /// </summary>
-    public static string? Route(BrawnManager progress)
+    public static string? Route(BrawnManager progress, LevelChoice choice)
     {
         ArgumentNullException.ThrowIfNull(progress);
-        switch (progress.gameMode)
+        ArgumentNullException.ThrowIfNull(choice);
+        switch (choice.Mode)
         {
-            case RunningMode:
-                if (progress.tempLevelId < LastLevel)
+            case GameMode.Running:
+                if (choice.Level < GameLevels.Dash)
                 {
                     return RunGameScene;
                 }
 
-                progress.RuningLevels = LastLevel;
-                progress.tempLevelId = LastLevel;
+                progress.RuningLevels = GameLevels.Dash;
+                choice.Level = GameLevels.Dash;
                 return DashGameScene;
-            case ParkourMode:
-                if (progress.tempLevelId > LastColorFloorLevel)
+            case GameMode.Parkour:
+                if (choice.Level >= GameLevels.PerMode)
                 {
-                    progress.ParkourLevels = LastLevel;
-                    progress.tempLevelId = LastLevel;
+                    progress.ParkourLevels = GameLevels.PerMode;
+                    choice.Level = GameLevels.PerMode;
                 }
 
-                return Parkour(progress.tempLevelId);
+                return Parkour(choice.Level);
             default:
                 return null;
         }
@@ -73,37 +65,37 @@ public static class LevelScenes
 
     /// <summary>
     /// The mode and level the level select would set for <paramref name="scene"/>: "ParkourLevel1" to "ParkourLevel4"
-    /// are mode 1 at that level, "RunGameScene" is mode 2 at <paramref name="colorFloorLevel"/> (1 to 3), "DashGameScene"
-    /// mode 2 at level 4. False for any other scene, or a color-floor level outside 1 to 3.
+    /// are parkour at that level, "RunGameScene" is running at <paramref name="colorFloorLevel"/> (1 to 3),
+    /// "DashGameScene" running at level 4. False for any other scene, or a color-floor level outside 1 to 3.
     /// </summary>
-    public static bool TryEntry(string scene, int colorFloorLevel, out int mode, out int level)
+    public static bool TryEntry(string scene, int colorFloorLevel, out GameMode mode, out int level)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        mode = 0;
+        mode = default;
         level = 0;
         if (scene == RunGameScene)
         {
-            if (colorFloorLevel is < 1 or > LastColorFloorLevel)
+            if (colorFloorLevel is < 1 or > GameLevels.LastColorFloor)
             {
                 return false;
             }
 
-            (mode, level) = (RunningMode, colorFloorLevel);
+            (mode, level) = (GameMode.Running, colorFloorLevel);
             return true;
         }
 
         if (scene == DashGameScene)
         {
-            (mode, level) = (RunningMode, LastLevel);
+            (mode, level) = (GameMode.Running, GameLevels.Dash);
             return true;
         }
 
         if (scene.StartsWith(ParkourPrefix, StringComparison.Ordinal)
             && int.TryParse(scene.AsSpan(ParkourPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int parkour)
-            && parkour is >= 1 and <= LastLevel
+            && parkour is >= 1 and <= GameLevels.PerMode
             && scene == Parkour(parkour))
         {
-            (mode, level) = (ParkourMode, parkour);
+            (mode, level) = (GameMode.Parkour, parkour);
             return true;
         }
 

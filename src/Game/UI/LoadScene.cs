@@ -23,12 +23,12 @@ public sealed class LoadScene : Component
         ui.HidePanel<LostPanel>();
         ui.HidePanel<MainPanel>();
         ui.HidePanel<LevelPanel>();
-        int mode = BrawnManager.Of(World).gameMode;
-        if (mode == LevelScenes.ParkourMode)
+        var mode = LevelChoice.Of(World).Mode;
+        if (mode == GameMode.Parkour)
         {
             ui.HidePanel<ParkourGamePanel>();
         }
-        else if (mode == LevelScenes.RunningMode)
+        else if (mode == GameMode.Running)
         {
             ui.HidePanel<DashGamePanel>();
             ui.HidePanel<RunGamePanel>();
@@ -39,7 +39,7 @@ public sealed class LoadScene : Component
 
     private void Route()
     {
-        if (LevelScenes.Route(BrawnManager.Of(World)) is { } scene)
+        if (LevelScenes.Route(BrawnManager.Of(World), LevelChoice.Of(World)) is { } scene)
         {
             World.Scenes.Load(scene);
         }

@@ -82,12 +82,12 @@ public sealed class LostPanel : BasePanel
         }
 
         World.Time.TimeScale = 1f;
-        int mode = BrawnManager.Of(World).gameMode;
-        if (mode == 1)
+        var mode = LevelChoice.Of(World).Mode;
+        if (mode == GameMode.Parkour)
         {
             SaveScript.Load();
         }
-        else if (mode == 2)
+        else if (mode == GameMode.Running)
         {
             World.Scenes.Load(LevelScenes.LoadScene);
             AdShow.AdInGame(World);

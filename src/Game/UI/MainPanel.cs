@@ -88,7 +88,9 @@ public sealed class MainPanel : BasePanel
     /// <summary>
     /// One regeneration check: shows the time since the stamp and, past 300 s, adds a brawn for every whole 300 s (up to
     /// the cap) and moves the stamp to now; the rest of the time is dropped. A stamp that cannot be read stops the check
-    /// for this frame and is set to now, so regeneration goes on from the next frame.
+    /// for this frame and is set to now, so regeneration goes on from the next frame. A stamp more than a day ahead of
+    /// the clock is set to now as well (<see cref="BrawnManager.ReadBrawnsStamp"/>); one less far ahead shows the time
+    /// below zero ("-2:-5") and grants nothing until the clock has passed it by 300 s.
     /// </summary>
     public void GetBrawn()
     {
@@ -109,6 +111,13 @@ public sealed class MainPanel : BasePanel
         }
 
         var now = World.Clock.Now;
+        if (BrawnManager.IsTooFarAhead(_stamp, now))
+        {
+            // Logs the stamp and writes now in its place; the check goes on from there.
+            _stamp = progress.ReadBrawnsStamp();
+            _readStamp = progress.GetBrawnsTime;
+        }
+
         var elapsed = now - _stamp;
         timeSpan = elapsed;
         if (brawnsTime is { } time)
@@ -166,13 +175,13 @@ public sealed class MainPanel : BasePanel
         parkourPlayBtn?.Clicked += () =>
         {
             PlayClick();
-            BrawnManager.Of(world).gameMode = 1;
+            LevelChoice.Of(world).Mode = GameMode.Parkour;
             ui.ShowPanel<LevelPanel>();
         };
         runingPlayBtn?.Clicked += () =>
         {
             PlayClick();
-            BrawnManager.Of(world).gameMode = 2;
+            LevelChoice.Of(world).Mode = GameMode.Running;
             ui.ShowPanel<LevelPanel>();
         };
         WireWithClick(privacyBtn, () => AdShow.AdYscl(world));

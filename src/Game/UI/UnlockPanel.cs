@@ -35,17 +35,7 @@ public sealed class UnlockPanel : VideoOfferPanel<UnlockPanel>
     /// <inheritdoc />
     protected override void Grant(World world)
     {
-        var progress = BrawnManager.Of(world);
-        switch (progress.gameMode)
-        {
-            case 1:
-                progress.NextParkourLevel();
-                break;
-            case 2:
-                progress.NextRuningLevel();
-                break;
-        }
-
+        BrawnManager.Of(world).OpenNextLevel(LevelChoice.Of(world).Mode);
         UIManager.Of(world).GetPanel<LevelPanel>()?.SetUnLockingStatus();
     }
 

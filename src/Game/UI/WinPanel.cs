@@ -51,26 +51,22 @@ public sealed class WinPanel : BasePanel
     /// </summary>
     public void Next()
     {
+        World.Time.TimeScale = 1f;
         if (!LevelEnd.SpendBrawn(World))
         {
             return;
         }
 
-        var brawns = BrawnManager.Of(World);
-        if (brawns.gameMode == 1)
+        var choice = LevelChoice.Of(World);
+        int opened = BrawnManager.Of(World).OpenNextLevel(choice.Mode);
+        if (opened > 0)
         {
-            brawns.NextParkourLevel();
-            brawns.tempLevelId = brawns.ParkourLevels;
-        }
-        else if (brawns.gameMode == 2)
-        {
-            brawns.NextRuningLevel();
-            brawns.tempLevelId = brawns.RuningLevels;
+            choice.Level = opened;
         }
 
-        if (brawns.tempLevelId > 4)
+        if (choice.Level > GameLevels.PerMode)
         {
-            brawns.tempLevelId = 1;
+            choice.Level = 1;
         }
 
         World.Scenes.Load(LevelScenes.LoadScene);

@@ -30,11 +30,13 @@ internal sealed class EndPanelStage : IDisposable
 
     public BrawnManager Progress => BrawnManager.Of(World);
 
+    public LevelChoice Choice => LevelChoice.Of(World);
+
     public BKMusic Music { get; private set; } = null!;
 
     public Tundra.Game.Bridge.ClientIdeMessage Receiver { get; private set; } = null!;
 
-    public static EndPanelStage Start(int brawns = 5, int mode = 1, int level = 1, string language = "en", bool runner = false)
+    public static EndPanelStage Start(int brawns = 5, GameMode mode = GameMode.Parkour, int level = 1, string language = "en", bool runner = false)
     {
         var game = PanelStage.Start();
         game.World.Input.Language = language;
@@ -44,8 +46,8 @@ internal sealed class EndPanelStage : IDisposable
         stage.Receiver = game.Receiver();
         stage.Music = PlaceMusic(game);
         stage.Progress.Brawns = brawns;
-        stage.Progress.gameMode = mode;
-        stage.Progress.tempLevelId = level;
+        stage.Choice.Mode = mode;
+        stage.Choice.Level = level;
         new CodeScenes()
             .Add(Level, w =>
             {

@@ -1,3 +1,4 @@
+using Tundra.Game.Core;
 using Tundra.Game.UI;
 
 namespace Tundra.Game.Tests.UI;
@@ -5,18 +6,18 @@ namespace Tundra.Game.Tests.UI;
 // The level-end and pause panels: what each way out costs, where it leads, and what the panels tell the host.
 public sealed class LevelEndPanelTests
 {
-    public static TheoryData<string, int, int, int, int, int> NextCases => new()
+    public static TheoryData<string, GameMode, int, int, int, int> NextCases => new()
     {
-        // mode, parkour progress, running progress → level played, progress after
-        { "parkour after the last level: level 1 again", 1, 4, 1, 1, 5 },
-        { "parkour: the highest open level, not the one after the level won", 1, 2, 1, 3, 3 },
-        { "running, progress 3: the dash level", 2, 1, 3, 4, 4 },
-        { "running, progress 1", 2, 1, 1, 2, 2 },
+        // mode, parkour progress, running progress → level played, progress stored after (it reads at most 4)
+        { "parkour after the last level: level 1 again", GameMode.Parkour, 4, 1, 1, 5 },
+        { "parkour: the highest open level, not the one after the level won", GameMode.Parkour, 2, 1, 3, 3 },
+        { "running, progress 3: the dash level", GameMode.Running, 1, 3, 4, 4 },
+        { "running, progress 1", GameMode.Running, 1, 1, 2, 2 },
     };
 
     [Theory]
     [MemberData(nameof(NextCases))]
-    public void Next_spends_a_brawn_grows_the_progress_and_plays_the_highest_open_level(string label, int mode, int parkour, int running, int played, int progressAfter)
+    public void Next_spends_a_brawn_grows_the_progress_and_plays_the_highest_open_level(string label, GameMode mode, int parkour, int running, int played, int progressAfter)
     {
         using var stage = EndPanelStage.Start(brawns: 3, mode: mode, level: 1);
         stage.Progress.ParkourLevels = parkour;
@@ -27,9 +28,10 @@ public sealed class LevelEndPanelTests
         stage.Click(panel.nextBtn);
 
         Assert.Equal(2, stage.Progress.Brawns);
-        Assert.Equal(played, stage.Progress.tempLevelId);
-        Assert.Equal(progressAfter, mode == 1 ? stage.Progress.ParkourLevels : stage.Progress.RuningLevels);
-        Assert.Equal(mode == 1 ? running : parkour, mode == 1 ? stage.Progress.RuningLevels : stage.Progress.ParkourLevels);
+        Assert.Equal(played, stage.Choice.Level);
+        Assert.Equal(Math.Min(progressAfter, 4), mode == GameMode.Parkour ? stage.Progress.ParkourLevels : stage.Progress.RuningLevels);
+        Assert.Equal(progressAfter, stage.Game.Reopened().ReadInt(mode == GameMode.Parkour ? "TundraParkourLevels" : "TundraRuningLevels"));
+        Assert.Equal(mode == GameMode.Parkour ? running : parkour, mode == GameMode.Parkour ? stage.Progress.RuningLevels : stage.Progress.ParkourLevels);
         Assert.Equal(LevelScenes.LoadScene, stage.World.Scenes.Current);
         Assert.Equal(["ADShowNative 108", "ADShowNative 108"], stage.Game.Sent);
         Assert.Equal(1, stage.Played("Sounds/Button"));
@@ -43,7 +45,7 @@ public sealed class LevelEndPanelTests
     [MemberData(nameof(PanelsThatSpend))]
     public void Without_a_brawn_the_brawn_offer_opens_time_runs_and_nothing_else_changes(string panelName)
     {
-        using var stage = EndPanelStage.Start(brawns: 0, mode: 1, level: 2);
+        using var stage = EndPanelStage.Start(brawns: 0, mode: GameMode.Parkour, level: 2);
         stage.Progress.ParkourLevels = 3;
         var button = panelName switch
         {
@@ -61,7 +63,7 @@ public sealed class LevelEndPanelTests
         Assert.True(stage.Panels.panelDic[panelName].Owner.IsLive, panelName + " stays");
         Assert.Equal(0, stage.Progress.Brawns);
         Assert.Equal(3, stage.Progress.ParkourLevels);
-        Assert.Equal(2, stage.Progress.tempLevelId);
+        Assert.Equal(2, stage.Choice.Level);
         Assert.Equal(EndPanelStage.Level, stage.World.Scenes.Current);
     }
 
@@ -70,14 +72,14 @@ public sealed class LevelEndPanelTests
     [InlineData(nameof(PausePanel))]
     public void Restart_spends_a_brawn_and_plays_the_same_level_again_through_the_loading_scene(string panelName)
     {
-        using var stage = EndPanelStage.Start(brawns: 2, mode: 2, level: 3);
+        using var stage = EndPanelStage.Start(brawns: 2, mode: GameMode.Running, level: 3);
         var button = panelName == nameof(LostPanel) ? stage.Show<LostPanel>().restartBtn : stage.Show<PausePanel>().restartBtn;
 
         stage.Click(button);
 
         Assert.Equal(1f, stage.World.Time.TimeScale);
         Assert.Equal(1, stage.Progress.Brawns);
-        Assert.Equal(3, stage.Progress.tempLevelId);
+        Assert.Equal(3, stage.Choice.Level);
         Assert.Equal(LevelScenes.LoadScene, stage.World.Scenes.Current);
         Assert.Contains("ADShowNative 108", stage.Game.Sent);
         stage.Game.Seconds(0.6f);
@@ -90,7 +92,7 @@ public sealed class LevelEndPanelTests
     [InlineData(nameof(PausePanel))]
     public void Home_costs_nothing_runs_time_and_loads_the_menu(string panelName)
     {
-        using var stage = EndPanelStage.Start(brawns: 2, mode: 1, level: 2);
+        using var stage = EndPanelStage.Start(brawns: 2, mode: GameMode.Parkour, level: 2);
         stage.Progress.ParkourLevels = 2;
         var button = panelName switch
         {

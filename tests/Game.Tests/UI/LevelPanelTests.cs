@@ -1,5 +1,6 @@
 using Tundra.Engine.Objects;
 using Tundra.Engine.UI;
+using Tundra.Game.Core;
 using Tundra.Game.UI;
 
 namespace Tundra.Game.Tests.UI;
@@ -7,19 +8,21 @@ namespace Tundra.Game.Tests.UI;
 [Collection(MenuCollection.Name)]
 public sealed class LevelPanelTests
 {
-    // Open levels are written as their numbers ("12" = levels 1 and 2 open); stored progress after the panel shows.
+    // Open levels are written as their numbers ("12" = levels 1 and 2 open). The panel only reads the progress, which
+    // reads within 1 and 4 whatever is stored, so the store keeps what it held.
     [Theory]
-    [InlineData(1, 2, 1, "en", "12", 2, 1, "Level4", "ParkourLevel")]
-    [InlineData(1, 1, 4, "en", "1", 1, 4, "Level4", "ParkourLevel")]
-    [InlineData(1, 7, 3, "en", "1234", 4, 3, "Level4", "ParkourLevel")]
-    [InlineData(2, 2, 5, "en", "1234", 2, 4, "DashMode", "DashModeLevel")]
-    [InlineData(2, 4, 3, "en", "123", 4, 3, "DashMode", "DashModeLevel")]
-    [InlineData(1, 2, 1, "zh", "12", 2, 1, "关卡4", "跑酷模式关卡")]
-    [InlineData(2, 1, 1, "zh", "1", 1, 1, "冲刺模式", "冲刺模式关卡")]
-    [InlineData(1, 0, 0, "en", "", 0, 0, "Level4", "ParkourLevel")]
-    [InlineData(3, 4, 4, "en", "", 4, 4, "", "")]
-    public void Levels_open_up_to_the_modes_progress_clamped_to_four(int mode, int parkour, int runing, string language,
-        string open, int parkourStored, int runingStored, string level4, string title)
+    [InlineData(GameMode.Parkour, 2, 1, "en", "12", "Level4", "ParkourLevel")]
+    [InlineData(GameMode.Parkour, 1, 4, "en", "1", "Level4", "ParkourLevel")]
+    [InlineData(GameMode.Parkour, 7, 3, "en", "1234", "Level4", "ParkourLevel")]
+    [InlineData(GameMode.Running, 2, 5, "en", "1234", "DashMode", "DashModeLevel")]
+    [InlineData(GameMode.Running, 4, 3, "en", "123", "DashMode", "DashModeLevel")]
+    [InlineData(GameMode.Parkour, 2, 1, "zh", "12", "关卡4", "跑酷模式关卡")]
+    [InlineData(GameMode.Running, 1, 1, "zh", "1", "冲刺模式", "冲刺模式关卡")]
+    [InlineData(GameMode.Parkour, 0, 0, "en", "1", "Level4", "ParkourLevel")]
+    [InlineData(GameMode.Running, 3, -4, "en", "1", "DashMode", "DashModeLevel")]
+    [InlineData((GameMode)3, 4, 4, "en", "", "", "")]
+    public void Levels_open_up_to_the_modes_progress_and_the_panel_writes_nothing(GameMode mode, int parkour, int runing, string language,
+        string open, string level4, string title)
     {
         using var stage = new MenuStage(language: language);
         stage.Progress.ParkourLevels = parkour;
@@ -28,7 +31,7 @@ public sealed class LevelPanelTests
         var panel = stage.Levels(mode);
 
         Assert.Equal(open, OpenLevels(panel));
-        Assert.Equal((parkourStored, runingStored), (stage.Game.Reopened().ReadInt("TundraParkourLevels"), stage.Game.Reopened().ReadInt("TundraRuningLevels")));
+        Assert.Equal((parkour, runing), (stage.Game.Reopened().ReadInt("TundraParkourLevels"), stage.Game.Reopened().ReadInt("TundraRuningLevels")));
         Assert.Equal((level4, title), (panel.SPLevelText!.Text, panel.titleText!.Text));
         Assert.Equal(0, panel.pageIndex);
     }
@@ -38,7 +41,7 @@ public sealed class LevelPanelTests
     {
         using var stage = new MenuStage();
         stage.Menu();
-        stage.Levels(1);
+        stage.Levels(GameMode.Parkour);
         Assert.Contains("ADShowNative 105", stage.Game.Sent);
 
         stage.Press("LevelPanel/closeBtn");
@@ -56,12 +59,12 @@ public sealed class LevelPanelTests
         var menu = stage.Menu();
         stage.Progress.ParkourLevels = 2;
         stage.Progress.Brawns = 1;
-        var panel = stage.Levels(1);
+        var panel = stage.Levels(GameMode.Parkour);
 
         UiPath.Resolve(stage.Game.World, "LevelPanel/Level2").Attached<UiButton>()!.Click();
 
         Assert.Equal(0, stage.Game.Reopened().ReadInt("TundraBrawns"));
-        Assert.Equal(2, stage.Progress.tempLevelId);
+        Assert.Equal(2, stage.Choice.Level);
         Assert.Equal(LevelPanel.LoadSceneName, stage.Game.World.Scenes.Pending);
         Assert.False(menu.Owner.Active);
         Assert.True(panel.IsHiding);
@@ -79,13 +82,13 @@ public sealed class LevelPanelTests
         using var stage = new MenuStage();
         stage.Menu();
         stage.Progress.Brawns = 0;
-        var panel = stage.Levels(1);
+        var panel = stage.Levels(GameMode.Parkour);
 
         stage.Press("LevelPanel/Level1");
 
         Assert.Equal(0, stage.Progress.Brawns);
         Assert.Null(stage.Game.World.Scenes.Pending);
-        Assert.Equal(1, stage.Progress.tempLevelId);
+        Assert.Equal(1, stage.Choice.Level);
         Assert.False(panel.IsHiding);
         var offer = stage.Ui.panelDic["BrawnPanel"];
         Assert.Same(offer.Owner, stage.Ui.canvasTrans.Children[^1]);
@@ -97,7 +100,7 @@ public sealed class LevelPanelTests
     {
         using var stage = new MenuStage();
         stage.Menu();
-        stage.Levels(1);
+        stage.Levels(GameMode.Parkour);
 
         Assert.False(UiPath.Resolve(stage.Game.World, "LevelPanel/Level1/Lock").Active);
         stage.Press("LevelPanel/Level3/Lock");
@@ -114,7 +117,7 @@ public sealed class LevelPanelTests
     public void Pages_turn_round_at_both_ends_and_only_the_page_turned_to_shows(int from, bool forward, int to)
     {
         using var stage = new MenuStage();
-        var panel = stage.Levels(1);
+        var panel = stage.Levels(GameMode.Parkour);
         var extra = stage.Game.World.CreateObject("ExtraPage", panel.pages[0].Parent);
         panel.pages.Add(extra);
         panel.pageIndex = from;
@@ -138,7 +141,7 @@ public sealed class LevelPanelTests
     public void The_arrows_of_the_resource_turn_its_pages()
     {
         using var stage = new MenuStage();
-        var panel = stage.Levels(1);
+        var panel = stage.Levels(GameMode.Parkour);
 
         stage.Press("LevelPanel/NextBtn");
         Assert.Equal((1, false, true), (panel.pageIndex, panel.pages[0].Active, panel.pages[1].Active));
@@ -154,7 +157,7 @@ public sealed class LevelPanelTests
         using var stage = new MenuStage();
         stage.Menu();
         stage.Progress.ParkourLevels = 4;
-        var panel = stage.Levels(1);
+        var panel = stage.Levels(GameMode.Parkour);
 
         Assert.Equal(4, panel.levelButtons.Count);
         for (int level = 1; level <= 4; level++)
@@ -165,7 +168,26 @@ public sealed class LevelPanelTests
         }
 
         panel.levelButtons[3].Attached<UiButton>()!.Click();
-        Assert.Equal(4, stage.Progress.tempLevelId);
+        Assert.Equal(4, stage.Choice.Level);
+    }
+
+    [Theory]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    [InlineData(-1)]
+    public void A_safe_area_inset_out_of_range_keeps_the_level_select_on_the_canvas(int safeSize)
+    {
+        using var stage = new MenuStage();
+        var panel = stage.Levels(GameMode.Parkour);
+
+        stage.Channel("{\"safeSize\":" + safeSize.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}");
+        stage.Game.Frames(1);
+
+        var canvas = stage.Ui.canvasTrans.Attached<Tundra.Engine.UI.UiCanvas>()!.Rect.Size;
+        var frame = panel.formTransForm!.Size;
+        Assert.InRange(frame.X, canvas.X / 2f, canvas.X);
+        Assert.InRange(frame.Y, canvas.Y / 2f, canvas.Y);
+        Assert.InRange(panel.width, 0, (int)(Math.Min(canvas.X, canvas.Y) / 4f));
     }
 
     private static string OpenLevels(LevelPanel panel)

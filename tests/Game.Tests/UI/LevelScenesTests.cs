@@ -39,12 +39,13 @@ public sealed class LevelScenesTests
         }
 
         game.Store.Flush();
-        progress.gameMode = mode;
-        progress.tempLevelId = level;
+        var choice = LevelChoice.Of(game.World);
+        choice.Mode = (GameMode)mode;
+        choice.Level = level;
 
-        Assert.Equal(scene, LevelScenes.Route(progress));
+        Assert.Equal(scene, LevelScenes.Route(progress, choice));
 
-        Assert.Equal(levelAfter, progress.tempLevelId);
+        Assert.Equal(levelAfter, choice.Level);
         Assert.Equal(mode, progress.gameMode);
         var saved = game.Reopened();
         Assert.Equal(parkourAfter, saved.ReadInt(progress.parkourLevelSaveName));
@@ -70,8 +71,8 @@ public sealed class LevelScenesTests
     [InlineData("LoadScene", 1, false, 0, 0)]
     public void A_level_scene_names_the_mode_and_level_it_is_entered_with(string scene, int colorFloorLevel, bool known, int mode, int level)
     {
-        Assert.Equal(known, LevelScenes.TryEntry(scene, colorFloorLevel, out int foundMode, out int foundLevel));
-        Assert.Equal((mode, level), (foundMode, foundLevel));
+        Assert.Equal(known, LevelScenes.TryEntry(scene, colorFloorLevel, out var foundMode, out int foundLevel));
+        Assert.Equal(((GameMode)mode, level), (foundMode, foundLevel));
     }
 
     [Fact]
@@ -80,10 +81,11 @@ public sealed class LevelScenesTests
         foreach (string scene in new[] { "ParkourLevel1", "ParkourLevel2", "ParkourLevel3", "ParkourLevel4", "RunGameScene", "DashGameScene" })
         {
             using var game = new GameWorld();
-            var progress = BrawnManager.Of(game.World);
-            Assert.True(LevelScenes.TryEntry(scene, 2, out progress.gameMode, out progress.tempLevelId));
+            var choice = LevelChoice.Of(game.World);
+            Assert.True(LevelScenes.TryEntry(scene, 2, out var mode, out int level));
+            (choice.Mode, choice.Level) = (mode, level);
 
-            Assert.Equal(scene, LevelScenes.Route(progress));
+            Assert.Equal(scene, LevelScenes.Route(BrawnManager.Of(game.World), choice));
         }
     }
 }

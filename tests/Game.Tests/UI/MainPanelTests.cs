@@ -3,6 +3,8 @@ using Tundra.Game.UI;
 
 namespace Tundra.Game.Tests.UI;
 
+// The one home of the brawn regeneration cases: a row or a test each, on the real store and the world's clock. The
+// play scripts open the menu through its scene and leave these cases to this table.
 [Collection(MenuCollection.Name)]
 public sealed class MainPanelTests
 {
@@ -18,6 +20,9 @@ public sealed class MainPanelTests
     [InlineData(12, 301.0, "10/10", "5:1", false, true)]
     [InlineData(7, -125.0, "7/10", "-2:-5", true, false)]
     [InlineData(7, -0.5, "7/10", "0:0", true, false)]
+    [InlineData(7, -82925.0, "7/10", "-2:-5", true, false)]
+    [InlineData(7, -86400.0, "7/10", "0:0", true, false)]
+    [InlineData(7, -86401.0, "7/10", "0:0", true, true)]
     public void Brawns_regenerate_from_the_stamp_on_the_wall_clock(int brawns, double sinceStamp, string count, string time, bool timeShown, bool stampMoved)
     {
         using var stage = new MenuStage();
@@ -52,6 +57,33 @@ public sealed class MainPanelTests
         stage.Game.Frames(1);
         Assert.Equal("0:0", menu.brawnsTime!.Text);
         Assert.True(menu.brawnsTime.Owner.Active);
+        Assert.Equal(StampText.Moment(MenuStage.Start.AddSeconds(300)), stage.Game.Reopened().ReadText("TundraBrawnsTime"));
+
+        // The next step is a whole 300 s after the new stamp.
+        stage.Game.Clock.Now = MenuStage.Start.AddSeconds(300 + 299);
+        stage.Game.Frames(1);
+        Assert.Equal(("8/10", "4:59"), (menu.brawns.Text, menu.brawnsTime.Text));
+    }
+
+    [Fact]
+    public void Time_away_beyond_the_last_whole_step_is_lost_and_the_next_brawn_needs_300_seconds_more()
+    {
+        using var stage = new MenuStage();
+        stage.Progress.Brawns = 7;
+        stage.Progress.SetBrawnsStamp(MenuStage.Start.AddSeconds(-660));
+        var menu = stage.Menu();
+        Assert.Equal("9/10", menu.brawns!.Text);
+        Assert.Equal(StampText.Moment(MenuStage.Start), stage.Game.Reopened().ReadText("TundraBrawnsTime"));
+
+        // With the 60 s kept this would be past 300 s.
+        stage.Game.Clock.Now = MenuStage.Start.AddSeconds(250);
+        stage.Game.Frames(1);
+        Assert.Equal(("9/10", "4:10"), (menu.brawns.Text, menu.brawnsTime!.Text));
+
+        stage.Game.Clock.Now = MenuStage.Start.AddSeconds(300.5);
+        stage.Game.Frames(1);
+        Assert.Equal("10/10", menu.brawns.Text);
+        Assert.False(menu.brawnsTime.Owner.Active);
     }
 
     [Fact]
@@ -110,6 +142,43 @@ public sealed class MainPanelTests
     }
 
     [Fact]
+    public void A_stamp_stored_far_in_the_future_starts_again_from_now_and_regeneration_goes_on()
+    {
+        using var stage = new MenuStage();
+        stage.Progress.Brawns = 7;
+        stage.Progress.GetBrawnsTime = "9999-12-31 23:59:59";
+        using var log = new LogCapture();
+
+        var menu = stage.Menu();
+
+        Assert.Equal(("7/10", "0:0"), (menu.brawns!.Text, menu.brawnsTime!.Text));
+        Assert.Equal(StampText.Moment(MenuStage.Start), stage.Game.Reopened().ReadText("TundraBrawnsTime"));
+        Assert.True(log.HasPart("more than a day ahead"));
+        stage.Game.Clock.Now = MenuStage.Start.AddSeconds(301);
+        stage.Game.Frames(1);
+        Assert.Equal("8/10", menu.brawns.Text);
+    }
+
+    [Fact]
+    public void A_clock_set_back_more_than_a_day_while_the_menu_shows_moves_the_stamp_to_now()
+    {
+        using var stage = new MenuStage();
+        stage.Progress.Brawns = 7;
+        stage.Progress.SetBrawnsStamp(MenuStage.Start);
+        var menu = stage.Menu();
+
+        var back = MenuStage.Start.AddDays(-2);
+        stage.Game.Clock.Now = back;
+        stage.Game.Frames(1);
+
+        Assert.Equal("0:0", menu.brawnsTime!.Text);
+        Assert.Equal(StampText.Moment(back), stage.Game.Reopened().ReadText("TundraBrawnsTime"));
+        stage.Game.Clock.Now = back.AddSeconds(301);
+        stage.Game.Frames(1);
+        Assert.Equal("8/10", menu.brawns!.Text);
+    }
+
+    [Fact]
     public void A_fresh_install_opens_with_ten_brawns_no_coins_the_time_hidden_and_level_1_of_both_modes()
     {
         using var stage = new MenuStage(fresh: true);
@@ -138,24 +207,24 @@ public sealed class MainPanelTests
     }
 
     [Theory]
-    [InlineData("parkourPlayBtn", 1, "LevelPanel", null)]
-    [InlineData("runingPlayBtn", 2, "LevelPanel", null)]
-    [InlineData("coinsBtn", 1, "GetCoinsPanel", null)]
-    [InlineData("brawnBtn", 1, "BrawnPanel", null)]
-    [InlineData("privacyBtn", 1, null, "YinSiZhengCe")]
-    [InlineData("moveBtn", 1, null, "ADShowMoreExciting")]
-    public void Each_button_does_its_one_thing_with_a_click_sound(string button, int mode, string? panel, string? request)
+    [InlineData("parkourPlayBtn", GameMode.Parkour, "LevelPanel", null)]
+    [InlineData("runingPlayBtn", GameMode.Running, "LevelPanel", null)]
+    [InlineData("coinsBtn", GameMode.Parkour, "GetCoinsPanel", null)]
+    [InlineData("brawnBtn", GameMode.Parkour, "BrawnPanel", null)]
+    [InlineData("privacyBtn", GameMode.Parkour, null, "YinSiZhengCe")]
+    [InlineData("moveBtn", GameMode.Parkour, null, "ADShowMoreExciting")]
+    public void Each_button_does_its_one_thing_with_a_click_sound(string button, GameMode mode, string? panel, string? request)
     {
         using var stage = new MenuStage();
         stage.Menu();
         stage.Channel("""{"moreGames": true, "ysclBtn": true}""");
-        stage.Progress.gameMode = 1;
+        stage.Choice.Mode = GameMode.Parkour;
         int sent = stage.Game.Sent.Count;
 
         stage.Press("MainPanel/" + button);
 
         Assert.Equal(1, stage.Clicks);
-        Assert.Equal(mode, stage.Progress.gameMode);
+        Assert.Equal(mode, stage.Choice.Mode);
         Assert.Equal(panel is null ? ["MainPanel"] : new[] { "MainPanel", panel }.Order(StringComparer.Ordinal), stage.Ui.panelDic.Keys.Order(StringComparer.Ordinal));
         if (request is not null)
         {

@@ -38,6 +38,8 @@ internal sealed class MenuStage : IDisposable
 
     public BrawnManager Progress => BrawnManager.Of(Game.World);
 
+    public LevelChoice Choice => LevelChoice.Of(Game.World);
+
     public UIManager Ui => UIManager.Of(Game.World);
 
     public int Clicks => Game.Sound.Count(AudioCallKind.Play, BasePanel.ClickSound);
@@ -51,9 +53,9 @@ internal sealed class MenuStage : IDisposable
     }
 
     /// <summary>Shows the level panel of <paramref name="mode"/> and lets its pop-in end.</summary>
-    public LevelPanel Levels(int mode)
+    public LevelPanel Levels(GameMode mode)
     {
-        Progress.gameMode = mode;
+        Choice.Mode = mode;
         var panel = Ui.ShowPanel<LevelPanel>()!;
         Game.Seconds(0.5f);
         return panel;

@@ -1,3 +1,4 @@
+using Tundra.Game.Core;
 using Tundra.Game.UI;
 
 namespace Tundra.Game.Tests.UI;
@@ -94,11 +95,11 @@ public sealed class OfferTests
     }
 
     [Fact]
-    public void An_unlock_with_every_level_open_counts_past_four_until_the_level_panel_clamps_it()
+    public void An_unlock_with_every_level_open_stores_five_which_reads_as_four_and_no_panel_writes_back()
     {
         using var stage = new MenuStage();
         stage.Progress.RuningLevels = 4;
-        stage.Levels(2);
+        stage.Levels(GameMode.Running);
         stage.Ui.ShowPanel<UnlockPanel>();
         stage.Game.Seconds(0.5f);
 
@@ -109,8 +110,10 @@ public sealed class OfferTests
         stage.Game.Seconds(0.6f);
         stage.Ui.HidePanel<LevelPanel>();
         stage.Game.Seconds(0.6f);
-        stage.Levels(2);
-        Assert.Equal(4, stage.Game.Reopened().ReadInt("TundraRuningLevels"));
+        var panel = stage.Levels(GameMode.Running);
+        Assert.Equal(5, stage.Game.Reopened().ReadInt("TundraRuningLevels"));
+        Assert.Equal(4, stage.Progress.RuningLevels);
+        Assert.All(panel.levelButtons, level => Assert.True(level.Attached<Tundra.Engine.UI.UiButton>()!.Interactable));
     }
 
     [Fact]
@@ -134,7 +137,7 @@ public sealed class OfferTests
         var stage = new MenuStage(language: language);
         stage.Progress.ParkourLevels = 2;
         menu = stage.Menu();
-        levels = stage.Levels(1);
+        levels = stage.Levels(GameMode.Parkour);
         switch (offer)
         {
             case "UnlockPanel":

@@ -1,3 +1,4 @@
+using Tundra.Game.Core;
 using Tundra.Game.UI;
 
 namespace Tundra.Game.Tests.UI;
@@ -15,19 +16,19 @@ public sealed class ReviveTests
     private const string InGame = "ADShowNative 108";
     private const string Revived = "ADShowAlert Congratulations on the successful resurrection!";
 
-    public static TheoryData<int, bool, string, string[]> Answers => new()
+    public static TheoryData<GameMode, bool, string, string[]> Answers => new()
     {
         // mode, watched, language → what the game then tells the host
-        { 1, true, "en", [InGame, Revived] },
-        { 2, true, "en", [InGame, InGame, Revived] },
-        { 1, true, "zh", [InGame, "ADShowAlert 恭喜复活成功!"] },
-        { 1, false, "en", ["ADShowAlert Resurrection failed!"] },
-        { 2, false, "zh", ["ADShowAlert 复活失败!"] },
+        { GameMode.Parkour, true, "en", [InGame, Revived] },
+        { GameMode.Running, true, "en", [InGame, InGame, Revived] },
+        { GameMode.Parkour, true, "zh", [InGame, "ADShowAlert 恭喜复活成功!"] },
+        { GameMode.Parkour, false, "en", ["ADShowAlert Resurrection failed!"] },
+        { GameMode.Running, false, "zh", ["ADShowAlert 复活失败!"] },
     };
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void A_watched_video_revives_free_and_a_failed_one_leaves_the_lose_panel(int mode, bool watched, string language, string[] told)
+    public void A_watched_video_revives_free_and_a_failed_one_leaves_the_lose_panel(GameMode mode, bool watched, string language, string[] told)
     {
         using var stage = EndPanelStage.Start(brawns: 4, mode: mode, level: 2, language: language, runner: true);
         var panel = stage.Show<LostPanel>();
@@ -41,10 +42,10 @@ public sealed class ReviveTests
 
         Assert.Equal(told, stage.Game.Sent);
         Assert.Equal(4, stage.Progress.Brawns);
-        Assert.Equal(2, stage.Progress.tempLevelId);
+        Assert.Equal(2, stage.Choice.Level);
 
         // Parkour revives in place (the runner goes back to its checkpoint); running starts the level over.
-        Assert.Equal(watched && mode == 2 ? LevelScenes.LoadScene : EndPanelStage.Level, stage.World.Scenes.Current);
+        Assert.Equal(watched && mode == GameMode.Running ? LevelScenes.LoadScene : EndPanelStage.Level, stage.World.Scenes.Current);
         Assert.Equal(watched ? 1f : 0f, stage.World.Time.TimeScale);
         stage.World.Time.TimeScale = 1f;
         stage.Game.Seconds(0.6f);
@@ -52,10 +53,10 @@ public sealed class ReviveTests
     }
 
     [Theory]
-    [InlineData(2, 0.6f)]
-    [InlineData(2, 0f)]
-    [InlineData(1, 0f)]
-    public void A_video_that_ends_after_the_player_went_home_revives_nothing(int mode, float secondsAfter)
+    [InlineData(GameMode.Running, 0.6f)]
+    [InlineData(GameMode.Running, 0f)]
+    [InlineData(GameMode.Parkour, 0f)]
+    public void A_video_that_ends_after_the_player_went_home_revives_nothing(GameMode mode, float secondsAfter)
     {
         // Answered once the lose panel is gone, or while it is still fading out over the menu.
         using var stage = EndPanelStage.Start(brawns: 4, mode: mode, runner: true);

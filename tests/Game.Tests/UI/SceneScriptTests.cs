@@ -9,27 +9,27 @@ namespace Tundra.Game.Tests.UI;
 public sealed class SceneScriptTests
 {
     // mode, level, running progress → the HUD shown and the intro text in English and in Chinese.
-    public static TheoryData<int, int, int, string?, string, string> Levels() => new()
+    public static TheoryData<GameMode, int, int, string?, string, string> Levels() => new()
     {
-        { 1, 2, 1, nameof(ParkourGamePanel), "Reaching the finish line through various obstacles and traps!", "通过各种障碍和陷阱抵达终点!" },
-        { 2, 2, 1, nameof(RunGamePanel), "Please land on the same color floor as the one holding the ball!", "请落到和持有球的颜色相同的地板!" },
-        { 2, 2, 4, nameof(RunGamePanel), "Please land on the same color floor as the one holding the ball!", "请落到和持有球的颜色相同的地板!" },
-        { 2, 4, 3, nameof(RunGamePanel), "Please land on the same color floor as the one holding the ball!", "请落到和持有球的颜色相同的地板!" },
-        { 2, 4, 4, nameof(DashGamePanel), "Sprint to the fullest! But be careful of your physical strength!", "尽情的冲刺!不过要小心你的体力!" },
-        { 5, 1, 1, null, "", "" },
+        { GameMode.Parkour, 2, 1, nameof(ParkourGamePanel), "Reaching the finish line through various obstacles and traps!", "通过各种障碍和陷阱抵达终点!" },
+        { GameMode.Running, 2, 1, nameof(RunGamePanel), "Please land on the same color floor as the one holding the ball!", "请落到和持有球的颜色相同的地板!" },
+        { GameMode.Running, 2, 4, nameof(RunGamePanel), "Please land on the same color floor as the one holding the ball!", "请落到和持有球的颜色相同的地板!" },
+        { GameMode.Running, 4, 3, nameof(RunGamePanel), "Please land on the same color floor as the one holding the ball!", "请落到和持有球的颜色相同的地板!" },
+        { GameMode.Running, 4, 4, nameof(DashGamePanel), "Sprint to the fullest! But be careful of your physical strength!", "尽情的冲刺!不过要小心你的体力!" },
+        { (GameMode)5, 1, 1, null, "", "" },
     };
 
     [Theory]
     [MemberData(nameof(Levels))]
     public void A_level_shows_its_HUD_at_once_and_its_intro_message_half_a_second_after_it_starts(
-        int mode, int level, int running, string? hud, string english, string chinese)
+        GameMode mode, int level, int running, string? hud, string english, string chinese)
     {
         foreach (var (language, text) in new[] { ("en", english), ("zh", chinese) })
         {
             using var game = FlowStage.Start(language);
             var progress = BrawnManager.Of(game.World);
             game.Store.WriteInt(progress.runingLevelSaveName, running);
-            (progress.gameMode, progress.tempLevelId) = (mode, level);
+            (LevelChoice.Of(game.World).Mode, LevelChoice.Of(game.World).Level) = (mode, level);
             var ui = UIManager.Of(game.World);
 
             game.Place<GameScene>("GameScene");
@@ -72,10 +72,10 @@ public sealed class SceneScriptTests
     }
 
     [Theory]
-    [InlineData(1, true, false, false)]
-    [InlineData(2, false, true, true)]
-    [InlineData(3, false, false, false)]
-    public void The_loading_scene_clears_the_menu_and_the_last_levels_panels_and_shows_the_loading_bar(int mode, bool parkourGoes, bool runGoes, bool dashGoes)
+    [InlineData(GameMode.Parkour, true, false, false)]
+    [InlineData(GameMode.Running, false, true, true)]
+    [InlineData((GameMode)3, false, false, false)]
+    public void The_loading_scene_clears_the_menu_and_the_last_levels_panels_and_shows_the_loading_bar(GameMode mode, bool parkourGoes, bool runGoes, bool dashGoes)
     {
         using var game = FlowStage.Start();
         var ui = UIManager.Of(game.World);
@@ -89,7 +89,7 @@ public sealed class SceneScriptTests
         ui.ShowPanel<RunGamePanel>();
         ui.ShowPanel<DashGamePanel>();
         game.Seconds(0.5f);
-        BrawnManager.Of(game.World).gameMode = mode;
+        LevelChoice.Of(game.World).Mode = mode;
         game.World.Time.TimeScale = 0f;
 
         game.Place<LoadScene>("LoadScene");

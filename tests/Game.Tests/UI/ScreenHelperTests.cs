@@ -82,17 +82,23 @@ public sealed class ScreenHelperTests
         Assert.Equal(text, number.Text);
     }
 
+    // The host's inset is taken within 0 and a quarter of the canvas's shorter side (720 on the 1280×720 canvas: 180).
     [Theory]
-    [InlineData(true, 60, 0f, -60f, 0f, 0f)]
-    [InlineData(false, 60, -60f, 0f, 60f, 0f)]
-    [InlineData(true, 0, 0f, 0f, 0f, 0f)]
-    public void A_screen_frame_and_a_panel_are_inset_by_one_rule(bool portrait, int safeSize, float upperX, float upperY, float lowerX, float lowerY)
+    [InlineData(true, 60, 0f, -60f, 0f, 0f, 60, false)]
+    [InlineData(false, 60, -60f, 0f, 60f, 0f, 60, false)]
+    [InlineData(true, 0, 0f, 0f, 0f, 0f, 0, false)]
+    [InlineData(true, 180, 0f, -180f, 0f, 0f, 180, false)]
+    [InlineData(false, int.MinValue, 0f, 0f, 0f, 0f, 0, true)]
+    [InlineData(true, -60, 0f, 0f, 0f, 0f, 0, true)]
+    [InlineData(false, 181, -180f, 0f, 180f, 0f, 180, true)]
+    [InlineData(true, int.MaxValue, 0f, -180f, 0f, 0f, 180, true)]
+    public void A_screen_frame_and_a_panel_are_inset_by_one_rule(bool portrait, int safeSize, float upperX, float upperY, float lowerX, float lowerY, int taken, bool logged)
     {
         using var game = PanelStage.Start();
         var receiver = game.Receiver();
         var panel = UIManager.Of(game.World).GetPanel<ProbePanel>()!;
         panel.IsPortrait = portrait;
-        var frame = game.World.CreateObject("Hud", null, active: false);
+        var frame = game.World.CreateObject("Hud", UIManager.Of(game.World).canvasTrans, active: false);
         var rect = frame.Attach<UiRect>();
         rect.LowerAnchor = Vector2.Zero;
         rect.UpperAnchor = Vector2.One;
@@ -101,10 +107,11 @@ public sealed class ScreenHelperTests
         adapt.IsPortrait = portrait;
         frame.Active = true;
         game.Frames(1);
+        using var log = new LogCapture();
 
         while (receiver.ActionCh.Count > 0)
         {
-            game.Answer("callChannel", "{\"safeSize\":" + safeSize + "}");
+            game.Answer("callChannel", "{\"safeSize\":" + safeSize.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}");
         }
 
         foreach (var inset in new[] { rect, panel.formTransForm! })
@@ -114,8 +121,9 @@ public sealed class ScreenHelperTests
         }
 
         Assert.Equal((panel.hight, panel.width), (adapt.hight, adapt.width));
-        Assert.Equal(portrait ? safeSize : 0, adapt.hight);
-        Assert.Equal(portrait ? 0 : safeSize, adapt.width);
+        Assert.Equal(portrait ? taken : 0, adapt.hight);
+        Assert.Equal(portrait ? 0 : taken, adapt.width);
+        Assert.Equal(logged, log.HasPart("safe area inset"));
     }
 
     [Fact]
