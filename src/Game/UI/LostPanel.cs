@@ -85,7 +85,7 @@ public sealed class LostPanel : BasePanel
         int mode = BrawnManager.Of(World).gameMode;
         if (mode == 1)
         {
-            SaveScript.Load();
+            SaveScript.Load(World);
         }
         else if (mode == 2)
         {

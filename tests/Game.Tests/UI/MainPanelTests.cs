@@ -3,7 +3,6 @@ using Tundra.Game.UI;
 
 namespace Tundra.Game.Tests.UI;
 
-[Collection(MenuCollection.Name)]
 public sealed class MainPanelTests
 {
     // The clock is set this long after the stored stamp, the menu opens and runs one frame.

@@ -90,8 +90,8 @@ public sealed class SteerCommand : IScriptCommand
 
         if (_runner is null)
         {
-            var runner = RunPlayerController.instance;
-            if (runner is null || runner.IsDestroyed || runner.World != context.World)
+            var runner = RunPlayerController.Of(context.World);
+            if (runner is null)
             {
                 return ++_waited > WaitForRunnerFrames
                     ? ScriptOutcome.Fail("a parkour runner to steer", $"none after {WaitForRunnerFrames} frames")
@@ -203,7 +203,7 @@ public sealed class SteerCommand : IScriptCommand
 
             case RouteStepKind.Won:
                 Stick(context, Vector2.Zero);
-                return RunLevelManager.instance is { IsWon: true } ? null : ScriptOutcome.Repeat(1);
+                return RunLevelManager.Of(context.World) is { IsWon: true } ? null : ScriptOutcome.Repeat(1);
 
             case RouteStepKind.Dead:
                 Stick(context, Vector2.Zero);
@@ -284,7 +284,7 @@ public sealed class SteerCommand : IScriptCommand
     }
 
     private static bool Dead(ScriptContext context) =>
-        RunPlayerController.DontMove && RunLevelManager.instance is { IsWon: false }
+        ParkourRun.Of(context.World).DontMove && RunLevelManager.Of(context.World) is { IsWon: false }
         && UIManager.Of(context.World).panelDic.TryGetValue(nameof(LostPanel), out var lost) && lost is { IsDestroyed: false, Owner.IsLive: true };
 
     private ScriptOutcome Fail(RouteStep step, string expected, string found)

@@ -9,7 +9,7 @@ namespace Tundra.Game.Modes.Parkour;
 /// The parkour runner's input over one level, by fixed step: the move stick's deflection as the runner read it, the
 /// heading of the camera rig it steers by (a player may turn the view), and the presses of the jump button, counted in
 /// fixed steps from the start of the recording. Played back on the same level
-/// by <see cref="RunPlayerController.Replay"/>, it runs the same course whatever the frame rate, as the runner moves
+/// by <see cref="RunnerTapeDeck.Replay"/>, it runs the same course whatever the frame rate, as the runner moves
 /// only in fixed steps.
 /// </summary>
 /// <remarks>
