@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tundra.Engine.Animation;
 using Tundra.Engine;
+using Tundra.Engine.Animation;
 using Tundra.Engine.Content;
 using Tundra.Engine.Data;
 using Tundra.Engine.Logging;
@@ -85,11 +85,6 @@ public sealed class RunPlayerController : Component
 
     // How much the ground normal may differ from straight up and still count as level ground.
     private const float LevelTolerance = 1e-10f;
-
-    private ParkourRun? _run;
-
-    /// <summary>Makes the runner with its tape deck.</summary>
-    public RunPlayerController() => Tapes = new RunnerTapeDeck(this);
 
     /// <summary>The runner of the hosted world's level (<see cref="HostedWorld.Current"/>), for callers without a world in hand.</summary>
     public static RunPlayerController? instance => HostedWorld.Current is { } world ? Of(world) : null;
@@ -196,6 +191,10 @@ public sealed class RunPlayerController : Component
     private bool _rodeLastStep;
     private int _stickSearch;
     private Routine? _relocation;
+    private ParkourRun? _run;
+
+    /// <summary>Makes the runner with its tape deck.</summary>
+    public RunPlayerController() => Tapes = new RunnerTapeDeck(this);
 
     /// <summary>Fixed steps run since the level started (frozen ones included).</summary>
     public int StepsTaken { get; private set; }
@@ -218,7 +217,6 @@ public sealed class RunPlayerController : Component
     {
         GameLog.Info(JumpLine);
         Tapes.NoteJumpAsked();
-
         if (!PlayerOnTheGrounded)
         {
             GameLog.Info(InAirLine);
