@@ -6,7 +6,7 @@ using Tundra.Game.Modes.Parkour;
 
 namespace Tundra.Game.Tests.Modes.Parkour;
 
-/// <summary>Traps meeting the parkour runner: the runner's and the level manager's statics are in play.</summary>
+/// <summary>Traps meeting the parkour runner, in a world with its level manager (deaths end the level).</summary>
 public sealed class RunnerTrapTests : IDisposable
 {
     private readonly GameWorld _game = new();
