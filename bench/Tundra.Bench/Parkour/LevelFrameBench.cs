@@ -75,14 +75,14 @@ public sealed class LevelFrameBench : IManualBench
     private static Figures Played(string root, int level, RunnerTape tape, out bool won)
     {
         using var stage = new Stage(root, level);
-        var runner = RunPlayerController.instance!;
-        runner.Replay(tape);
+        var runner = RunPlayerController.Of(stage.World)!;
+        runner.Tapes.Replay(tape);
         var ui = UIManager.Of(stage.World);
         var times = new List<double>(tape.EndStep * 3);
         long bytes = 0;
         int allocating = 0;
         int guard = tape.EndStep * 4;
-        while (RunLevelManager.instance is not { IsWon: true } && guard-- > 0)
+        while (RunLevelManager.Of(stage.World) is not { IsWon: true } && guard-- > 0)
         {
             // The intro and checkpoint messages hold the game until OK, as the player who recorded the tape pressed it.
             if (stage.World.Time.TimeScale <= 0f && ui.panelDic.TryGetValue(nameof(MsgPanel), out var message) && message.Owner.IsLive)
@@ -99,7 +99,7 @@ public sealed class LevelFrameBench : IManualBench
             }
         }
 
-        won = RunLevelManager.instance is { IsWon: true };
+        won = RunLevelManager.Of(stage.World) is { IsWon: true };
         return new Figures(times, bytes, allocating);
     }
 
@@ -183,7 +183,6 @@ public sealed class LevelFrameBench : IManualBench
 
         public void Dispose()
         {
-            RunPlayerController.DontMove = false;
             try
             {
                 Directory.Delete(_folder, recursive: true);

@@ -109,7 +109,7 @@ public sealed class ParkourTestScene : IDevScene
         stick.joystickType = JoystickType.Fixed;
 
         var jump = UiFactory.Button(canvasObject, "Jump", "Buttons/RoundOrange", "Jump", new Vector2(1f, 0f), new Vector2(150f, 150f), new Vector2(-150f, 150f), 34f);
-        jump.Clicked += () => RunPlayerController.instance?.ButtonJump();
+        jump.Clicked += () => RunPlayerController.Of(world)?.ButtonJump();
 
         var title = UiFactory.Text(canvasObject, "Title", "ParkourTest · move: stick, WASD, arrows · jump: button, Space · look: drag", 24f, Rgba.White, new Vector2(0.5f, 1f), new Vector2(0f, 60f), new Vector2(0f, -40f));
         title.Rect.LowerAnchor = new Vector2(0f, 1f);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tundra.Engine.Animation;
-using Tundra.Engine.Input;
 using Tundra.Engine.Objects;
 using Tundra.Engine.Physics;
 using Tundra.Engine.Rendering;
@@ -82,7 +81,7 @@ public sealed class PlaygroundRunner : Component
             return;
         }
 
-        if (JumpPressed())
+        if (JumpKeys.Pressed(World.Input))
         {
             Jump();
         }
@@ -107,26 +106,6 @@ public sealed class PlaygroundRunner : Component
         }
 
         Play(!_mover.OnGround ? "跳跃" : running ? "跑步" : "待机");
-    }
-
-    private bool JumpPressed()
-    {
-        var input = World.Input;
-        if (input.WasPressed(Key.Space))
-        {
-            return true;
-        }
-
-        for (int i = 0; i < PlayerInput.MaxPads; i++)
-        {
-            var pad = input.Pad(i);
-            if (pad.Connected && pad.WasPressed(PadButton.FaceDown))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private void Face(Vector3 run, float dt)

@@ -39,15 +39,15 @@ public sealed class RunnerInputRecorder : IDesktopModule
             return;
         }
 
-        if (_runner is not null && (_runner.IsDestroyed || RunLevelManager.instance is { IsWon: true }))
+        if (_runner is not null && (_runner.IsDestroyed || RunLevelManager.Of(context.World) is { IsWon: true }))
         {
             Finish();
         }
 
-        var runner = RunPlayerController.instance;
-        if (_runner is null && runner is { IsDestroyed: false, StepsTaken: 0, Recording: null } && runner != _last && runner.World == context.World)
+        var runner = RunPlayerController.Of(context.World);
+        if (_runner is null && runner is { StepsTaken: 0, Tapes.Recording: null } && runner != _last)
         {
-            runner.Record(new RunnerTape { Scene = context.World.Scenes.Current });
+            runner.Tapes.Record(new RunnerTape { Scene = context.World.Scenes.Current });
             _runner = runner;
             _last = runner;
             GameLog.Info($"Recording the runner's input of {context.World.Scenes.Current}.");
@@ -61,7 +61,7 @@ public sealed class RunnerInputRecorder : IDesktopModule
     {
         var runner = _runner;
         _runner = null;
-        if (runner?.StopRecording() is not { } tape || _path is null)
+        if (runner?.Tapes.StopRecording() is not { } tape || _path is null)
         {
             return;
         }

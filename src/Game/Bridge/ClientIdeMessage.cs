@@ -107,6 +107,9 @@ public sealed class ClientIdeMessage : Component
     [ContentIgnore]
     public float OldorthographicSize { get; private set; }
 
+    /// <summary>The live receiver of the hosted world (<see cref="HostedWorld.Current"/>), for callers without a world in hand.</summary>
+    public static ClientIdeMessage? Instance => HostedWorld.Current is { } world ? Of(world) : null;
+
     /// <summary>The live receiver of <paramref name="world"/>, or null.</summary>
     public static ClientIdeMessage? Of(World world) =>
         world.Services.Find<ClientIdeMessage>() is { IsDestroyed: false } receiver ? receiver : null;

@@ -48,6 +48,9 @@ public sealed class BKMusic : Component
     private float musicValue = 1f;
     private float soundValue = 1f;
 
+    /// <summary>The live service of the hosted world (<see cref="HostedWorld.Current"/>), for callers without a world in hand.</summary>
+    public static BKMusic? instance => HostedWorld.Current is { } world ? Of(world) : null;
+
     /// <summary>The live service of <paramref name="world"/>, or null.</summary>
     public static BKMusic? Of(World world) => world.Services.Find<BKMusic>() is { IsDestroyed: false } music ? music : null;
 

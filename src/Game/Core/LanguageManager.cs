@@ -19,7 +19,10 @@ public sealed class LanguageManager : Component
 
     /// <summary>The language of the run: <see cref="Language.Chinese"/> picks Chinese texts, anything else English.</summary>
     [Engine.Content.ContentIgnore]
-    public Language mLanguage { get; private set; }
+    public Language RunLanguage { get; private set; }
+
+    /// <summary>The hosted world's language (<see cref="Current"/>), for callers without a world in hand; English outside a host run.</summary>
+    public static Language mLanguage => HostedWorld.Current is { } world ? Current(world) : Language.English;
 
     /// <summary>The live manager of <paramref name="world"/>, or null.</summary>
     public static LanguageManager? Of(World world) =>
@@ -29,7 +32,7 @@ public sealed class LanguageManager : Component
     /// The language of <paramref name="world"/>: its manager's, or, before a manager exists, the one the device
     /// language gives (the choice the manager will make).
     /// </summary>
-    public static Language Current(World world) => Of(world)?.mLanguage ?? FromDeviceLanguage(world.Input.Language);
+    public static Language Current(World world) => Of(world)?.RunLanguage ?? FromDeviceLanguage(world.Input.Language);
 
     /// <summary>Chinese for a Chinese device language ("zh", "zh-CN", "zh-Hant-TW"...), English for any other.</summary>
     public static Language FromDeviceLanguage(string? code)
@@ -52,14 +55,14 @@ public sealed class LanguageManager : Component
         World.FindAllAttached(_images, TreeReach.All);
         foreach (var image in _images)
         {
-            image.ChangLanguage(mLanguage);
+            image.ChangLanguage(RunLanguage);
         }
 
         _texts.Clear();
         World.FindAllAttached(_texts, TreeReach.All);
         foreach (var text in _texts)
         {
-            text.ChangLanguage(mLanguage);
+            text.ChangLanguage(RunLanguage);
         }
 
         _images.Clear();
@@ -78,7 +81,7 @@ public sealed class LanguageManager : Component
 
         World.Services.Set(this);
         World.Keep(Owner);
-        mLanguage = FromDeviceLanguage(World.Input.Language);
+        RunLanguage = FromDeviceLanguage(World.Input.Language);
         World.Scenes.SceneLoaded += OnSceneLoaded;
         _listening = true;
     }

@@ -1,3 +1,4 @@
+using Tundra.Engine;
 using Tundra.Engine.Objects;
 
 namespace Tundra.Game.Input;
@@ -12,8 +13,8 @@ public class CameraController : Component
     /// <summary>The tag of the runner the rigs follow when the level data names none.</summary>
     public const string RunnerTag = "Player";
 
-    /// <summary>The current rig.</summary>
-    public static CameraController? instance { get; private set; }
+    /// <summary>The rig of the hosted world (<see cref="HostedWorld.Current"/>), for callers without a world in hand.</summary>
+    public static CameraController? instance => HostedWorld.Current is { } world ? Of(world) : null;
 
     private readonly CameraWallGuard _guard = new();
 
@@ -26,8 +27,12 @@ public class CameraController : Component
     /// <summary>How far in front of a wall the camera stops, in world units (level data).</summary>
     public float wallMargin = 0.3f;
 
+    /// <summary>The live rig of <paramref name="world"/> (the last one made), or null.</summary>
+    public static CameraController? Of(World world) =>
+        world.Services.Find<CameraController>() is { IsDestroyed: false } rig ? rig : null;
+
     /// <inheritdoc />
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => World.Services.Set(this);
 
     /// <inheritdoc />
     protected override void OnStarted()
@@ -49,11 +54,5 @@ public class CameraController : Component
     }
 
     /// <inheritdoc />
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroyed() => World.Services.Remove(this);
 }

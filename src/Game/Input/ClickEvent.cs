@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tundra.Engine;
 using Tundra.Engine.Objects;
 using Tundra.Engine.UI;
 
@@ -22,8 +23,8 @@ public class ClickEvent : Component, IDragReceiver
     /// <summary>The highest pitch (looking down), degrees.</summary>
     public const float HighestPitch = 80f;
 
-    /// <summary>The current drag area.</summary>
-    public static ClickEvent? instance { get; private set; }
+    /// <summary>The drag area of the hosted world (<see cref="HostedWorld.Current"/>), for callers without a world in hand.</summary>
+    public static ClickEvent? instance => HostedWorld.Current is { } world ? Of(world) : null;
 
     /// <summary>Turn speed factor (level data).</summary>
     public float MoveSpeed = 1f;
@@ -80,18 +81,18 @@ public class ClickEvent : Component, IDragReceiver
         return wrapped;
     }
 
+    /// <summary>The live drag area of <paramref name="world"/> (the last one made), or null.</summary>
+    public static ClickEvent? Of(World world) =>
+        world.Services.Find<ClickEvent>() is { IsDestroyed: false } area ? area : null;
+
     /// <inheritdoc />
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => World.Services.Set(this);
 
     /// <inheritdoc />
     protected override void OnStarted()
     {
-        // The current rig; one of this world when the current one belongs elsewhere.
-        var rig = CameraController.instance;
-        if (rig is null || rig.IsDestroyed || rig.World != World)
-        {
-            rig = World.FindAttached<CameraController>();
-        }
+        // The world's current rig; any rig of the world when that one is gone.
+        var rig = CameraController.Of(World) ?? World.FindAttached<CameraController>();
 
         _cam = rig?.Owner;
         WatchPoint = _cam is not null && _cam.Children.Count > 0 ? _cam.Children[0] : null;
@@ -99,11 +100,5 @@ public class ClickEvent : Component, IDragReceiver
     }
 
     /// <inheritdoc />
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroyed() => World.Services.Remove(this);
 }

@@ -85,7 +85,7 @@ public sealed class LostPanel : BasePanel
         var mode = LevelChoice.Of(World).Mode;
         if (mode == GameMode.Parkour)
         {
-            SaveScript.Load();
+            SaveScript.Load(World);
         }
         else if (mode == GameMode.Running)
         {

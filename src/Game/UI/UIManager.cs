@@ -44,6 +44,9 @@ public sealed class UIManager
         }
     }
 
+    /// <summary>The panel manager of the hosted world (<see cref="HostedWorld.Current"/>), for callers without a world in hand.</summary>
+    public static UIManager? instance => HostedWorld.Current is { } world ? Of(world) : null;
+
     /// <summary>The panel manager of <paramref name="world"/>, made with its canvas on first use.</summary>
     public static UIManager Of(World world)
     {

@@ -35,7 +35,7 @@ public sealed class ParkourScriptCommandsTests
                 stick MoveBar 0 0
                 wait 1
                 """, recording, tapePath);
-            Assert.Equal(ExitCodes.Success, recording.Run(options, testScenes: false, finished: _ => recordedEnd = RunPlayerController.instance!.Owner.Position));
+            Assert.Equal(ExitCodes.Success, recording.Run(options, testScenes: false, finished: world => recordedEnd = RunPlayerController.Of(world)!.Owner.Position));
             tapeText = File.ReadAllText(tapePath);
         }
 
@@ -48,7 +48,7 @@ public sealed class ParkourScriptCommandsTests
         using var replay = new TestRun();
         File.WriteAllText(Path.Combine(replay.DataFolder, "run.tape"), tapeText);
         var replayedEnd = Vector3.Zero;
-        int code = replay.Run(Course("replay run.tape\n", replay), testScenes: false, finished: _ => replayedEnd = RunPlayerController.instance!.Owner.Position);
+        int code = replay.Run(Course("replay run.tape\n", replay), testScenes: false, finished: world => replayedEnd = RunPlayerController.Of(world)!.Owner.Position);
         Assert.True(code == ExitCodes.Success, replay.Error.ToString());
         Assert.NotEqual(Vector3.Zero, recordedEnd);
         Assert.Equal(recordedEnd, replayedEnd);

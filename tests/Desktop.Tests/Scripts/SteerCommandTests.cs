@@ -40,7 +40,7 @@ public sealed class SteerCommandTests
         {
             string tapePath = Path.Combine(steering.DataFolder, "run.tape");
             int code = steering.Run(Course(steering, "steer course.route\nexpect sent ADShowNative 109\n", record: tapePath), testScenes: false,
-                finished: _ => steeredEnd = RunPlayerController.instance!.Owner.Position);
+                finished: world => steeredEnd = RunPlayerController.Of(world)!.Owner.Position);
             Assert.True(code == ExitCodes.Success, steering.Error.ToString());
             tape = File.ReadAllText(tapePath);
         }
@@ -54,7 +54,7 @@ public sealed class SteerCommandTests
         using var replay = new TestRun();
         File.WriteAllText(Path.Combine(replay.DataFolder, "run.tape"), tape);
         var replayedEnd = Vector3.Zero;
-        int replayed = replay.Run(Course(replay, "replay run.tape\n"), testScenes: false, finished: _ => replayedEnd = RunPlayerController.instance!.Owner.Position);
+        int replayed = replay.Run(Course(replay, "replay run.tape\n"), testScenes: false, finished: world => replayedEnd = RunPlayerController.Of(world)!.Owner.Position);
         Assert.True(replayed == ExitCodes.Success, replay.Error.ToString());
         Assert.Equal(steeredEnd, replayedEnd);
     }
@@ -80,7 +80,7 @@ public sealed class SteerCommandTests
         using var run = new TestRun();
         var end = Vector3.Zero;
         int code = run.Run(Course(run, "steer course.route until landed\nexpect position Runner 0 1.65 19.6 0.3\nwait 0.5\nsteer course.route from landed\n"), testScenes: false,
-            finished: _ => end = RunPlayerController.instance!.Owner.Position);
+            finished: world => end = RunPlayerController.Of(world)!.Owner.Position);
         Assert.True(code == ExitCodes.Success, run.Error.ToString());
         Assert.Equal(0f, end.X, 2);
         Assert.InRange(end.Z, 21.7f, 22.01f);

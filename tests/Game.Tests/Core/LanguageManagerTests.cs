@@ -23,7 +23,7 @@ public sealed class LanguageManagerTests
 
         var manager = game.Place<LanguageManager>("Language");
 
-        Assert.Equal(expected, manager.mLanguage);
+        Assert.Equal(expected, manager.RunLanguage);
         Assert.Equal(expected, LanguageManager.Current(game.World));
     }
 

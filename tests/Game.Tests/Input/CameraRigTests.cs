@@ -61,7 +61,7 @@ public sealed class CameraRigTests
         _stage.Idle();
         Assert.Same(_runner, rig.FollowTarget);
         Assert.Same(_pivot, rig.WatchPoint);
-        Assert.Same(rig, CameraController.instance);
+        Assert.Same(rig, CameraController.Of(_stage.World));
 
         for (int i = 0; i < 5; i++)
         {

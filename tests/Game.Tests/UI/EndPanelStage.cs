@@ -10,8 +10,7 @@ namespace Tundra.Game.Tests.UI;
 /// <summary>
 /// A level in progress for the level-end, pause and settings panels: the real panels over the real content (and a
 /// stand-in brawn offer while the game has none), the sound service, the receiver, a progress, and code scenes for the
-/// level, "MainScene" and "LoadScene", so a requested scene can be read back. Only tests in the statics collection put a
-/// parkour runner in the level (its static instance is shared by every test).
+/// level, "MainScene" and "LoadScene", so a requested scene can be read back; optionally a parkour runner in the level.
 /// </summary>
 internal sealed class EndPanelStage : IDisposable
 {

@@ -4,7 +4,6 @@ using Tundra.Game.UI;
 
 namespace Tundra.Game.Tests.UI;
 
-[Collection(MenuCollection.Name)]
 public sealed class LevelManagerTests
 {
     [Theory]
@@ -25,14 +24,14 @@ public sealed class LevelManagerTests
         }
 
         holder.Active = true;
-        Assert.Same(manager, LevelManager.instance);
+        Assert.Same(manager, LevelManager.Of(game.World));
         game.Frames(1);
 
-        Assert.Equal(levelNum, LevelManager.LevelNum);
+        Assert.Equal(levelNum, manager.LevelIndex);
         Assert.Equal(active, string.Concat(manager.LevelList.Select(l => l.Active ? "1" : "0")));
         holder.Destroy();
         game.Frames(1);
-        Assert.Null(LevelManager.instance);
+        Assert.Null(LevelManager.Of(game.World));
     }
 
     [Fact]

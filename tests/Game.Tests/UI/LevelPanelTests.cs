@@ -5,7 +5,6 @@ using Tundra.Game.UI;
 
 namespace Tundra.Game.Tests.UI;
 
-[Collection(MenuCollection.Name)]
 public sealed class LevelPanelTests
 {
     // Open levels are written as their numbers ("12" = levels 1 and 2 open). The panel only reads the progress, which

@@ -5,7 +5,6 @@ namespace Tundra.Game.Tests.UI;
 
 // The one home of the brawn regeneration cases: a row or a test each, on the real store and the world's clock. The
 // play scripts open the menu through its scene and leave these cases to this table.
-[Collection(MenuCollection.Name)]
 public sealed class MainPanelTests
 {
     // The clock is set this long after the stored stamp, the menu opens and runs one frame.

@@ -3,7 +3,6 @@ using Tundra.Game.UI;
 
 namespace Tundra.Game.Tests.UI;
 
-[Collection(MenuCollection.Name)]
 public sealed class OfferTests
 {
     public static TheoryData<string, string, string, string, string> Offers => new()

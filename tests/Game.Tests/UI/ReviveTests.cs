@@ -3,14 +3,6 @@ using Tundra.Game.UI;
 
 namespace Tundra.Game.Tests.UI;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ReviveStatics
-{
-    // The parkour revive moves the runner the level keeps in a static; these tests run alone.
-    public const string Name = "Revive statics";
-}
-
-[Collection(ReviveStatics.Name)]
 public sealed class ReviveTests
 {
     private const string InGame = "ADShowNative 108";

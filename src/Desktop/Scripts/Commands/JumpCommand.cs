@@ -35,7 +35,7 @@ public sealed class JumpCommand : IScriptCommand
             return ScriptOutcome.Frames(2);
         }
 
-        if (RunPlayerController.instance is not { IsLive: true } runner || runner.World != context.World)
+        if (RunPlayerController.Of(context.World) is not { IsLive: true } runner)
         {
             return ScriptOutcome.Fail("a parkour runner or the HUD's jump button", "neither");
         }

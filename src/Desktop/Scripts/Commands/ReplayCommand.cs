@@ -64,7 +64,7 @@ public sealed class ReplayCommand : IScriptCommand
             return ScriptOutcome.Fail($"the runner to finish {_file}", "it was removed before the tape ended");
         }
 
-        if (!_runner.IsReplaying)
+        if (!_runner.Tapes.IsReplaying)
         {
             return ScriptOutcome.Next;
         }
@@ -91,8 +91,8 @@ public sealed class ReplayCommand : IScriptCommand
 
     private ScriptOutcome Attach(ScriptContext context)
     {
-        var runner = RunPlayerController.instance;
-        if (runner is null || runner.IsDestroyed || runner.World != context.World)
+        var runner = RunPlayerController.Of(context.World);
+        if (runner is null)
         {
             return ++_waited > WaitForRunnerFrames
                 ? ScriptOutcome.Fail("a parkour runner to replay on", $"none after {WaitForRunnerFrames} frames")
@@ -110,7 +110,7 @@ public sealed class ReplayCommand : IScriptCommand
             return ScriptOutcome.Fail($"the scene {recorded} the input was recorded in", scene);
         }
 
-        runner.Replay(_tape);
+        runner.Tapes.Replay(_tape);
         _runner = runner;
         return ScriptOutcome.Repeat(1);
     }

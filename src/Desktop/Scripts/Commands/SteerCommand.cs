@@ -90,8 +90,8 @@ public sealed class SteerCommand : IScriptCommand
 
         if (_runner is null)
         {
-            var runner = RunPlayerController.instance;
-            if (runner is null || runner.IsDestroyed || runner.World != context.World)
+            var runner = RunPlayerController.Of(context.World);
+            if (runner is null)
             {
                 return ++_waited > WaitForRunnerFrames
                     ? ScriptOutcome.Fail("a parkour runner to steer", $"none after {WaitForRunnerFrames} frames")
@@ -113,6 +113,12 @@ public sealed class SteerCommand : IScriptCommand
         }
 
         _paused = 0;
+        return RunSteps(context);
+    }
+
+    // The route's steps from the current one, as far as this frame goes.
+    private ScriptOutcome RunSteps(ScriptContext context)
+    {
         var steps = _route!.Steps;
         while (_index < _end)
         {
@@ -145,55 +151,18 @@ public sealed class SteerCommand : IScriptCommand
     // Null when the step is done; otherwise what the script does meanwhile.
     private ScriptOutcome? Do(ScriptContext context, RouteStep step)
     {
-        var runner = _runner!;
-        var at = Flat(runner.Owner.Position);
+        var at = Flat(_runner!.Owner.Position);
         switch (step.Kind)
         {
             case RouteStepKind.Go:
-            {
-                var target = new Vector2(step.Point.X, step.Point.Z);
-                var leg = target - _legStart;
-                var left = target - at;
-                if (left.Length() <= step.Radius || (leg.LengthSquared() > 0f && Vector2.Dot(left, leg) <= 0f))
-                {
-                    return null;
-                }
-
-                Stick(context, Vector2.Normalize(Aim(at, target, leg) - at));
-                return ScriptOutcome.Repeat(1);
-            }
+                return Go(context, step, at);
 
             case RouteStepKind.Jump:
-                // A press as the runner lands: the stick stays as it was for the few frames until it stands again.
-                if (!runner.PlayerOnTheGrounded || runner.CharInJump)
-                {
-                    return _stepFrames < JumpWaitFrames
-                        ? ScriptOutcome.Repeat(1)
-                        : Fail(step, "the runner on the ground to jump", runner.CharInJump ? "it was still jumping" : "it was in the air");
-                }
-
-                runner.ButtonJump();
-                return null;
+                return JumpOnGround(step);
 
             case RouteStepKind.WaitFor:
             case RouteStepKind.Ride:
-            {
-                var thing = ExpectPositionCommand.Find(context.World, step.Text);
-                if (thing is null)
-                {
-                    return Fail(step, $"an object {step.Text}", "none");
-                }
-
-                if (Vector3.Distance(thing.Position, step.Point) <= step.Radius)
-                {
-                    return null;
-                }
-
-                var offset = Flat(thing.Position) - at;
-                float length = offset.Length();
-                Stick(context, step.Kind == RouteStepKind.Ride && length > RideSlack ? offset * (MathF.Min(1f, length * RideGain) / length) : Vector2.Zero);
-                return ScriptOutcome.Repeat(1);
-            }
+                return Follow(context, step, at);
 
             case RouteStepKind.Wait:
                 Stick(context, Vector2.Zero);
@@ -203,7 +172,7 @@ public sealed class SteerCommand : IScriptCommand
 
             case RouteStepKind.Won:
                 Stick(context, Vector2.Zero);
-                return RunLevelManager.instance is { IsWon: true } ? null : ScriptOutcome.Repeat(1);
+                return RunLevelManager.Of(context.World) is { IsWon: true } ? null : ScriptOutcome.Repeat(1);
 
             case RouteStepKind.Dead:
                 Stick(context, Vector2.Zero);
@@ -212,6 +181,56 @@ public sealed class SteerCommand : IScriptCommand
             default:
                 return null;
         }
+    }
+
+    // Steers towards the step's point until within its radius or past it along the leg.
+    private ScriptOutcome? Go(ScriptContext context, RouteStep step, Vector2 at)
+    {
+        var target = new Vector2(step.Point.X, step.Point.Z);
+        var leg = target - _legStart;
+        var left = target - at;
+        if (left.Length() <= step.Radius || (leg.LengthSquared() > 0f && Vector2.Dot(left, leg) <= 0f))
+        {
+            return null;
+        }
+
+        Stick(context, Vector2.Normalize(Aim(at, target, leg) - at));
+        return ScriptOutcome.Repeat(1);
+    }
+
+    // A press as the runner lands: the stick stays as it was for the few frames until it stands again.
+    private ScriptOutcome? JumpOnGround(RouteStep step)
+    {
+        var runner = _runner!;
+        if (!runner.PlayerOnTheGrounded || runner.CharInJump)
+        {
+            return _stepFrames < JumpWaitFrames
+                ? ScriptOutcome.Repeat(1)
+                : Fail(step, "the runner on the ground to jump", runner.CharInJump ? "it was still jumping" : "it was in the air");
+        }
+
+        runner.ButtonJump();
+        return null;
+    }
+
+    // Waits for (or, riding, keeps over) an object until it reaches the step's point.
+    private ScriptOutcome? Follow(ScriptContext context, RouteStep step, Vector2 at)
+    {
+        var thing = ExpectPositionCommand.Find(context.World, step.Text);
+        if (thing is null)
+        {
+            return Fail(step, $"an object {step.Text}", "none");
+        }
+
+        if (Vector3.Distance(thing.Position, step.Point) <= step.Radius)
+        {
+            return null;
+        }
+
+        var offset = Flat(thing.Position) - at;
+        float length = offset.Length();
+        Stick(context, step.Kind == RouteStepKind.Ride && length > RideSlack ? offset * (MathF.Min(1f, length * RideGain) / length) : Vector2.Zero);
+        return ScriptOutcome.Repeat(1);
     }
 
     private ScriptOutcome? Load(ScriptContext context)
@@ -284,7 +303,7 @@ public sealed class SteerCommand : IScriptCommand
     }
 
     private static bool Dead(ScriptContext context) =>
-        RunPlayerController.DontMove && RunLevelManager.instance is { IsWon: false }
+        ParkourRun.Of(context.World).DontMove && RunLevelManager.Of(context.World) is { IsWon: false }
         && UIManager.Of(context.World).panelDic.TryGetValue(nameof(LostPanel), out var lost) && lost is { IsDestroyed: false, Owner.IsLive: true };
 
     private ScriptOutcome Fail(RouteStep step, string expected, string found)

@@ -34,7 +34,7 @@ public sealed class Belt : Component, ITriggerListener
         }
 
         var target = contact.OtherObject;
-        if (RunPlayerController.DontMove && target.Attached<RunPlayerController>() is not null)
+        if (ParkourRun.Of(World).DontMove && target.Attached<RunPlayerController>() is not null)
         {
             return;
         }

@@ -26,7 +26,7 @@ public sealed class DeadScript : Component, ITriggerListener
         }
 
         DeadEvent.Invoke();
-        RunLevelManager.instance?.Dead();
+        RunLevelManager.Of(World)?.Dead();
     }
 
     /// <inheritdoc />

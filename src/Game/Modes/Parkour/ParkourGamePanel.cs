@@ -8,7 +8,7 @@ namespace Tundra.Game.Modes.Parkour;
 public sealed class ParkourGamePanel : LevelHudPanel
 {
     /// <inheritdoc />
-    protected override void Jump() => RunPlayerController.instance?.ButtonJump();
+    protected override void Jump() => RunPlayerController.Of(World)?.ButtonJump();
 
     /// <inheritdoc />
     protected override string LevelTitle()

@@ -1,3 +1,4 @@
+using Tundra.Engine;
 using Tundra.Engine.Logging;
 using Tundra.Engine.Objects;
 using Tundra.Game.UI;
@@ -6,7 +7,7 @@ namespace Tundra.Game.Modes.Parkour;
 
 /// <summary>
 /// Turns a parkour level's death and finish into the lose and win panels: both freeze the runner and close the settings
-/// and pause panels first.
+/// and pause panels first. The one of a level is registered in its world's services (<see cref="Of"/>).
 /// </summary>
 /// <remarks>
 /// Once the runner has reached a finish that will declare the win, a death (a deadly zone past the finish line) only
@@ -20,8 +21,8 @@ public sealed class RunLevelManager : Component
     /// <summary>Logged for a death after the finish was reached.</summary>
     public const string DeathAfterFinishLine = "已到达终点，死亡不计";
 
-    /// <summary>The level manager of the current level.</summary>
-    public static RunLevelManager? instance { get; private set; }
+    /// <summary>The level manager of the hosted world's level (<see cref="HostedWorld.Current"/>), for callers without a world in hand.</summary>
+    public static RunLevelManager? instance => HostedWorld.Current is { } world ? Of(world) : null;
 
     /// <summary>True once a finish that will win has been reached.</summary>
     public bool IsFinishing { get; private set; }
@@ -29,10 +30,14 @@ public sealed class RunLevelManager : Component
     /// <summary>True once the level is won.</summary>
     public bool IsWon { get; private set; }
 
+    /// <summary>The live level manager of <paramref name="world"/>, or null.</summary>
+    public static RunLevelManager? Of(World world) =>
+        world.Services.Find<RunLevelManager>() is { IsDestroyed: false } manager ? manager : null;
+
     /// <summary>The level is lost: the runner freezes and the lose panel shows.</summary>
     public void Dead()
     {
-        RunPlayerController.DontMove = true;
+        ParkourRun.Of(World).DontMove = true;
         if (IsFinishing || IsWon)
         {
             GameLog.Info(DeathAfterFinishLine);
@@ -47,8 +52,8 @@ public sealed class RunLevelManager : Component
     {
         GameLog.Info(WonLine);
         IsWon = true;
-        RunPlayerController.DontMove = true;
-        RunPlayerController.instance?._ani?.Play(RunPlayerController.IdleState);
+        ParkourRun.Of(World).DontMove = true;
+        RunPlayerController.Of(World)?._ani?.Play(RunPlayerController.IdleState);
         LevelEnd.Won(World);
     }
 
@@ -56,14 +61,8 @@ public sealed class RunLevelManager : Component
     public void FinishReached() => IsFinishing = true;
 
     /// <inheritdoc />
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => World.Services.Set(this);
 
     /// <inheritdoc />
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroyed() => World.Services.Remove(this);
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Tundra.Engine;
 using Tundra.Engine.Animation;
 using Tundra.Engine.Content;
 using Tundra.Engine.Data;
-using Tundra.Engine.Input;
 using Tundra.Engine.Logging;
 using Tundra.Engine.Objects;
 using Tundra.Engine.Physics;
@@ -12,14 +12,14 @@ using Tundra.Engine.Routines;
 using Tundra.Engine.Storage;
 using Tundra.Game.Core;
 using Tundra.Game.Input;
-using Tundra.Game.Skins.Models;
 
 namespace Tundra.Game.Modes.Parkour;
 
 /// <summary>
 /// The parkour runner: a capsule mover steered by the move stick (tag "MoveBar") relative to the camera rig's heading,
 /// following slopes, jumping along <see cref="JumpCurve"/>, carried by platforms tagged "Moving trap" through a locator,
-/// and frozen while <see cref="DontMove"/> is set. Everything moves in the fixed step, which allocates nothing.
+/// and frozen while its run's <see cref="ParkourRun.DontMove"/> is set. Everything moves in the fixed step, which
+/// allocates nothing. The one runner of a level is registered in its world's services (<see cref="Of"/>).
 /// </summary>
 /// <remarks>
 /// <para>A jump is asked for by the HUD's jump button, and on a desktop by Space or a gamepad's south button (not while
@@ -27,6 +27,8 @@ namespace Tundra.Game.Modes.Parkour;
 /// <para>The ground probe is a ray from the capsule's centre down to just past its feet. Where the ray misses but the
 /// capsule itself rests on walkable ground (the rim of a ledge under its rounded bottom), the runner still counts as on
 /// ground, so it can jump from the very edge of a platform.</para>
+/// <para>Its tapes are recorded and played by its <see cref="Tapes"/>; the skin models are chosen by
+/// <see cref="RunnerSkinChoice"/>; the desktop's jump keys are <see cref="JumpKeys"/>.</para>
 /// <para>A runner that comes onto a moving trap other than the one its locator follows, or comes back onto one after a
 /// step on other ground, moves the locator onto that trap without a carry for that step: it is never thrown by the
 /// distance a trap travelled while the runner was elsewhere.</para>
@@ -84,11 +86,21 @@ public sealed class RunPlayerController : Component
     // How much the ground normal may differ from straight up and still count as level ground.
     private const float LevelTolerance = 1e-10f;
 
-    /// <summary>The runner of the current level.</summary>
-    public static RunPlayerController? instance { get; private set; }
+    /// <summary>The runner of the hosted world's level (<see cref="HostedWorld.Current"/>), for callers without a world in hand.</summary>
+    public static RunPlayerController? instance => HostedWorld.Current is { } world ? Of(world) : null;
 
-    /// <summary>While true the fixed step does nothing at all: no input, no gravity, no animation change.</summary>
-    public static bool DontMove;
+    /// <summary>The hosted world's frozen flag (<see cref="ParkourRun.DontMove"/>); false, and not kept, outside a host run.</summary>
+    public static bool DontMove
+    {
+        get => HostedWorld.Current is { } world && ParkourRun.Of(world).DontMove;
+        set
+        {
+            if (HostedWorld.Current is { } world)
+            {
+                ParkourRun.Of(world).DontMove = value;
+            }
+        }
+    }
 
     /// <summary>The runner's capsule mover; taken at level start.</summary>
     [ContentIgnore]
@@ -179,15 +191,10 @@ public sealed class RunPlayerController : Component
     private bool _rodeLastStep;
     private int _stickSearch;
     private Routine? _relocation;
-    private RunnerTape? _replay;
-    private int _replayNext;
-    private Vector2 _replayStick;
-    private RunnerTape? _recording;
-    private Vector2 _recordedStick;
-    private bool _recordedAny;
-    private float _recordedHeading;
-    private int _jumpsAsked;
-    private int _tapeStep;
+    private ParkourRun? _run;
+
+    /// <summary>Makes the runner with its tape deck.</summary>
+    public RunPlayerController() => Tapes = new RunnerTapeDeck(this);
 
     /// <summary>Fixed steps run since the level started (frozen ones included).</summary>
     public int StepsTaken { get; private set; }
@@ -195,21 +202,21 @@ public sealed class RunPlayerController : Component
     /// <summary>The stick deflection the last moving step read (x right, y forward).</summary>
     public Vector2 LastStick { get; private set; }
 
-    /// <summary>True while a tape plays.</summary>
-    public bool IsReplaying => _replay is not null;
+    /// <summary>Records the runner's input onto a tape, or plays one back in place of the player.</summary>
+    public RunnerTapeDeck Tapes { get; }
 
-    /// <summary>The tape being recorded, or null.</summary>
-    public RunnerTape? Recording => _recording;
+    /// <summary>The run this runner belongs to: its revival point and frozen flag.</summary>
+    public ParkourRun Run => _run ??= ParkourRun.Of(World);
+
+    /// <summary>The live runner of <paramref name="world"/>, or null.</summary>
+    public static RunPlayerController? Of(World world) =>
+        world.Services.Find<RunPlayerController>() is { IsDestroyed: false } runner ? runner : null;
 
     /// <summary>Asks for a jump: refused in the air or during a jump (each with its log line); else the jump starts at the next step.</summary>
     public void ButtonJump()
     {
         GameLog.Info(JumpLine);
-        if (_recording is not null)
-        {
-            _jumpsAsked++;
-        }
-
+        Tapes.NoteJumpAsked();
         if (!PlayerOnTheGrounded)
         {
             GameLog.Info(InAirLine);
@@ -241,36 +248,9 @@ public sealed class RunPlayerController : Component
     public void InitPlayerSkin()
     {
         int stored = World.Services.Find<KeyValueStore>()?.ReadInt(SkinKey, 0) ?? 0;
-        currentPlayerId = stored;
-        if (stored < 0 || stored >= _players.Length || _players[stored] is null)
-        {
-            if (_players.Length > 0)
-            {
-                GameLog.Warn($"The stored skin {stored} has no model on '{Owner.PathName}'; skin 0 is shown.");
-            }
-
-            currentPlayerId = 0;
-        }
-
-        _ani = null;
-        if (currentPlayerId < _players.Length && _players[currentPlayerId] is { } model)
-        {
-            _ani = AnimationOf(model);
-        }
-
-        for (int i = 0; i < _players.Length; i++)
-        {
-            if (_players[i] is not { } each)
-            {
-                continue;
-            }
-
-            each.Active = false;
-            if (i == currentPlayerId)
-            {
-                each.Active = true;
-            }
-        }
+        currentPlayerId = RunnerSkinChoice.Index(_players, stored, Owner.PathName);
+        _ani = currentPlayerId < _players.Length && _players[currentPlayerId] is { } model ? RunnerSkinChoice.AnimationOf(model) : null;
+        RunnerSkinChoice.ShowOnly(_players, currentPlayerId);
     }
 
     /// <summary>Ground probe, slope projection, trap riding and vertical speed for this step.</summary>
@@ -386,47 +366,8 @@ public sealed class RunPlayerController : Component
         TrapPoint = null;
     }
 
-    /// <summary>Plays <paramref name="tape"/> from the next fixed step: its stick and jumps stand in for the player's until it ends.</summary>
-    public void Replay(RunnerTape tape)
-    {
-        ArgumentNullException.ThrowIfNull(tape);
-        if (!tape.IsClosed)
-        {
-            throw new ArgumentException("Only a closed tape can be played.", nameof(tape));
-        }
-
-        _replay = tape;
-        _replayNext = 0;
-        _replayStick = Vector2.Zero;
-        _tapeStep = 0;
-    }
-
-    /// <summary>Records the stick and the jump presses into <paramref name="tape"/> from the next fixed step, until <see cref="StopRecording"/>.</summary>
-    public void Record(RunnerTape tape)
-    {
-        ArgumentNullException.ThrowIfNull(tape);
-        _recording = tape;
-        _recordedAny = false;
-        _recordedStick = Vector2.Zero;
-        _jumpsAsked = 0;
-        _tapeStep = 0;
-    }
-
-    /// <summary>Ends the recording (the tape is closed after the last step run) and gives it, or null when none ran.</summary>
-    public RunnerTape? StopRecording()
-    {
-        var tape = _recording;
-        _recording = null;
-        if (tape is { IsClosed: false })
-        {
-            tape.Close(_tapeStep);
-        }
-
-        return tape;
-    }
-
     /// <inheritdoc />
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated() => World.Services.Set(this);
 
     /// <inheritdoc />
     protected override void OnStarted()
@@ -436,8 +377,8 @@ public sealed class RunPlayerController : Component
         _space = CollisionSpace.Of(World);
         _cam = ViewCamera.FindPrimary(World)?.Owner.Parent?.Parent;
         CenterHeight = (_cha?.Height ?? 0f) * 0.5f;
-        SaveScript.SavePoint = Owner.Position;
-        DontMove = false;
+        Run.SavePoint = Owner.Position;
+        Run.DontMove = false;
         InitPlayerSkin();
     }
 
@@ -445,8 +386,8 @@ public sealed class RunPlayerController : Component
     protected override void OnFixedStep()
     {
         StepsTaken++;
-        int step = TapeStep();
-        if (DontMove)
+        int step = Tapes.BeginStep();
+        if (Run.DontMove)
         {
             return;
         }
@@ -454,10 +395,7 @@ public sealed class RunPlayerController : Component
         float dt = Time.FrameSeconds;
         var stick = ReadStick();
         LastStick = stick;
-        if (_recording is not null)
-        {
-            NoteInput(step, stick);
-        }
+        Tapes.NoteSteering(step, stick);
 
         var forward = _cam?.Forward ?? Vector3.UnitZ;
         var right = _cam?.Right ?? Vector3.UnitX;
@@ -499,113 +437,35 @@ public sealed class RunPlayerController : Component
     protected override void OnFrame()
     {
         // Keys act on the game only while it runs: a press behind a pausing message must not jump later.
-        if (DontMove || !(Time.TimeScale > 0f) || _replay is not null)
+        if (Run.DontMove || !(Time.TimeScale > 0f) || Tapes.IsReplaying)
         {
             return;
         }
 
-        if (JumpPressed())
+        if (JumpKeys.Pressed(World.Input))
         {
             ButtonJump();
         }
     }
 
     /// <inheritdoc />
-    protected override void OnDestroyed()
-    {
-        if (instance == this)
-        {
-            instance = null;
-        }
-    }
+    protected override void OnDestroyed() => World.Services.Remove(this);
 
     private IEnumerator<Wait> Relocate(Vector3 target)
     {
-        DontMove = true;
+        Run.DontMove = true;
         yield return Wait.Seconds(RelocationPause);
         Owner.Position = target;
         _rodeLastStep = false;
         yield return Wait.Seconds(RelocationPause);
-        DontMove = false;
-    }
-
-    /// <summary>
-    /// The tape's part of a step, before anything moves: a recording notes the jumps asked for since the last step; a
-    /// replay asks for its jumps and takes its stick for this step. Returns the step's number on the tape.
-    /// </summary>
-    private int TapeStep()
-    {
-        int step = _tapeStep++;
-        if (_recording is not null)
-        {
-            for (; _jumpsAsked > 0; _jumpsAsked--)
-            {
-                _recording.AddJump(step);
-            }
-        }
-
-        if (_replay is not { } tape)
-        {
-            return step;
-        }
-
-        if (step >= tape.EndStep)
-        {
-            _replay = null;
-            (moveJoystick as VariableStick)?.Release();
-            return step;
-        }
-
-        var entries = tape.Entries;
-        for (; _replayNext < entries.Count && entries[_replayNext].Step <= step; _replayNext++)
-        {
-            var entry = entries[_replayNext];
-            if (entry.Kind == RunnerTapeKind.Jump)
-            {
-                ButtonJump();
-            }
-            else if (entry.Kind == RunnerTapeKind.Heading)
-            {
-                // The view turned as it was: the rig steers the runner, and the camera shows the same.
-                _cam?.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, entry.Heading * (MathF.PI / 180f));
-            }
-            else
-            {
-                _replayStick = entry.Stick;
-
-                // The knob on screen shows what the tape does.
-                (moveJoystick as VariableStick)?.Hold(entry.Stick);
-            }
-        }
-
-        return step;
-    }
-
-    /// <summary>A recording's note of what this moving step steered by: the stick, and the rig's heading, each when it changed.</summary>
-    private void NoteInput(int step, Vector2 stick)
-    {
-        var forward = _cam?.Forward ?? Vector3.UnitZ;
-        float heading = MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
-        if (!_recordedAny || stick != _recordedStick)
-        {
-            _recording!.AddStick(step, stick);
-            _recordedStick = stick;
-        }
-
-        if (!_recordedAny || heading != _recordedHeading)
-        {
-            _recording!.AddHeading(step, heading);
-            _recordedHeading = heading;
-        }
-
-        _recordedAny = true;
+        Run.DontMove = false;
     }
 
     private Vector2 ReadStick()
     {
-        if (_replay is not null)
+        if (Tapes.IsReplaying)
         {
-            return _replayStick;
+            return Tapes.ReplayStick;
         }
 
         if (moveJoystick is null || moveJoystick.IsDestroyed)
@@ -629,26 +489,6 @@ public sealed class RunPlayerController : Component
 
     private JoystickWebGL? FindStick() => World.FirstTagged(MoveBarTag)?.Attached<JoystickWebGL>();
 
-    private bool JumpPressed()
-    {
-        var input = World.Input;
-        if (input.WasPressed(Key.Space))
-        {
-            return true;
-        }
-
-        for (int i = 0; i < PlayerInput.MaxPads; i++)
-        {
-            var pad = input.Pad(i);
-            if (pad.Connected && pad.WasPressed(PadButton.FaceDown))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private SceneObject MakeLocator(SceneObject trap)
     {
         SceneObject locator;
@@ -668,29 +508,6 @@ public sealed class RunPlayerController : Component
 
     // Playing the state already playing changes nothing, so no memory of it is kept here.
     private void Play(string state) => _ani?.Play(state);
-
-    private static AnimationStates? AnimationOf(SceneObject model)
-    {
-        if (model.Attached<AnimationStates>() is { } states)
-        {
-            return states;
-        }
-
-        if (model.Attached<SkinModel>() is not { } skin)
-        {
-            return null;
-        }
-
-        try
-        {
-            return skin.Dress();
-        }
-        catch (ContentException e)
-        {
-            GameLog.Error($"Runner model \"{model.PathName}\" left empty: {e.Message}");
-            return null;
-        }
-    }
 
     /// <summary>The rotation whose forward is <paramref name="direction"/>, upright about world up.</summary>
     private static Quaternion LookAlong(Vector3 direction)

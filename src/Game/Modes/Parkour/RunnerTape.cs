@@ -9,7 +9,7 @@ namespace Tundra.Game.Modes.Parkour;
 /// The parkour runner's input over one level, by fixed step: the move stick's deflection as the runner read it, the
 /// heading of the camera rig it steers by (a player may turn the view), and the presses of the jump button, counted in
 /// fixed steps from the start of the recording. Played back on the same level
-/// by <see cref="RunPlayerController.Replay"/>, it runs the same course whatever the frame rate, as the runner moves
+/// by <see cref="RunnerTapeDeck.Replay"/>, it runs the same course whatever the frame rate, as the runner moves
 /// only in fixed steps.
 /// </summary>
 /// <remarks>
@@ -100,61 +100,18 @@ public sealed class RunnerTape
                 continue;
             }
 
-            string Where() => $"{name}: line {lineNumber}";
-            if (!headerSeen)
+            string where = $"{name}: line {lineNumber}";
+            if (headerSeen)
             {
-                if (line != Header)
-                {
-                    throw new FormatException($"{Where()}: expected \"{Header}\" first, found \"{Cut(line)}\".");
-                }
-
+                tape.ReadLine(line, where);
+            }
+            else if (line == Header)
+            {
                 headerSeen = true;
-                continue;
             }
-
-            if (tape.IsClosed)
+            else
             {
-                throw new FormatException($"{Where()}: nothing may follow the end line.");
-            }
-
-            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (words[0] == "scene")
-            {
-                if (words.Length != 2 || tape._entries.Count > 0 || tape.Scene is not null)
-                {
-                    throw new FormatException($"{Where()}: \"scene NAME\" comes once, before the first step.");
-                }
-
-                tape.Scene = words[1];
-                continue;
-            }
-
-            if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out int step) || step > MaxSteps)
-            {
-                throw new FormatException($"{Where()}: expected a step from 0 to {MaxSteps}, found \"{Cut(words[0])}\".");
-            }
-
-            if (step < tape.LastStep)
-            {
-                throw new FormatException($"{Where()}: step {step} comes after step {tape.LastStep}; steps never go down.");
-            }
-
-            switch (words.Length > 1 ? words[1] : "")
-            {
-                case "stick" when words.Length == 4:
-                    tape.AddStick(step, new Vector2(Deflection(words[2], Where), Deflection(words[3], Where)));
-                    break;
-                case "heading" when words.Length == 3:
-                    tape.AddHeading(step, Degrees(words[2], Where));
-                    break;
-                case "jump" when words.Length == 2:
-                    tape.AddJump(step);
-                    break;
-                case "end" when words.Length == 2:
-                    tape.Close(step);
-                    break;
-                default:
-                    throw new FormatException($"{Where()}: expected \"STEP stick X Y\", \"STEP heading DEGREES\", \"STEP jump\" or \"STEP end\", found \"{Cut(line)}\".");
+                throw new FormatException($"{where}: expected \"{Header}\" first, found \"{Cut(line)}\".");
             }
         }
 
@@ -209,6 +166,55 @@ public sealed class RunnerTape
         return text.ToString();
     }
 
+    // One line after the header, comment and blanks taken out: the scene, or a step's change.
+    private void ReadLine(string line, string where)
+    {
+        if (IsClosed)
+        {
+            throw new FormatException($"{where}: nothing may follow the end line.");
+        }
+
+        var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (words[0] == "scene")
+        {
+            if (words.Length != 2 || _entries.Count > 0 || Scene is not null)
+            {
+                throw new FormatException($"{where}: \"scene NAME\" comes once, before the first step.");
+            }
+
+            Scene = words[1];
+            return;
+        }
+
+        if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out int step) || step > MaxSteps)
+        {
+            throw new FormatException($"{where}: expected a step from 0 to {MaxSteps}, found \"{Cut(words[0])}\".");
+        }
+
+        if (step < LastStep)
+        {
+            throw new FormatException($"{where}: step {step} comes after step {LastStep}; steps never go down.");
+        }
+
+        switch (words.Length > 1 ? words[1] : "")
+        {
+            case "stick" when words.Length == 4:
+                AddStick(step, new Vector2(Deflection(words[2], where), Deflection(words[3], where)));
+                break;
+            case "heading" when words.Length == 3:
+                AddHeading(step, Degrees(words[2], where));
+                break;
+            case "jump" when words.Length == 2:
+                AddJump(step);
+                break;
+            case "end" when words.Length == 2:
+                Close(step);
+                break;
+            default:
+                throw new FormatException($"{where}: expected \"STEP stick X Y\", \"STEP heading DEGREES\", \"STEP jump\" or \"STEP end\", found \"{Cut(line)}\".");
+        }
+    }
+
     private void Add(RunnerTapeEntry entry)
     {
         if (IsClosed)
@@ -224,21 +230,21 @@ public sealed class RunnerTape
         _entries.Add(entry);
     }
 
-    private static float Deflection(string word, Func<string> where)
+    private static float Deflection(string word, string where)
     {
         if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value) || value < -1f || value > 1f)
         {
-            throw new FormatException($"{where()}: expected a deflection from -1 to 1, found \"{Cut(word)}\".");
+            throw new FormatException($"{where}: expected a deflection from -1 to 1, found \"{Cut(word)}\".");
         }
 
         return value;
     }
 
-    private static float Degrees(string word, Func<string> where)
+    private static float Degrees(string word, string where)
     {
         if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value) || value < -360f || value > 360f)
         {
-            throw new FormatException($"{where()}: expected a heading from -360 to 360 degrees, found \"{Cut(word)}\".");
+            throw new FormatException($"{where}: expected a heading from -360 to 360 degrees, found \"{Cut(word)}\".");
         }
 
         return value;

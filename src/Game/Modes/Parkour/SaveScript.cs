@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tundra.Engine;
 using Tundra.Engine.Content;
 using Tundra.Engine.Data;
 using Tundra.Engine.Logging;
@@ -30,8 +31,21 @@ public sealed class SaveScript : Component, ITriggerListener
     /// <summary>Logged (followed by the point) when the runner is sent back.</summary>
     public const string LoadLine = "加载复活点";
 
-    /// <summary>The current revival point: the runner's start at every level start, then each checkpoint reached.</summary>
-    public static Vector3 SavePoint;
+    /// <summary>
+    /// The hosted world's revival point (<see cref="ParkourRun.SavePoint"/>), for callers without a world in hand; zero,
+    /// and not kept, outside a host run.
+    /// </summary>
+    public static Vector3 SavePoint
+    {
+        get => HostedWorld.Current is { } world ? ParkourRun.Of(world).SavePoint : Vector3.Zero;
+        set
+        {
+            if (HostedWorld.Current is { } world)
+            {
+                ParkourRun.Of(world).SavePoint = value;
+            }
+        }
+    }
 
     /// <summary>Where the runner reappears (level data; the checkpoint's first child when unset).</summary>
     public SceneObject? _savePoint;
@@ -46,12 +60,26 @@ public sealed class SaveScript : Component, ITriggerListener
     [ContentIgnore]
     public int TimesReached { get; private set; }
 
-    /// <summary>Sends the runner back to <see cref="SavePoint"/> through its delayed relocation.</summary>
+    /// <summary>Sends the hosted world's runner back to its revival point (<see cref="Load(World)"/>).</summary>
     public static void Load()
     {
-        var point = SavePoint;
+        if (HostedWorld.Current is { } world)
+        {
+            Load(world);
+        }
+        else
+        {
+            GameLog.Warn("No parkour runner to send back.");
+        }
+    }
+
+    /// <summary>Sends the runner of <paramref name="world"/> back to its run's revival point through its delayed relocation.</summary>
+    public static void Load(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var point = ParkourRun.Of(world).SavePoint;
         GameLog.Info(LoadLine + string.Create(CultureInfo.InvariantCulture, $"({point.X:F2}, {point.Y:F2}, {point.Z:F2})"));
-        if (RunPlayerController.instance is { } runner)
+        if (RunPlayerController.Of(world) is { } runner)
         {
             runner.MoveTo(point);
         }
@@ -66,7 +94,7 @@ public sealed class SaveScript : Component, ITriggerListener
     {
         TimesReached++;
         SaveEvent?.Invoke();
-        SavePoint = (_savePoint ?? Owner).Position;
+        ParkourRun.Of(World).SavePoint = (_savePoint ?? Owner).Position;
         if (marker is not null)
         {
             marker.Enabled = false;

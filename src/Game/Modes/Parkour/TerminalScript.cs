@@ -79,7 +79,7 @@ public sealed class TerminalScript : Component, ITriggerListener
         }
 
         WillWin = true;
-        RunLevelManager.instance?.FinishReached();
+        RunLevelManager.Of(World)?.FinishReached();
         StartRoutine(levelComplated(_levelComplate![eventType]));
     }
 
@@ -93,7 +93,7 @@ public sealed class TerminalScript : Component, ITriggerListener
         {
             StartRoutine(levelComplated(_levelComplate[eventType]));
         }
-        else if (RunLevelManager.instance is { } manager)
+        else if (RunLevelManager.Of(World) is { } manager)
         {
             manager.LevelComplate();
         }

@@ -9,7 +9,6 @@ using Tundra.Game.UI;
 namespace Tundra.Game.Tests.Modes.Parkour;
 
 /// <summary>Checkpoints: the revival point, their order, what the player sees and hears, and who sets them off.</summary>
-[Collection(ParkourCollection.Name)]
 public sealed class CheckpointTests : IDisposable
 {
     private ParkourStage _stage = new(content: true);
@@ -56,11 +55,11 @@ public sealed class CheckpointTests : IDisposable
         var b = Checkpoint("B", 15f);
 
         Visit(runner, a);
-        Assert.Equal(a._savePoint!.Position, SaveScript.SavePoint);
+        Assert.Equal(a._savePoint!.Position, ParkourRun.Of(_stage.World).SavePoint);
         Visit(runner, b);
-        Assert.Equal(b._savePoint!.Position, SaveScript.SavePoint);
+        Assert.Equal(b._savePoint!.Position, ParkourRun.Of(_stage.World).SavePoint);
         Visit(runner, a);
-        Assert.Equal(a._savePoint!.Position, SaveScript.SavePoint);
+        Assert.Equal(a._savePoint!.Position, ParkourRun.Of(_stage.World).SavePoint);
     }
 
     [Fact]
@@ -95,14 +94,14 @@ public sealed class CheckpointTests : IDisposable
     {
         var runner = Runner();
         var a = Checkpoint("A", 5f);
-        var before = SaveScript.SavePoint;
+        var before = ParkourRun.Of(_stage.World).SavePoint;
         Vector3? seen = null;
-        a.SaveEvent.Add(() => seen = SaveScript.SavePoint);
+        a.SaveEvent.Add(() => seen = ParkourRun.Of(_stage.World).SavePoint);
 
         Visit(runner, a);
 
         Assert.Equal(before, seen);
-        Assert.Equal(a._savePoint!.Position, SaveScript.SavePoint);
+        Assert.Equal(a._savePoint!.Position, ParkourRun.Of(_stage.World).SavePoint);
     }
 
     [Fact]
@@ -121,7 +120,7 @@ public sealed class CheckpointTests : IDisposable
         _stage.Steps(3);
 
         Assert.Equal(0, a.TimesReached);
-        Assert.Equal(new Vector3(0f, 0.15f, -5f), SaveScript.SavePoint);
+        Assert.Equal(new Vector3(0f, 0.15f, -5f), ParkourRun.Of(_stage.World).SavePoint);
         Assert.NotNull(runner);
     }
 
@@ -135,7 +134,7 @@ public sealed class CheckpointTests : IDisposable
         _stage.Stick.Set(0f, 0f);
         using var log = new LogCapture();
 
-        SaveScript.Load();
+        SaveScript.Load(_stage.World);
         _stage.Steps(12);
 
         Assert.Contains("加载复活点(0.00, 0.15, -5.00)", log.Texts);
@@ -166,13 +165,13 @@ public sealed class CheckpointTests : IDisposable
         Assert.True(checkpoint.Find("Pole/Flag")!.Position.Y > low + 1f);
         Assert.False(checkpoint.Find("Beam")!.Attached<ShapeRenderer>()!.Enabled);
         var spawn = checkpoint.Find("Spawn")!.Position;
-        Assert.Equal(spawn, SaveScript.SavePoint);
+        Assert.Equal(spawn, ParkourRun.Of(_stage.World).SavePoint);
 
         // The revival point lies outside the trigger: coming back there does not count as reaching it again.
         var save = checkpoint.Attached<SaveScript>()!;
         int reached = save.TimesReached;
         _stage.Stick.Set(0f, 0f);
-        SaveScript.Load();
+        SaveScript.Load(_stage.World);
         _stage.Seconds(0.5f);
         Assert.Equal(spawn.Z, runner.Owner.Position.Z, 0.01f);
         Assert.Equal(reached, save.TimesReached);

@@ -9,7 +9,6 @@ using Tundra.Game.UI;
 namespace Tundra.Game.Tests.Modes.Parkour;
 
 /// <summary>The finish sequence, the win and the loss, and a death once the finish is crossed.</summary>
-[Collection(ParkourCollection.Name)]
 public sealed class FinishTests : IDisposable
 {
     private readonly ParkourStage _stage = new(content: true);
@@ -76,7 +75,7 @@ public sealed class FinishTests : IDisposable
         Assert.Equal(won, _entryTimes[2] - reached);
         Assert.Contains(RunLevelManager.WonLine, log.Texts);
         Assert.True(Shown<WinPanel>());
-        Assert.True(RunPlayerController.DontMove);
+        Assert.True(ParkourRun.Of(_stage.World).DontMove);
     }
 
     [Fact]
@@ -90,7 +89,7 @@ public sealed class FinishTests : IDisposable
         _stage.Stick.Set(1f, 0f);
         var at = runner.Owner.Position;
         _stage.Steps(10);
-        Assert.False(RunPlayerController.DontMove);
+        Assert.False(ParkourRun.Of(_stage.World).DontMove);
         Assert.True(runner.Owner.Position.X > at.X + 1f);
 
         // Back through it and again: nothing starts anew.
@@ -158,7 +157,7 @@ public sealed class FinishTests : IDisposable
 
         _manager.Dead();
 
-        Assert.True(RunPlayerController.DontMove);
+        Assert.True(ParkourRun.Of(_stage.World).DontMove);
         Assert.True(Shown<LostPanel>());
         Assert.False(Shown<SettingPanel>());
         Assert.False(Shown<PausePanel>());
@@ -206,7 +205,7 @@ public sealed class FinishTests : IDisposable
         _stage.Steps(5);
 
         Assert.Equal(RunPlayerController.IdleState, runner._ani.CurrentState(0));
-        Assert.True(RunPlayerController.DontMove);
+        Assert.True(ParkourRun.Of(_stage.World).DontMove);
     }
 
     [Fact]

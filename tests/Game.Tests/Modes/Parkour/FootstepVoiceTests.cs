@@ -6,7 +6,6 @@ using Tundra.Game.Modes.Parkour;
 namespace Tundra.Game.Tests.Modes.Parkour;
 
 /// <summary>The footstep voice: one sound object per step and the rule against repeating the last two clips.</summary>
-[Collection(ParkourCollection.Name)]
 public sealed class FootstepVoiceTests : IDisposable
 {
     private readonly ParkourStage _stage = new();

@@ -13,7 +13,6 @@ namespace Tundra.Game.Tests.Modes.Parkour;
 /// all come, and whatever moves the runner stands on carries it. (That each level can be finished is shown by the
 /// recorded inputs the play scripts replay.)
 /// </summary>
-[Collection(ParkourCollection.Name)]
 public sealed class LevelCourseTests
 {
     public static TheoryData<int> Levels() => [1, 2, 3, 4];
@@ -63,7 +62,7 @@ public sealed class LevelCourseTests
         var checkpoints = All<SaveScript>(game);
         Assert.True(checkpoints.Count >= 2, $"level {level} has {checkpoints.Count} checkpoints");
         var points = checkpoints.Select(c => (c.Owner.PathName, c._savePoint!.Position, c.Attached<BoxHull>())).ToList();
-        points.Add(("the start", RunPlayerController.instance!.Owner.Position, null));
+        points.Add(("the start", RunPlayerController.Of(game.World)!.Owner.Position, null));
 
         foreach (var (name, point, own) in points)
         {

@@ -153,8 +153,6 @@ internal sealed class ParkourStage : IDisposable
 
     public void Dispose()
     {
-        RunPlayerController.DontMove = false;
-        SaveScript.SavePoint = Vector3.Zero;
         Game.Dispose();
     }
 }

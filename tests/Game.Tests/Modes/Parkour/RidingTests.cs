@@ -5,7 +5,6 @@ using Tundra.Game.Modes.Parkour;
 namespace Tundra.Game.Tests.Modes.Parkour;
 
 /// <summary>Riding platforms tagged "Moving trap" through the locator, and stepping from one onto another.</summary>
-[Collection(ParkourCollection.Name)]
 public sealed class RidingTests : IDisposable
 {
     private const string Trap = RunPlayerController.MovingTrapTag;

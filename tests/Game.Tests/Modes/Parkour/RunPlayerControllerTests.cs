@@ -9,7 +9,6 @@ using Tundra.Game.Modes.Parkour;
 namespace Tundra.Game.Tests.Modes.Parkour;
 
 /// <summary>The runner's steering, jump, fall, freeze and relocation.</summary>
-[Collection(ParkourCollection.Name)]
 public sealed class RunPlayerControllerTests : IDisposable
 {
     private const float Gravity = 28f;
@@ -212,12 +211,12 @@ public sealed class RunPlayerControllerTests : IDisposable
         float speed = runner.FullSpeed;
         Assert.True(speed < -4f);
 
-        RunPlayerController.DontMove = true;
+        ParkourRun.Of(_stage.World).DontMove = true;
         _stage.Steps(40);
         Assert.Equal(at, runner.Owner.Position);
         Assert.Equal(speed, runner.FullSpeed);
 
-        RunPlayerController.DontMove = false;
+        ParkourRun.Of(_stage.World).DontMove = false;
         _stage.Steps(1);
         Assert.Equal(speed - (Gravity * ParkourStage.Step), runner.FullSpeed, 1e-3f);
         Assert.True(runner.Owner.Position.Y < at.Y);
@@ -234,16 +233,16 @@ public sealed class RunPlayerControllerTests : IDisposable
         var target = new Vector3(5f, 0.15f, 8f);
 
         runner.MoveTo(target);
-        Assert.True(RunPlayerController.DontMove);
+        Assert.True(ParkourRun.Of(_stage.World).DontMove);
         _stage.Steps(4);
         Assert.Equal(start, runner.Owner.Position);
         _stage.Steps(1);
         Assert.Equal(target, runner.Owner.Position);
         _stage.Steps(4);
-        Assert.True(RunPlayerController.DontMove);
+        Assert.True(ParkourRun.Of(_stage.World).DontMove);
         Assert.Equal(target, runner.Owner.Position);
         _stage.Steps(1);
-        Assert.False(RunPlayerController.DontMove);
+        Assert.False(ParkourRun.Of(_stage.World).DontMove);
         _stage.Steps(1);
         Assert.True(runner.Owner.Position.X > target.X);
     }
@@ -261,7 +260,7 @@ public sealed class RunPlayerControllerTests : IDisposable
         _stage.World.Time.TimeScale = 1f;
         _stage.Steps(11);
         Assert.Equal(new Vector3(3f, 0.15f, 0f), runner.Owner.Position, new Input.Vector3Comparer(1e-4f));
-        Assert.False(RunPlayerController.DontMove);
+        Assert.False(ParkourRun.Of(_stage.World).DontMove);
     }
 
     [Fact]
@@ -288,10 +287,10 @@ public sealed class RunPlayerControllerTests : IDisposable
         Assert.False(runner.CharInJump);
         _stage.World.Time.TimeScale = 1f;
 
-        RunPlayerController.DontMove = true;
+        ParkourRun.Of(_stage.World).DontMove = true;
         Press(() => input.SetKey(Key.Space, true));
         Assert.False(runner.CharInJump);
-        RunPlayerController.DontMove = false;
+        ParkourRun.Of(_stage.World).DontMove = false;
 
         Press(() => input.SetKey(Key.Space, true));
         Assert.True(runner.CharInJump);

@@ -5,7 +5,6 @@ using Tundra.Game.Modes.Parkour;
 namespace Tundra.Game.Tests.Modes.Parkour;
 
 /// <summary>The runner's recorded input: its text form, recording, and replaying the same course exactly.</summary>
-[Collection(ParkourCollection.Name)]
 public sealed class RunnerTapeTests
 {
     private const string Sample = """
@@ -100,7 +99,7 @@ public sealed class RunnerTapeTests
         using (var stage = Course())
         {
             var runner = stage.Runner!;
-            runner.Record(tape);
+            runner.Tapes.Record(tape);
             foreach (var (steps, stick, jump) in Drive())
             {
                 stage.Stick.Set(stick.X, stick.Y);
@@ -116,7 +115,7 @@ public sealed class RunnerTapeTests
                 }
             }
 
-            Assert.Same(tape, runner.StopRecording());
+            Assert.Same(tape, runner.Tapes.StopRecording());
         }
 
         Assert.Equal(recordedPath.Count, tape.EndStep);
@@ -125,7 +124,7 @@ public sealed class RunnerTapeTests
 
         using var replay = Course();
         var replayed = replay.Runner!;
-        replayed.Replay(RunnerTape.Parse(text, "recorded"));
+        replayed.Tapes.Replay(RunnerTape.Parse(text, "recorded"));
         var replayedPath = new List<Vector3>();
         for (int i = 0; i < recordedPath.Count; i++)
         {
@@ -137,7 +136,7 @@ public sealed class RunnerTapeTests
 
         // Past its end the tape lets go: the runner answers its own stick again.
         replay.Steps(1);
-        Assert.False(replayed.IsReplaying);
+        Assert.False(replayed.Tapes.IsReplaying);
         replay.Stick.Set(1f, 0f);
         var at = replayed.Owner.Position;
         replay.Steps(5);
@@ -177,16 +176,16 @@ public sealed class RunnerTapeTests
         {
             stage.Ground();
             var rig = Rig(stage);
-            stage.PlaceRunner(new Vector3(0f, 0.15f, 0f)).Record(tape);
+            stage.PlaceRunner(new Vector3(0f, 0.15f, 0f)).Tapes.Record(tape);
             Drive(stage, rig, recorded);
-            stage.Runner!.StopRecording();
+            stage.Runner!.Tapes.StopRecording();
         }
 
         Assert.Equal(51, tape.Entries.Count(e => e.Kind == RunnerTapeKind.Heading));
         using var replay = new ParkourStage();
         replay.Ground();
         Rig(replay);
-        replay.PlaceRunner(new Vector3(0f, 0.15f, 0f)).Replay(RunnerTape.Parse(tape.ToText(), "turned"));
+        replay.PlaceRunner(new Vector3(0f, 0.15f, 0f)).Tapes.Replay(RunnerTape.Parse(tape.ToText(), "turned"));
         var replayed = new List<Vector3>();
         Drive(replay, null, replayed);
 
@@ -202,7 +201,7 @@ public sealed class RunnerTapeTests
         var tape = new RunnerTape();
         tape.AddStick(0, new Vector2(0f, 1f));
         tape.Close(20);
-        runner.Replay(tape);
+        runner.Tapes.Replay(tape);
 
         stage.Stick.Set(-1f, 0f);
         stage.Steps(20);

@@ -9,7 +9,6 @@ using Tundra.Game.Skins.Models;
 namespace Tundra.Game.Tests.Modes.Parkour;
 
 /// <summary>The runner template ("Parkour/Runner"): its skins, its animation states and its footsteps.</summary>
-[Collection(ParkourCollection.Name)]
 public sealed class RunnerTemplateTests : IDisposable
 {
     private readonly ParkourStage _stage = new(content: true);

@@ -6,8 +6,7 @@ using Tundra.Game.Modes.Parkour;
 
 namespace Tundra.Game.Tests.Modes.Parkour;
 
-/// <summary>Traps meeting the parkour runner: the runner's and the level manager's statics are in play.</summary>
-[Collection(TrapStaticsCollection.Name)]
+/// <summary>Traps meeting the parkour runner, in a world with its level manager (deaths end the level).</summary>
 public sealed class RunnerTrapTests : IDisposable
 {
     private readonly GameWorld _game = new();
@@ -17,14 +16,11 @@ public sealed class RunnerTrapTests : IDisposable
     public RunnerTrapTests()
     {
         _stage = new TrapStage(_game.World);
-        RunPlayerController.DontMove = false;
-        // This world's level manager, so the death handling is never one a finished test left behind.
         _stage.Object("Level", Vector3.Zero).Attach<RunLevelManager>();
     }
 
     public void Dispose()
     {
-        RunPlayerController.DontMove = false;
         foreach (var root in _game.World.Roots.ToArray())
         {
             root.Destroy();
@@ -84,12 +80,12 @@ public sealed class RunnerTrapTests : IDisposable
     {
         BeltTests.Belt(_stage, 2.5f, 0f);
         var runner = Runner(new Vector3(0f, 0.04f, 0f));
-        RunPlayerController.DontMove = true;
+        ParkourRun.Of(_game.World).DontMove = true;
 
         _stage.Steps(20);
         Assert.Equal(0f, runner.Owner.Position.Z);
 
-        RunPlayerController.DontMove = false;
+        ParkourRun.Of(_game.World).DontMove = false;
         _stage.Steps(10);
         Assert.Equal(0.5f, runner.Owner.Position.Z, 3);
     }

@@ -5,7 +5,6 @@ using Tundra.Game.Modes.Parkour;
 namespace Tundra.Game.Tests.Modes.Parkour;
 
 /// <summary>Course zones: their event runs when the runner comes in, once or every time, and for nothing else.</summary>
-[Collection(ParkourCollection.Name)]
 public sealed class RunnerZoneTests : IDisposable
 {
     private readonly ParkourStage _stage = new();

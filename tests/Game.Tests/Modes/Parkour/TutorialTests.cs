@@ -13,7 +13,6 @@ namespace Tundra.Game.Tests.Modes.Parkour;
 /// zone (however quickly), in both languages; none on a run after it was seen through, and all of it again after a run
 /// that stopped before the end.
 /// </summary>
-[Collection(ParkourCollection.Name)]
 public sealed class TutorialTests
 {
     private static readonly string[] Steps = ["Move", "Jump", "Checkpoint", "Ride", "Belt", "Spinner", "Hazards"];
@@ -49,7 +48,7 @@ public sealed class TutorialTests
 
     private static void Enter(GameWorld game, string zone)
     {
-        var runner = RunPlayerController.instance!.Owner;
+        var runner = RunPlayerController.Of(game.World)!.Owner;
         var at = game.World.FindRoot("TutorialZones")!.Find(zone)!.Position;
         runner.Position = at - new Vector3(0f, 1.35f, 0f);
         game.Frames(3);
