@@ -14,8 +14,8 @@ if (args.Length < 3)
     return 64;
 }
 
-// A parent that runs in the background may have left SIGINT and SIGQUIT ignored, and ignored signals stay ignored
-// across exec; the test is about what the game does when they arrive, so they get their default back.
+// The parent may have left stop signals ignored (nohup, a background job); the test is about what the game does when
+// they arrive, so they get their default back.
 if (OperatingSystem.IsLinux())
 {
     ProbeSignals.Restore();
