@@ -34,7 +34,7 @@ public static class Launcher
         var shutdown = new RunShutdown(options, setup, report, held);
         if (StartFolders.Prepare(options, setup, report, out int folderCode, out bool logOpened) is not { } folders)
         {
-            held.Window.Close();
+            // The display probe is left to end with the process: a bad --data is said at once, without waiting for it.
             if (logOpened)
             {
                 shutdown.CloseLog();

@@ -18,7 +18,7 @@ public static class Quoting
     public const int MaxLineChars = 1000;
 
     /// <summary>What the runtime reads in place of bytes that are not UTF-8 (U+FFFD, the replacement character).</summary>
-    public const char Undecodable = '\uFFFD';
+    public const char Undecodable = (char)0xFFFD;
 
     private const char Ellipsis = '…';
 
