@@ -5,17 +5,18 @@ using Tundra.Engine.Storage;
 using Tundra.LauncherProbe;
 
 // Stop-signal test child: a real headless run of the launcher, in a scene that is still loading ("loading"), one
-// that plays ("playing") or with a play script ("script", which may be a FIFO that blocks the read). It writes
+// that plays ("playing") or with a play script ("script", which may be a FIFO that blocks the read); or a window run
+// that finds its data folder in use and shows so until it is stopped ("in-use"). It writes
 // ProbeScenes.StoreKey to the store before the start scene loads and says "ready" on standard output once the run
 // is where the test wants to stop it.
 if (args.Length < 3)
 {
-    Console.Error.WriteLine("usage: Tundra.LauncherProbe loading|playing|script DATA ASSETS [SCRIPT]");
+    Console.Error.WriteLine("usage: Tundra.LauncherProbe loading|playing|script|in-use DATA ASSETS [SCRIPT]");
     return 64;
 }
 
-// A parent that runs in the background may have left SIGINT and SIGQUIT ignored, and ignored signals stay ignored
-// across exec; the test is about what the game does when they arrive, so they get their default back.
+// The parent may have left stop signals ignored (nohup, a background job); the test is about what the game does when
+// they arrive, so they get their default back.
 if (OperatingSystem.IsLinux())
 {
     ProbeSignals.Restore();
@@ -25,9 +26,9 @@ string mode = args[0];
 var scenes = new ProbeScenes(blockWhileLoading: mode == "loading");
 var options = new DesktopOptions
 {
-    Headless = true,
+    Headless = mode != "in-use",
     DataFolder = args[1],
-    Frames = mode == "script" ? null : int.MaxValue,
+    Frames = mode is "script" or "in-use" ? null : int.MaxValue,
     ScriptPath = mode == "script" ? args[3] : null,
 };
 var setup = new LauncherSetup

@@ -11,45 +11,48 @@ namespace Tundra.Desktop.Shell;
 internal static class DataFolderGuard
 {
     /// <summary>
-    /// Takes the data folder's lock for the run. When another copy holds it, says so in one line (and, with a window,
-    /// in a message window first) and returns null: the caller ends with <see cref="ExitCodes.DataFolderInUse"/>
-    /// without touching the folder. A folder that cannot hold a lock is only warned about. With
-    /// <paramref name="ownsLog"/>, a refused run also lets go of the log file: the other copy is writing it, and two
-    /// writers would overwrite each other's lines.
+    /// Takes the data folder's lock for the run. A folder that cannot hold a lock is only warned about; when another
+    /// copy holds it, the lock comes back <see cref="DataFolderLockState.InUse"/> for <see cref="Refuse"/>.
     /// </summary>
-    public static DataFolderLock? Take(string dataFolder, DesktopOptions options, string assetsFolder, TextWriter error, bool ownsLog)
+    public static DataFolderLock Take(string dataFolder)
     {
         var held = DataFolderLock.Acquire(dataFolder);
-        switch (held.State)
+        if (held.State == DataFolderLockState.Unavailable)
         {
-            case DataFolderLockState.InUse:
-                if (ownsLog)
-                {
-                    GameLog.Configure(new LogOptions { Folder = null, Console = options.LogToConsole });
-                }
-
-                string process = held.Detail is null ? "" : $" (process {held.Detail})";
-                string line = $"Another copy of Tundra{process} is using the data folder '{dataFolder}'; close it first or choose another folder with --data.";
-                GameLog.Error(line);
-                error.WriteLine(line);
-                if (!options.Headless)
-                {
-                    string language = options.Language ?? DeviceLanguage.FromSystem();
-                    FolderInUseWindow.Show(
-                        options,
-                        assetsFolder,
-                        SaveNoticeText.InUseTitle(language),
-                        SaveNoticeText.InUseBody(dataFolder, held.Detail, language),
-                        SaveNoticeText.InUseHint(language));
-                }
-
-                return null;
-            case DataFolderLockState.Unavailable:
-                GameLog.Warn($"No lock file can be made in the data folder ({held.Detail}); nothing stops a second copy from using it.");
-                break;
+            GameLog.Warn($"No lock file can be made in the data folder ({held.Detail}); nothing stops a second copy from using it.");
         }
 
         return held;
+    }
+
+    /// <summary>
+    /// Says in one line (and, with a window, in a message window until it is dismissed or
+    /// <paramref name="stopRequested"/>) that another copy holds the folder; the caller then ends with
+    /// <see cref="ExitCodes.DataFolderInUse"/> without touching the folder. With <paramref name="ownsLog"/>, the run
+    /// also lets go of the log file: the other copy is writing it, and two writers would overwrite each other's lines.
+    /// </summary>
+    public static void Refuse(DataFolderLock inUse, string dataFolder, DesktopOptions options, string assetsFolder, TextWriter error, bool ownsLog, Func<bool> stopRequested)
+    {
+        if (ownsLog)
+        {
+            GameLog.Configure(new LogOptions { Folder = null, Console = options.LogToConsole });
+        }
+
+        string process = inUse.Detail is null ? "" : $" (process {inUse.Detail})";
+        string line = $"Another copy of Tundra{process} is using the data folder '{dataFolder}'; close it first or choose another folder with --data.";
+        GameLog.Error(line);
+        error.WriteLine(line);
+        if (!options.Headless)
+        {
+            string language = options.Language ?? DeviceLanguage.FromSystem();
+            FolderInUseWindow.Show(
+                options,
+                assetsFolder,
+                SaveNoticeText.InUseTitle(language),
+                SaveNoticeText.InUseBody(dataFolder, inUse.Detail, language),
+                SaveNoticeText.InUseHint(language),
+                stopRequested);
+        }
     }
 
     /// <summary>

@@ -33,7 +33,8 @@ public static class DesktopCommandLine
         {
             foreach (var problem in result.Errors)
             {
-                error.WriteLine(Quoting.Line(problem.Message));
+                // The parser's own messages repeat the word they refuse: a huge one is cut so the reason still shows.
+                error.WriteLine(Quoting.Line(Quoting.Within(problem.Message, args)));
             }
 
             error.WriteLine();
@@ -311,7 +312,7 @@ public static class DesktopCommandLine
                 }
             }
 
-            result.AddError($"{name} needs {string.Join(" or ", names)}, not '{text}'.");
+            result.AddError($"{name} needs {string.Join(" or ", names)}, not {Quoting.Quote(text)}.");
             return null;
         }
 
@@ -324,7 +325,7 @@ public static class DesktopCommandLine
                 return seconds;
             }
 
-            result.AddError($"--video-seconds needs a number of seconds from {MinVideoSeconds} to {MaxVideoSeconds}, not '{text}'.");
+            result.AddError($"--video-seconds needs a number of seconds from {MinVideoSeconds} to {MaxVideoSeconds}, not {Quoting.Quote(text)}.");
             return null;
         }
 

@@ -13,7 +13,8 @@ public static class ExitCodes
     public const int ExpectationFailed = 1;
 
     /// <summary>
-    /// A bad option or value (including <c>--data</c> at a file or a folder that cannot be made), a bad play script
+    /// A bad option or value (including <c>--data</c> at a file, a folder that cannot be made, or a name with bytes that
+    /// are not UTF-8), a bad play script
     /// (a bad line, a value the run could not hold, a file over its cap or unreadable), an unknown start scene, or a
     /// developer scene without <c>--dev</c>.
     /// </summary>
@@ -34,6 +35,6 @@ public static class ExitCodes
     /// </summary>
     public const int SaveFailed = 5;
 
-    /// <summary>Another copy of the game is running on the same data folder; this one left it alone.</summary>
+    /// <summary>Another copy of the game is running on the same data folder; this one left it alone (a stop signal while it says so changes nothing).</summary>
     public const int DataFolderInUse = 6;
 }

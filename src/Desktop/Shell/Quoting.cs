@@ -17,6 +17,9 @@ public static class Quoting
     /// <summary>The most characters of a whole message line shown.</summary>
     public const int MaxLineChars = 1000;
 
+    /// <summary>What the runtime reads in place of bytes that are not UTF-8 (U+FFFD, the replacement character).</summary>
+    public const char Undecodable = (char)0xFFFD;
+
     private const char Ellipsis = '…';
 
     /// <summary>
@@ -43,6 +46,23 @@ public static class Quoting
     {
         ArgumentNullException.ThrowIfNull(text);
         return Escape(text, MaxLineChars, out _);
+    }
+
+    /// <summary>
+    /// <paramref name="reason"/> (a message from elsewhere, such as an exception's) with every one of
+    /// <paramref name="words"/> it repeats cut as a quoted word is, so a huge value leaves room on the line for the
+    /// rest of the reason.
+    /// </summary>
+    public static string Within(string reason, params string[] words)
+    {
+        ArgumentNullException.ThrowIfNull(reason);
+        ArgumentNullException.ThrowIfNull(words);
+        foreach (string word in words.Where(static w => w.Length > MaxQuotedChars).OrderByDescending(static w => w.Length))
+        {
+            reason = reason.Replace(word, Escape(word, MaxQuotedChars, out _), StringComparison.Ordinal);
+        }
+
+        return reason;
     }
 
     /// <summary><paramref name="text"/> with every control or invisible formatting character escaped, not cut.</summary>

@@ -77,6 +77,18 @@ internal sealed class StopSignals : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// <see cref="TryTake"/>, and when the watchdog took over first, never returns: the main thread must not touch the
+    /// store or the log any more while the watchdog ends the process.
+    /// </summary>
+    public void Take()
+    {
+        if (!TryTake())
+        {
+            Thread.Sleep(Timeout.Infinite);
+        }
+    }
+
     /// <summary>Stops listening.</summary>
     public void Dispose()
     {

@@ -8,8 +8,8 @@ namespace Tundra.Desktop.Window;
 
 /// <summary>
 /// The message a second copy shows in a window of its own before it ends: the game's font, the game's language, and
-/// nothing else started (no world, no store). It closes on any key, a click or the close button, or after
-/// <c>--frames</c> frames (with <c>--screenshot</c>, the last one is saved).
+/// nothing else started (no world, no store). It closes on any key, a click or the close button, a stop signal, or
+/// after <c>--frames</c> frames (with <c>--screenshot</c>, the last one is saved).
 /// </summary>
 internal static class FolderInUseWindow
 {
@@ -20,8 +20,11 @@ internal static class FolderInUseWindow
     private static readonly Rgba _text = new(0.95f, 0.95f, 0.97f);
     private static readonly Rgba _hint = new(0.7f, 0.72f, 0.78f);
 
-    /// <summary>Shows the message until the player dismisses it. Does nothing when no window can be opened.</summary>
-    public static void Show(DesktopOptions options, string assetsFolder, string title, string body, string hint)
+    /// <summary>
+    /// Shows the message until the player dismisses it or <paramref name="stopRequested"/> (checked every frame, so a
+    /// stop signal ends the run well within the stop watchdog's grace). Does nothing when no window can be opened.
+    /// </summary>
+    public static void Show(DesktopOptions options, string assetsFolder, string title, string body, string hint, Func<bool> stopRequested)
     {
         using var window = DesktopWindow.Open(Width, Height, fullscreen: false);
         if (window is null)
@@ -41,7 +44,7 @@ internal static class FolderInUseWindow
             {
                 bool last = options.Frames is int frames && frame + 1 >= frames;
                 Draw(window, title, body, hint, last ? options.ScreenshotPath : null);
-                if (last || window.CloseRequested || (frame > 0 && Dismissed()))
+                if (last || window.CloseRequested || stopRequested() || (frame > 0 && Dismissed()))
                 {
                     break;
                 }

@@ -44,18 +44,39 @@ internal sealed class ChildRun : IDisposable
     /// <summary>Starts <paramref name="assembly"/> with <paramref name="args"/>; a null value in <paramref name="environment"/> removes that variable.</summary>
     public static ChildRun Start(string assembly, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
+        var start = new ProcessStartInfo(DotnetHost);
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, assembly));
         foreach (string arg in args)
         {
             start.ArgumentList.Add(arg);
         }
 
+        return Start(start, environment);
+    }
+
+    /// <summary>
+    /// Starts <paramref name="assembly"/> through <c>sh -c <paramref name="command"/></c>, where <c>$0</c> is the dotnet
+    /// host, <c>$1</c> the assembly and <c>$2</c>… <paramref name="args"/>: for arguments .NET cannot pass, such as bytes
+    /// that are not UTF-8 (<c>printf '\377'</c>).
+    /// </summary>
+    public static ChildRun StartInShell(string command, string assembly, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo("sh");
+        foreach (string arg in (string[])["-c", command, DotnetHost, Path.Combine(AppContext.BaseDirectory, assembly), .. args])
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        return Start(start, environment: null);
+    }
+
+    private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+
+    private static ChildRun Start(ProcessStartInfo start, IReadOnlyDictionary<string, string?>? environment)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null)
@@ -84,6 +105,21 @@ internal sealed class ChildRun : IDisposable
         if (!_ready.Task.Wait(_patience))
         {
             throw new Xunit.Sdk.XunitException($"The child never said it was ready. Output: {Output} Error: {Error}");
+        }
+    }
+
+    /// <summary>Waits until the child wrote <paramref name="text"/> to standard error.</summary>
+    public void WaitUntilErrorSays(string text)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!Error.Contains(text, StringComparison.Ordinal))
+        {
+            if (waited.Elapsed > _patience || _process.HasExited)
+            {
+                throw new Xunit.Sdk.XunitException($"The child never said '{text}'. Output: {Output} Error: {Error}");
+            }
+
+            Thread.Sleep(20);
         }
     }
 

@@ -176,4 +176,19 @@ public sealed class DesktopCommandLineTests
         Assert.StartsWith("--lang needs zh or en, not 'e\\x1b]0;owned\\x07nnn", first, StringComparison.Ordinal);
         Assert.EndsWith("…' (10011 characters).", first, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("--video", "--video needs ok or fail or manual, not 'vvv", "…' (100000 characters).")]
+    [InlineData("--operations", "--operations needs none or random, not 'vvv", "…' (100000 characters).")]
+    [InlineData("--video-seconds", "--video-seconds needs a number of seconds from 0.5 to 600, not 'vvv", "…' (100000 characters).")]
+    [InlineData("--fullscreen", "Unrecognized command or argument 'vvv", "…'.")]
+    public void AHugeValueIsShortenedAndTheReasonShowsWhole(string option, string head, string tail)
+    {
+        var (result, _, error) = Parse(option, new string('v', 100_000));
+        Assert.Equal(ExitCodes.Usage, result.ExitCode);
+        string first = error.Split(Environment.NewLine)[0];
+        Assert.StartsWith(head, first, StringComparison.Ordinal);
+        Assert.EndsWith(tail, first, StringComparison.Ordinal);
+        Assert.True(first.Length < 200, first);
+    }
 }

@@ -36,6 +36,44 @@ public sealed class LauncherStartTests
     }
 
     [Fact]
+    public void DataThatWasNotUtf8IsABadOptionOnOneLine()
+    {
+        using var run = new TestRun();
+        string folder = Path.Combine(run.DataFolder, "saves\uFFFD");
+        int code = run.Run(new DesktopOptions { Headless = true, Frames = 1, DataFolder = folder }, testScenes: true);
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Equal($"--data '{folder}' has bytes that are not UTF-8 text, so it cannot name one folder.{_newLine}", run.Error.ToString());
+        Assert.False(Directory.Exists(folder));
+    }
+
+    public static TheoryData<string, string> HugeValues() => new()
+    {
+        { "data", " characters): the folder cannot be made: The path '" },
+        { "script", "Cannot read the play script '" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HugeValues))]
+    public void AHugeValueIsShortenedAndTheReasonStillShows(string option, string said)
+    {
+        using var run = new TestRun();
+        string huge = Path.Combine(run.DataFolder, new string('v', 100_000));
+        var options = option == "data"
+            ? new DesktopOptions { Headless = true, Frames = 1, DataFolder = huge }
+            : new DesktopOptions { Headless = true, Frames = 1, ScriptPath = huge };
+        int code = run.Run(options, testScenes: true);
+        Assert.Equal(ExitCodes.Usage, code);
+        string line = Assert.Single(run.Error.ToString().Split(_newLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("v…'", line, StringComparison.Ordinal);
+        Assert.Contains(said, line, StringComparison.Ordinal);
+
+        // The system's reason, which names the path again, comes last and whole.
+        Assert.True(line.Length < 600, line);
+        Assert.EndsWith(".", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(new string('v', Quoting.MaxQuotedChars), line, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void ABuildListNamingASceneWithoutItsFileIsMissingContent()
     {
         using var run = new TestRun();

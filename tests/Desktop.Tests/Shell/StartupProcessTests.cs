@@ -72,6 +72,23 @@ public sealed class StartupProcessTests
             StringComparison.Ordinal);
     }
 
+    [LinuxFact]
+    public void DataWithBytesThatAreNotUtf8IsRefusedInOneLine()
+    {
+        // The runtime reads the byte 0xff as U+FFFD, as it would any other byte that is not UTF-8: "saves\xff" and
+        // "saves\xfe" would both name the folder "saves\ufffd".
+        using var data = new TestRun();
+        using var game = ChildRun.StartInShell(
+            "exec \"$0\" \"$1\" --data \"$2$(printf '\\377')\" --headless --frames 1",
+            Game,
+            [Path.Combine(data.DataFolder, "saves")]);
+        Assert.Equal(ExitCodes.Usage, game.WaitForExit());
+        string[] lines = game.Error.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.EndsWith("has bytes that are not UTF-8 text, so it cannot name one folder.", lines[0], StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(data.DataFolder));
+    }
+
     private static (int Code, string Error) RunGame(string dataFolder, IReadOnlyDictionary<string, string?> environment)
     {
         using var game = ChildRun.Start(Game, ["--data", dataFolder, "--frames", "3"], environment);

@@ -81,6 +81,19 @@ public sealed class StopSignalTests
         }
     }
 
+    [XvfbFact]
+    public void ASignalToASecondCopyShowingThatTheFolderIsInUseEndsWithSix()
+    {
+        using var display = VirtualDisplay.Start();
+        using var data = new TestRun();
+        using var first = DataFolderLock.Acquire(data.DataFolder);
+        Assert.Equal(DataFolderLockState.Held, first.State);
+        using var probe = ChildRun.Start(Probe, ["in-use", data.DataFolder, Assets], new Dictionary<string, string?> { ["DISPLAY"] = display.Name });
+        probe.WaitUntilErrorSays("is using the data folder");
+        probe.Signal("TERM");
+        Assert.Equal(ExitCodes.DataFolderInUse, probe.WaitForExit());
+    }
+
     private static string Assets => Path.Combine(TestRun.RepoRoot, "assets");
 
     private static string Log(string dataFolder) => File.ReadAllText(Path.Combine(dataFolder, "logs", "tundra.log"));
