@@ -20,12 +20,48 @@ public sealed class DesktopShellViewTests
         Assert.Null(result);
         var overlay = f.World.FindAttached<VideoOverlay>()!;
         Assert.InRange(overlay.SecondsLeft, 0.4f, 0.6f);
-        Assert.Equal("Reward: Coins", f.World.FindRoot("HostShellCanvas")!.FindDeep("Tag")!.Attached<UiText>()!.Text);
+        Assert.Equal("Reward: 500 coins", f.World.FindRoot("HostShellCanvas")!.FindDeep("Tag")!.Attached<UiText>()!.Text);
 
         f.Run(0.6f);
 
         Assert.True(result);
         Assert.False(view.IsModal);
+    }
+
+    [Theory]
+    [InlineData("en", "relive", "Reward: a revive to play on", "AD")]
+    [InlineData("zh", "relive", "奖励：复活一次，接着玩", "广告")]
+    [InlineData("zh", "unLock", "奖励：解锁下一关", "广告")]
+    [InlineData("en", "Brawns", "Reward: 2 brawns", "AD")]
+    [InlineData("zh", "Coins", "奖励：500金币", "广告")]
+    [InlineData("en", "Lucky bag rain", "Reward: a prize from the lucky-bag rain", "AD")]
+    [InlineData("en", "Mystery", "Reward: yours for watching to the end", "AD")]
+    [InlineData("zh", "", "奖励：看完视频即可领取", "广告")]
+    public void The_video_says_what_it_grants_in_the_players_words_and_language(string language, string tag, string reward, string badge)
+    {
+        var f = new ShellFixture(content: true, language: language);
+        var view = new DesktopShellView(f.World);
+
+        view.ShowVideo(tag, 5f, _ => { });
+        f.Run(0.1f);
+
+        var canvas = f.World.FindRoot("HostShellCanvas")!;
+        Assert.Equal(reward, canvas.FindDeep("Tag")!.Attached<UiText>()!.Text);
+        Assert.Equal(badge, canvas.FindDeep("Badge")!.Find("Text")!.Attached<UiText>()!.Text);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void Every_reward_tag_the_game_sends_has_words_of_its_own(string language)
+    {
+        string[] tags = ["Coins", "Brawns", "unLock", "relive", "unLimitDash", "sign", "Draws", "GirdDraw", "Random props", "Lucky bag rain"];
+        string unknown = HostTexts.Reward(language, "no such tag");
+
+        var lines = tags.Select(tag => HostTexts.Reward(language, tag)).ToList();
+
+        Assert.DoesNotContain(unknown, lines);
+        Assert.Equal(tags.Length, lines.Distinct().Count());
     }
 
     [Fact]
