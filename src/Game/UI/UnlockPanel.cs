@@ -33,20 +33,25 @@ public sealed class UnlockPanel : VideoOfferPanel<UnlockPanel>
     protected override (string Chinese, string English) RefusedAlert => ("解锁关卡失败!", "Unlock level failed!");
 
     /// <inheritdoc />
-    protected override void Grant(World world)
+    /// <remarks>The mode is the one the video was asked in, so an answer that comes after the player changed modes opens the level asked for.</remarks>
+    protected override Action<World> RewardAsked()
     {
-        var progress = BrawnManager.Of(world);
-        switch (progress.gameMode)
+        int mode = BrawnManager.Of(World).gameMode;
+        return world =>
         {
-            case 1:
-                progress.NextParkourLevel();
-                break;
-            case 2:
-                progress.NextRuningLevel();
-                break;
-        }
+            var progress = BrawnManager.Of(world);
+            switch (mode)
+            {
+                case 1:
+                    progress.NextParkourLevel();
+                    break;
+                case 2:
+                    progress.NextRuningLevel();
+                    break;
+            }
 
-        UIManager.Of(world).GetPanel<LevelPanel>()?.SetUnLockingStatus();
+            UIManager.Of(world).GetPanel<LevelPanel>()?.SetUnLockingStatus();
+        };
     }
 
     /// <inheritdoc />
