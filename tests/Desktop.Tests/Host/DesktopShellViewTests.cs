@@ -1,4 +1,6 @@
+using System.Numerics;
 using Tundra.Desktop.Host;
+using Tundra.Engine.Input;
 using Tundra.Engine.UI;
 
 namespace Tundra.Desktop.Tests.Host;
@@ -82,6 +84,34 @@ public sealed class DesktopShellViewTests
     }
 
     [Fact]
+    public void While_the_video_plays_a_press_on_the_game_under_it_reaches_nothing_but_its_own_skip()
+    {
+        var f = new ShellFixture(content: true);
+        var view = new DesktopShellView(f.World);
+        var gameCanvas = f.World.CreateObject("GameCanvas").Attach<UiCanvas>();
+        gameCanvas.ReferenceResolution = new Vector2(1280f, 720f);
+        var close = f.World.CreateObject("Close", gameCanvas.Owner);
+        close.Attach<UiImage>().Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(1280f, 720f), Vector2.Zero);
+        int closed = 0;
+        close.Attach<UiButton>().Clicked += () => closed++;
+        var results = new List<bool>();
+        var centre = new Vector2(640f, 360f);
+
+        view.ShowVideo("Coins", 5f, results.Add);
+        f.Run(0.1f);
+        Click(f, centre);
+        Click(f, f.World.FindRoot("HostShellCanvas")!.FindDeep("Skip")!.Attached<UiRect>()!.ScreenCenter);
+
+        Assert.Equal(0, closed);
+        Assert.Equal([false], results);
+
+        // The same press once the video is gone reaches the game: the fixture is sound.
+        f.Run(0.1f);
+        Click(f, centre);
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
     public void Toasts_stack_downwards_and_leave_after_two_seconds()
     {
         var f = new ShellFixture(content: true);
@@ -128,5 +158,18 @@ public sealed class DesktopShellViewTests
         view.ShowToast("kept");
 
         Assert.True(f.World.FindRoot("HostShellCanvas")!.KeptAcrossScenes);
+    }
+
+    // A press and a release of the mouse at a user-interface point (y up), one frame each.
+    private static void Click(ShellFixture f, Vector2 point)
+    {
+        var system = UiSystem.Of(f.World);
+        foreach (bool down in new[] { true, false })
+        {
+            f.World.Input.BeginFrame();
+            f.World.Input.SetPointer(system.ToWindow(point));
+            f.World.Input.SetButton(PointerButton.Left, down);
+            f.World.Tick(1f / 60f);
+        }
     }
 }
