@@ -17,6 +17,8 @@ public sealed class ShellModule : IDesktopModule
     private static readonly Key[] _keys = Enum.GetValues<Key>();
     private static readonly PadButton[] _padButtons = Enum.GetValues<PadButton>();
     private static readonly PadAxis[] _padAxes = Enum.GetValues<PadAxis>();
+    private readonly bool[] _keysHeldBack = new bool[_keys.Length];
+    private readonly bool[,] _padButtonsHeldBack = new bool[PlayerInput.MaxPads, _padButtons.Length];
     private HostShell? _shell;
     private DesktopShellView? _desktopView;
 
@@ -96,10 +98,7 @@ public sealed class ShellModule : IDesktopModule
             return;
         }
 
-        if (_desktopView.IsModal)
-        {
-            HoldKeys(input);
-        }
+        HoldKeys(input, _desktopView.IsModal);
 
         if (_desktopView.QuitAsked)
         {
@@ -107,26 +106,41 @@ public sealed class ShellModule : IDesktopModule
         }
     }
 
-    // The overlay's own button works through the pointer; the keyboard and pads must not play the game underneath.
-    private static void HoldKeys(PlayerInput input)
+    // The overlay's own button works through the pointer; the keyboard and pads must not play the game underneath. A key
+    // or button held while an overlay shows stays held back until it is let go, so one held past the overlay's end does
+    // not reach the game as a fresh press (Esc would close the panel the overlay was over).
+    private void HoldKeys(PlayerInput input, bool modal)
     {
-        foreach (var key in _keys)
+        for (int i = 0; i < _keys.Length; i++)
         {
-            input.SetKey(key, false);
+            _keysHeldBack[i] = HeldBack(input.IsDown(_keys[i]), modal, _keysHeldBack[i]);
+            if (_keysHeldBack[i])
+            {
+                input.SetKey(_keys[i], false);
+            }
         }
 
-        for (int i = 0; i < PlayerInput.MaxPads; i++)
+        for (int p = 0; p < PlayerInput.MaxPads; p++)
         {
-            var pad = input.Pad(i);
-            foreach (var button in _padButtons)
+            var pad = input.Pad(p);
+            for (int i = 0; i < _padButtons.Length; i++)
             {
-                pad.SetButton(button, false);
+                _padButtonsHeldBack[p, i] = HeldBack(pad.IsDown(_padButtons[i]), modal, _padButtonsHeldBack[p, i]);
+                if (_padButtonsHeldBack[p, i])
+                {
+                    pad.SetButton(_padButtons[i], false);
+                }
             }
 
-            foreach (var axis in _padAxes)
+            if (modal)
             {
-                pad.SetAxis(axis, 0f);
+                foreach (var axis in _padAxes)
+                {
+                    pad.SetAxis(axis, 0f);
+                }
             }
         }
     }
+
+    private static bool HeldBack(bool down, bool modal, bool wasHeldBack) => down && (modal || wasHeldBack);
 }

@@ -7,7 +7,7 @@ namespace Tundra.Desktop.Host;
 
 /// <summary>
 /// The rewarded video of the desktop shell: a short animated clip of our own over a dark backdrop that takes every
-/// pointer, the title in both languages, the reward's tag, a countdown and a Skip button. It runs on real time, so a
+/// pointer, the title in both languages, the reward in the player's words, a countdown and a Skip button. It runs on real time, so a
 /// paused game does not stop it. Its content is the resource "Shell/VideoOverlay".
 /// </summary>
 public sealed class VideoOverlay : Component
@@ -41,7 +41,8 @@ public sealed class VideoOverlay : Component
         var root = Owner;
         ShellParts.Get<UiText>(root, "Panel/Title").Text = HostTexts.Pick(language, "激励视频", "Rewarded video");
         ShellParts.Get<UiText>(root, "Panel/Subtitle").Text = HostTexts.Pick(language, "Rewarded video", "激励视频");
-        ShellParts.Get<UiText>(root, "Panel/Tag").Text = HostTexts.Pick(language, "奖励：", "Reward: ") + tag;
+        ShellParts.Get<UiText>(root, "Panel/Tag").Text = HostTexts.Reward(language, tag);
+        ShellParts.Get<UiText>(root, "Panel/Screen/Badge/Text").Text = HostTexts.AdBadge(language);
         ShellParts.Get<UiText>(root, "Panel/Skip/Label").Text = HostTexts.Pick(language, "跳过", "Skip");
         _countdown = ShellParts.Get<UiText>(root, "Panel/Countdown");
         _progress = ShellParts.Get<UiImage>(root, "Panel/Bar/Fill");

@@ -36,11 +36,11 @@ public sealed class BrawnPanel : VideoOfferPanel<BrawnPanel>
     protected override (string Chinese, string English) RefusedAlert => ("领取体力失败!", "Failed to collect brawns!");
 
     /// <inheritdoc />
-    protected override void Grant(World world)
+    protected override Action<World> RewardAsked() => static world =>
     {
         BrawnManager.Of(world).AddBrawns(Reward);
         UIManager.Of(world).GetPanel<MainPanel>()?.ChangeBrawn();
-    }
+    };
 
     /// <inheritdoc />
     protected override void Init()

@@ -36,11 +36,11 @@ public sealed class GetCoinsPanel : VideoOfferPanel<GetCoinsPanel>
     protected override (string Chinese, string English) RefusedAlert => ("领取金币失败!", "Failed to collect coins!");
 
     /// <inheritdoc />
-    protected override void Grant(World world)
+    protected override Action<World> RewardAsked() => static world =>
     {
         BrawnManager.Of(world).AddCoins(Reward);
         UIManager.Of(world).GetPanel<MainPanel>()?.ChangeCoins();
-    }
+    };
 
     /// <inheritdoc />
     protected override void Init()

@@ -33,10 +33,15 @@ public sealed class UnlockPanel : VideoOfferPanel<UnlockPanel>
     protected override (string Chinese, string English) RefusedAlert => ("解锁关卡失败!", "Unlock level failed!");
 
     /// <inheritdoc />
-    protected override void Grant(World world)
+    /// <remarks>The mode is the one the video was asked in, so an answer that comes after the player changed modes opens the level asked for.</remarks>
+    protected override Action<World> RewardAsked()
     {
-        BrawnManager.Of(world).OpenNextLevel(LevelChoice.Of(world).Mode);
-        UIManager.Of(world).GetPanel<LevelPanel>()?.SetUnLockingStatus();
+        var mode = LevelChoice.Of(World).Mode;
+        return world =>
+        {
+            BrawnManager.Of(world).OpenNextLevel(mode);
+            UIManager.Of(world).GetPanel<LevelPanel>()?.SetUnLockingStatus();
+        };
     }
 
     /// <inheritdoc />

@@ -8,6 +8,11 @@ namespace Tundra.Game.UI;
 /// An offer paid with a rewarded video: a watched video grants the reward, hides the offer and says so; one that fails
 /// grants nothing, says so and leaves the offer open. Shown with the common placement, hidden back to the home one.
 /// </summary>
+/// <remarks>
+/// The host may answer after the offer was closed (a scripted or slow shell). A watched video still pays what was
+/// asked for, as the player did watch it, and says so; but the answer only closes the offer that asked, and only while
+/// it shows, so it never reaches an offer opened again since or a screen that is gone.
+/// </remarks>
 /// <typeparam name="TSelf">The offer's own class, the name it is hidden under.</typeparam>
 public abstract class VideoOfferPanel<TSelf> : BasePanel where TSelf : VideoOfferPanel<TSelf>
 {
@@ -20,8 +25,11 @@ public abstract class VideoOfferPanel<TSelf> : BasePanel where TSelf : VideoOffe
     /// <summary>The alert after a failed video, Chinese and English.</summary>
     protected abstract (string Chinese, string English) RefusedAlert { get; }
 
-    /// <summary>Grants the reward and refreshes what shows it.</summary>
-    protected abstract void Grant(World world);
+    /// <summary>
+    /// What a watched video pays, fixed when the video is asked for: grants the reward and refreshes the screens that
+    /// show it.
+    /// </summary>
+    protected abstract Action<World> RewardAsked();
 
     /// <inheritdoc />
     public override void ShowPanel()
@@ -41,6 +49,7 @@ public abstract class VideoOfferPanel<TSelf> : BasePanel where TSelf : VideoOffe
     protected void WatchForReward()
     {
         var world = World;
+        var reward = RewardAsked();
         ClientIdeSystem.Control(world, ClientIde.Video, Tag, true, (bool watched) =>
         {
             if (!watched)
@@ -49,8 +58,13 @@ public abstract class VideoOfferPanel<TSelf> : BasePanel where TSelf : VideoOffe
                 return;
             }
 
-            Grant(world);
-            UIManager.Of(world).HidePanel<TSelf>();
+            bool stillOpen = !IsDestroyed && IsShown;
+            reward(world);
+            if (stillOpen)
+            {
+                UIManager.Of(world).HidePanel<TSelf>();
+            }
+
             AdShow.AdAlert(world, GrantedAlert.Chinese, GrantedAlert.English);
         });
     }

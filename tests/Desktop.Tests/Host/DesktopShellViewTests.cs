@@ -1,4 +1,6 @@
+using System.Numerics;
 using Tundra.Desktop.Host;
+using Tundra.Engine.Input;
 using Tundra.Engine.UI;
 
 namespace Tundra.Desktop.Tests.Host;
@@ -20,12 +22,48 @@ public sealed class DesktopShellViewTests
         Assert.Null(result);
         var overlay = f.World.FindAttached<VideoOverlay>()!;
         Assert.InRange(overlay.SecondsLeft, 0.4f, 0.6f);
-        Assert.Equal("Reward: Coins", f.World.FindRoot("HostShellCanvas")!.FindDeep("Tag")!.Attached<UiText>()!.Text);
+        Assert.Equal("Reward: 500 coins", f.World.FindRoot("HostShellCanvas")!.FindDeep("Tag")!.Attached<UiText>()!.Text);
 
         f.Run(0.6f);
 
         Assert.True(result);
         Assert.False(view.IsModal);
+    }
+
+    [Theory]
+    [InlineData("en", "relive", "Reward: a revive to play on", "AD")]
+    [InlineData("zh", "relive", "奖励：复活一次，接着玩", "广告")]
+    [InlineData("zh", "unLock", "奖励：解锁下一关", "广告")]
+    [InlineData("en", "Brawns", "Reward: 2 brawns", "AD")]
+    [InlineData("zh", "Coins", "奖励：500金币", "广告")]
+    [InlineData("en", "Lucky bag rain", "Reward: a prize from the lucky-bag rain", "AD")]
+    [InlineData("en", "Mystery", "Reward: yours for watching to the end", "AD")]
+    [InlineData("zh", "", "奖励：看完视频即可领取", "广告")]
+    public void The_video_says_what_it_grants_in_the_players_words_and_language(string language, string tag, string reward, string badge)
+    {
+        var f = new ShellFixture(content: true, language: language);
+        var view = new DesktopShellView(f.World);
+
+        view.ShowVideo(tag, 5f, _ => { });
+        f.Run(0.1f);
+
+        var canvas = f.World.FindRoot("HostShellCanvas")!;
+        Assert.Equal(reward, canvas.FindDeep("Tag")!.Attached<UiText>()!.Text);
+        Assert.Equal(badge, canvas.FindDeep("Badge")!.Find("Text")!.Attached<UiText>()!.Text);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("zh")]
+    public void Every_reward_tag_the_game_sends_has_words_of_its_own(string language)
+    {
+        string[] tags = ["Coins", "Brawns", "unLock", "relive", "unLimitDash", "sign", "Draws", "GirdDraw", "Random props", "Lucky bag rain"];
+        string unknown = HostTexts.Reward(language, "no such tag");
+
+        var lines = tags.Select(tag => HostTexts.Reward(language, tag)).ToList();
+
+        Assert.DoesNotContain(unknown, lines);
+        Assert.Equal(tags.Length, lines.Distinct().Count());
     }
 
     [Fact]
@@ -43,6 +81,34 @@ public sealed class DesktopShellViewTests
         f.Run(6f);
 
         Assert.Equal([false], results);
+    }
+
+    [Fact]
+    public void While_the_video_plays_a_press_on_the_game_under_it_reaches_nothing_but_its_own_skip()
+    {
+        var f = new ShellFixture(content: true);
+        var view = new DesktopShellView(f.World);
+        var gameCanvas = f.World.CreateObject("GameCanvas").Attach<UiCanvas>();
+        gameCanvas.ReferenceResolution = new Vector2(1280f, 720f);
+        var close = f.World.CreateObject("Close", gameCanvas.Owner);
+        close.Attach<UiImage>().Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(1280f, 720f), Vector2.Zero);
+        int closed = 0;
+        close.Attach<UiButton>().Clicked += () => closed++;
+        var results = new List<bool>();
+        var centre = new Vector2(640f, 360f);
+
+        view.ShowVideo("Coins", 5f, results.Add);
+        f.Run(0.1f);
+        Click(f, centre);
+        Click(f, f.World.FindRoot("HostShellCanvas")!.FindDeep("Skip")!.Attached<UiRect>()!.ScreenCenter);
+
+        Assert.Equal(0, closed);
+        Assert.Equal([false], results);
+
+        // The same press once the video is gone reaches the game: the fixture is sound.
+        f.Run(0.1f);
+        Click(f, centre);
+        Assert.Equal(1, closed);
     }
 
     [Fact]
@@ -92,5 +158,18 @@ public sealed class DesktopShellViewTests
         view.ShowToast("kept");
 
         Assert.True(f.World.FindRoot("HostShellCanvas")!.KeptAcrossScenes);
+    }
+
+    // A press and a release of the mouse at a user-interface point (y up), one frame each.
+    private static void Click(ShellFixture f, Vector2 point)
+    {
+        var system = UiSystem.Of(f.World);
+        foreach (bool down in new[] { true, false })
+        {
+            f.World.Input.BeginFrame();
+            f.World.Input.SetPointer(system.ToWindow(point));
+            f.World.Input.SetButton(PointerButton.Left, down);
+            f.World.Tick(1f / 60f);
+        }
     }
 }

@@ -42,6 +42,26 @@ public sealed class FirstSceneTests
         Assert.Equal(1, game.Sound.Count(AudioCallKind.Play, "Sounds/Music/BGM"));
     }
 
+    [Fact]
+    public void The_voice_chain_plays_the_four_character_voices_of_the_content_one_after_another()
+    {
+        using var game = Start();
+        game.Frames(2);
+        var music = BKMusic.Of(game.World)!;
+        string[] voices = [.. music.talkVoiceRes.Select(name => "Sounds/" + name)];
+        Assert.Equal(4, voices.Distinct().Count());
+        Assert.All(voices, path => Assert.InRange(game.Audio.FindClip(path)?.Length ?? 0f, 0.2f, 1.2f));
+        game.Sound.ClearCalls();
+
+        music.PlayVoice();
+        game.Seconds(8f);
+
+        var played = game.Sound.Calls.Where(c => c.Kind == AudioCallKind.Create && voices.Contains(c.Clip)).Select(c => c.Clip).ToList();
+        Assert.Equal(played.Count, game.Sound.Calls.Count(c => c.Kind == AudioCallKind.Play && voices.Contains(c.Clip)));
+        Assert.True(played.Count >= 8, $"the chain went on: {played.Count} voices in 8 s");
+        Assert.True(played.Distinct().Count() >= 3, $"the draw picks among the voices: {string.Join(", ", played)}");
+    }
+
     private static GameWorld Start(string language = "en")
     {
         var game = new GameWorld(language);

@@ -130,6 +130,106 @@ public sealed class OfferTests
         Assert.Equal("12/10", menu.brawns!.Text);
     }
 
+    public static TheoryData<string, string, string, string, string, float> LateAnswers()
+    {
+        // panel, video button, close button, progress once paid, success alert; answered while the offer fades out
+        // (0 s after its close) or once it is gone (0.6 s).
+        (string, string, string, string, string)[] offers =
+        [
+            ("UnlockPanel", "unLockBtn", "closeBtn", "3 10 0 123", "Congratulations on successfully unlocking the new level!"),
+            ("BrawnPanel", "freeBtn", "noBtn", "2 12 0 12", "Congratulations on successfully get 2 brawns!"),
+            ("GetCoinsPanel", "freeBtn", "noBtn", "2 10 500 12", "Congratulations on successfully get 500 coins!"),
+        ];
+        var data = new TheoryData<string, string, string, string, string, float>();
+        foreach (var (offer, button, close, paid, success) in offers)
+        {
+            data.Add(offer, button, close, paid, success, 0f);
+            data.Add(offer, button, close, paid, success, 0.6f);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LateAnswers))]
+    public void A_video_watched_after_its_offer_was_closed_still_pays_and_says_so_and_touches_no_screen(string offer, string button, string close, string paid, string success, float secondsAfter)
+    {
+        using var stage = OfferStage(offer, out var menu, out var levels);
+        stage.Press(offer + "/" + button);
+        stage.Press(offer + "/" + close);
+        stage.Game.Seconds(secondsAfter);
+        int sent = stage.Game.Sent.Count;
+
+        stage.Game.Answer("callMsg", "ok");
+        stage.Game.Seconds(0.6f);
+
+        Assert.Equal(paid, Progress(stage, levels));
+        Assert.Equal(offer == "BrawnPanel" ? "12/10" : "10/10", menu.brawns!.Text);
+        Assert.Equal(offer == "GetCoinsPanel" ? "500" : "0", menu.coins!.Text);
+        Assert.Equal(["ADShowAlert " + success], stage.Game.Sent.Skip(sent));
+        Assert.False(stage.Ui.panelDic.ContainsKey(offer));
+        Assert.True(menu.IsShown && levels.IsShown);
+    }
+
+    [Theory]
+    [MemberData(nameof(Offers))]
+    public void A_failed_video_after_its_offer_was_closed_grants_nothing_and_makes_no_panel(string offer, string button, string tag, string success, string failure)
+    {
+        using var stage = OfferStage(offer, out _, out var levels);
+        stage.Press(offer + "/" + button);
+        stage.Press(offer + "/" + (offer == "UnlockPanel" ? "closeBtn" : "noBtn"));
+        stage.Game.Seconds(0.6f);
+        int sent = stage.Game.Sent.Count;
+
+        stage.Game.Answer("callFail", "skipped");
+
+        Assert.Equal("2 10 0 12", Progress(stage, levels));
+        Assert.Equal(["ADShowAlert " + failure], stage.Game.Sent.Skip(sent));
+        Assert.DoesNotContain("TestADShowVideo " + tag, stage.Game.Sent.Skip(sent));
+        Assert.DoesNotContain("ADShowAlert " + success, stage.Game.Sent);
+        Assert.False(stage.Ui.panelDic.ContainsKey(offer));
+    }
+
+    [Theory]
+    [MemberData(nameof(Offers))]
+    public void A_late_answer_pays_but_leaves_the_offer_opened_again_since_open(string offer, string button, string tag, string success, string failure)
+    {
+        using var stage = OfferStage(offer, out _, out _);
+        stage.Press(offer + "/" + button);
+        stage.Press(offer + "/" + (offer == "UnlockPanel" ? "closeBtn" : "noBtn"));
+        stage.Game.Seconds(0.6f);
+        Open(stage, offer);
+        var reopened = stage.Ui.panelDic[offer];
+
+        stage.Game.Answer("callMsg", "ok");
+        stage.Game.Seconds(0.6f);
+
+        Assert.Equal("ADShowAlert " + success, stage.Game.Sent[^1]);
+        Assert.DoesNotContain("ADShowAlert " + failure, stage.Game.Sent);
+        Assert.Equal(1, stage.Game.Sent.Count(s => s == "TestADShowVideo " + tag));
+        Assert.Same(reopened, stage.Ui.panelDic[offer]);
+        Assert.True(reopened.IsShown);
+    }
+
+    [Fact]
+    public void A_late_unlock_opens_the_next_level_of_the_mode_it_was_asked_in()
+    {
+        using var stage = OfferStage("UnlockPanel", out _, out var levels);
+        stage.Progress.RuningLevels = 1;
+        stage.Press("UnlockPanel/unLockBtn");
+        stage.Press("UnlockPanel/closeBtn");
+        stage.Press("LevelPanel/closeBtn");
+        stage.Game.Seconds(0.6f);
+        levels = stage.Levels(GameMode.Running);
+
+        stage.Game.Answer("callMsg", "ok");
+
+        var stored = stage.Game.Reopened();
+        Assert.Equal((3, 1), (stored.ReadInt("TundraParkourLevels"), stored.ReadInt("TundraRuningLevels")));
+        Assert.Equal([true, false, false, false], levels.levelButtons.Select(b => b.Attached<Tundra.Engine.UI.UiButton>()!.Interactable));
+        Assert.True(levels.IsShown);
+    }
+
     // Parkour progress 2, 10 brawns, no coins, the menu and the level panel open, and the offer on top.
     private static MenuStage OfferStage(string offer, out MainPanel menu, out LevelPanel levels, string language = "en")
     {
@@ -137,6 +237,13 @@ public sealed class OfferTests
         stage.Progress.ParkourLevels = 2;
         menu = stage.Menu();
         levels = stage.Levels(GameMode.Parkour);
+        Open(stage, offer);
+        return stage;
+    }
+
+    // Opens the offer as the player does and lets its pop-in end.
+    private static void Open(MenuStage stage, string offer)
+    {
         switch (offer)
         {
             case "UnlockPanel":
@@ -151,7 +258,6 @@ public sealed class OfferTests
         }
 
         stage.Game.Seconds(0.5f);
-        return stage;
     }
 
     // "parkour progress, brawns, coins, open levels" as the store and the level panel have them.

@@ -63,4 +63,24 @@ public sealed class ReviveTests
         Assert.Equal(LevelScenes.MainScene, stage.World.Scenes.Current);
         Assert.Empty(stage.Game.Sent);
     }
+
+    [Theory]
+    [InlineData(GameMode.Parkour, "callMsg")]
+    [InlineData(GameMode.Running, "callMsg")]
+    [InlineData(GameMode.Running, "callFail")]
+    public void A_video_that_ends_after_the_player_restarted_revives_nothing_and_says_nothing(GameMode mode, string answer)
+    {
+        using var stage = EndPanelStage.Start(brawns: 4, mode: mode, runner: true);
+        var panel = stage.Show<LostPanel>();
+        stage.Click(panel.reliveBtn);
+        stage.Click(panel.restartBtn);
+        stage.Game.Host.Clear();
+
+        stage.Game.Answer(answer, "late");
+        stage.Game.Seconds(0.6f);
+
+        Assert.Equal(LevelScenes.LoadScene, stage.World.Scenes.Current);
+        Assert.Equal(3, stage.Progress.Brawns);
+        Assert.DoesNotContain(stage.Game.Sent, s => s.StartsWith("ADShowAlert", StringComparison.Ordinal));
+    }
 }
