@@ -26,6 +26,7 @@ public sealed class ContentFailurePanel : IDesktopModule
     private string? _shownFailure;
     private UiArtFailure? _shownArt;
     private string _shownLanguage = "";
+    private string _shownScene = "";
     private string _title = "";
     private string _body = "";
     private string _hintLine = "";
@@ -55,15 +56,17 @@ public sealed class ContentFailurePanel : IDesktopModule
         }
 
         string language = context.World.Input.Language;
-        if (!ReferenceEquals(failure, _shownFailure) || !ReferenceEquals(art, _shownArt) || language != _shownLanguage)
+        string scene = context.World.Scenes.Current;
+        if (!ReferenceEquals(failure, _shownFailure) || !ReferenceEquals(art, _shownArt) || language != _shownLanguage || scene != _shownScene)
         {
             // Worded again only when what is shown changes.
             _shownFailure = failure;
             _shownArt = art;
             _shownLanguage = language;
+            _shownScene = scene;
             _title = ContentFailureText.Title(language);
             _body = ContentFailureText.Body(failure, art?.Detail, language)!;
-            _hintLine = ContentFailureText.Hint(context.World.Scenes.Current, language);
+            _hintLine = ContentFailureText.Hint(scene, language);
             _bodyWidth = -1f;
         }
 
