@@ -20,6 +20,9 @@ internal sealed class GameWorld : IDisposable
     public static string RepoRoot { get; } = typeof(GameWorld).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .First(a => a.Key == "TundraRepoRoot").Value!;
 
+    /// <summary>Resource folders made of the desktop's components: a game world without the desktop leaves them out of the content check.</summary>
+    public static IReadOnlyCollection<string> DesktopFolders { get; } = ["Shell"];
+
     private static readonly Lazy<SoundLibrary> _sounds = new(() => new SoundLibrary(Path.Combine(RepoRoot, "assets", "Resources")));
 
     public GameWorld(string language = "en", bool developer = false, DateTime? now = null)

@@ -165,7 +165,7 @@ public sealed class LevelFrameBench : IManualBench
             _ui = UiSystem.Of(World);
             _ui.Metrics = FontGlyphMetrics.FromFontData(File.ReadAllBytes(Path.Combine(root, "assets", "Fonts", "NotoSansSC-Bold.ttf")));
             Desktop.UI.UiArtKit.Define(_ui.Sprites);
-            ContentSetup.Install(World, Path.Combine(root, "assets"), typeof(RunPlayerController).Assembly);
+            ContentSetup.Install(World, Path.Combine(root, "assets"), ["Shell"], typeof(RunPlayerController).Assembly);
             var progress = BrawnManager.Of(World);
             progress.SeedFirstRun();
             (progress.gameMode, progress.tempLevelId) = (1, level);

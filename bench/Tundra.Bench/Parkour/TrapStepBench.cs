@@ -34,7 +34,7 @@ public sealed class TrapStepBench : IManualBench
     {
         string root = typeof(TrapStepBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "TundraRepoRoot").Value!;
         var world = new World();
-        var library = ContentSetup.Install(world, Path.Combine(root, "assets"), GameAssembly.Instance);
+        var library = ContentSetup.Install(world, Path.Combine(root, "assets"), ["Shell"], GameAssembly.Instance);
         Place(library.Instantiate("Parkour/Meadow/Floor", world), new Vector3(0f, 0f, 20f)).LocalScale = new Vector3(120f, 1f, 80f);
         Place(library.Instantiate("Parkour/DeadZone", world), new Vector3(0f, -8f, 20f)).LocalScale = new Vector3(200f, 2f, 200f);
 

@@ -47,7 +47,7 @@ public sealed class MainMenuBench : IManualBench
             var system = UiSystem.Of(world);
             system.Metrics = FontGlyphMetrics.FromFontData(File.ReadAllBytes(Path.Combine(root, "assets", "Fonts", "NotoSansSC-Bold.ttf")));
             Desktop.UI.UiArtKit.Define(system.Sprites);
-            ContentSetup.Install(world, Path.Combine(root, "assets"), typeof(MainPanel).Assembly);
+            ContentSetup.Install(world, Path.Combine(root, "assets"), ["Shell"], typeof(MainPanel).Assembly);
 
             // One brawn, so three steps still leave it below the cap and its time on screen.
             var progress = BrawnManager.Of(world);

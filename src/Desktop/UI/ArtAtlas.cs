@@ -140,7 +140,16 @@ internal sealed class ArtAtlas
         {
             var sprite = sprites[i];
             var raster = new SpriteRaster(sprite.Width, sprite.Height, sprite.Units);
-            sprite.Paint(raster);
+            try
+            {
+                sprite.Paint(raster);
+            }
+            catch (Exception e)
+            {
+                // The sprite's name is what a player can pass on; the painter's own error stays beneath it.
+                throw new SpritePaintException(sprite.Name, e);
+            }
+
             painted[i] = raster.ToBytes();
         });
 

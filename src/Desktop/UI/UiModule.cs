@@ -12,9 +12,19 @@ namespace Tundra.Desktop.UI;
 public sealed class UiModule : IDesktopModule
 {
     private readonly UiDrawList _list = new();
+    private readonly Func<Task<ArtAtlas>> _art;
     private UiPainter? _painter;
     private Texture2D _texture;
     private bool _hasTexture;
+
+    /// <summary>The module over the art kit, painted once per process on worker threads from the first moment of a window run.</summary>
+    public UiModule()
+        : this(ArtAtlas.Prepare)
+    {
+    }
+
+    /// <summary>The module over the atlas <paramref name="art"/> gives (tests paint their own).</summary>
+    internal UiModule(Func<Task<ArtAtlas>> art) => _art = art;
 
     /// <inheritdoc />
     public int UpdateOrder => ModuleOrder.Canvases;
@@ -42,16 +52,19 @@ public sealed class UiModule : IDesktopModule
         try
         {
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            var atlas = ArtAtlas.Prepare().GetAwaiter().GetResult();
+            var atlas = _art().GetAwaiter().GetResult();
             long waited = clock.ElapsedMilliseconds;
             _texture = UploadWithMipmaps(atlas);
-            GameLog.Info($"UI art: {UiArtKit.Sprites.Count} sprites painted into {atlas.Width}x{atlas.Height} in {atlas.PaintMilliseconds} ms on worker threads (waited {waited} ms), uploaded in {clock.ElapsedMilliseconds - waited} ms.");
             _hasTexture = true;
+            GameLog.Info($"UI art: {atlas.Places.Count} sprites painted into {atlas.Width}x{atlas.Height} in {atlas.PaintMilliseconds} ms on worker threads (waited {waited} ms), uploaded in {clock.ElapsedMilliseconds - waited} ms.");
             _painter = new UiPainter(_texture, atlas);
         }
         catch (Exception e)
         {
-            GameLog.Error("The user-interface art could not be made; canvases will not be drawn.", e);
+            // Without its art the game cannot be played: the content panel says why, in place of canvases that are missing.
+            var failure = UiArtFailure.From(e);
+            GameLog.Error($"The user-interface art could not be painted: {failure.Detail}", e);
+            context.World.Services.Set(failure);
         }
     }
 

@@ -1,17 +1,17 @@
 using System.Numerics;
 using Raylib_cs;
+using Tundra.Desktop.UI;
 using Tundra.Engine;
 
 namespace Tundra.Desktop.Window;
 
 /// <summary>
-/// When content failed to load (a data file checked at start, or the current scene), covers the screen with a readable
-/// panel giving each failure (file, line, object and field) instead of a half-built scene.
+/// When content failed to load (a resource checked at start, or the current scene) or the user-interface art could not
+/// be painted, covers the screen with a readable panel giving each failure (file, line, object and field) instead of a
+/// half-built scene; its own words are in the game's language.
 /// </summary>
 public sealed class ContentFailurePanel : IDesktopModule
 {
-    private const string Title = "The game's content could not be loaded";
-
     // The panel is laid out in units of a fortieth of the screen's height (never under 12 px); the sizes below are units.
     private const float UnitsPerScreenHeight = 40f;
     private const float MinUnit = 12f;
@@ -24,6 +24,11 @@ public sealed class ContentFailurePanel : IDesktopModule
     private static readonly Rgba _hint = new(0.7f, 0.72f, 0.78f);
 
     private string? _shownFailure;
+    private UiArtFailure? _shownArt;
+    private string _shownLanguage = "";
+    private string _shownScene = "";
+    private string _title = "";
+    private string _body = "";
     private string _hintLine = "";
     private float _bodyWidth = -1f;
     private float _bodyHeight;
@@ -44,15 +49,24 @@ public sealed class ContentFailurePanel : IDesktopModule
     {
         ArgumentNullException.ThrowIfNull(context);
         string? failure = context.World.ContentFailure;
-        if (failure is null)
+        var art = context.World.Services.Find<UiArtFailure>();
+        if (failure is null && art is null)
         {
             return;
         }
 
-        if (!ReferenceEquals(failure, _shownFailure))
+        string language = context.World.Input.Language;
+        string scene = context.World.Scenes.Current;
+        if (!ReferenceEquals(failure, _shownFailure) || !ReferenceEquals(art, _shownArt) || language != _shownLanguage || scene != _shownScene)
         {
+            // Worded again only when what is shown changes.
             _shownFailure = failure;
-            _hintLine = $"Scene '{context.World.Scenes.Current}'. The full message is in the log.";
+            _shownArt = art;
+            _shownLanguage = language;
+            _shownScene = scene;
+            _title = ContentFailureText.Title(language);
+            _body = ContentFailureText.Body(failure, art?.Detail, language)!;
+            _hintLine = ContentFailureText.Hint(scene, language);
             _bodyWidth = -1f;
         }
 
@@ -66,16 +80,16 @@ public sealed class ContentFailurePanel : IDesktopModule
         {
             // Measured again only when the window changes size.
             _bodyWidth = cardWidth;
-            _bodyHeight = OverlayText.WrappedHeight(failure, cardWidth - (inset * 2), unit * BodyTextSize);
+            _bodyHeight = OverlayText.WrappedHeight(_body, cardWidth - (inset * 2), unit * BodyTextSize);
         }
 
         float cardHeight = Math.Min(height - (unit * 4), _bodyHeight + (unit * 8f));
         var card = new Rectangle((width - cardWidth) / 2f, (height - cardHeight) / 2f, cardWidth, cardHeight);
         Raylib.DrawRectangleRounded(card, 0.06f, 8, OverlayText.ToColor(_card));
         Raylib.DrawRectangleRec(new Rectangle(card.X, card.Y + (unit * 0.8f), unit * 0.35f, unit * 2.2f), OverlayText.ToColor(_accent));
-        OverlayText.Draw(Title, new Vector2(card.X + inset, card.Y + unit), unit * 1.5f, _accent);
+        OverlayText.Draw(_title, new Vector2(card.X + inset, card.Y + unit), unit * 1.5f, _accent);
         var body = new Rectangle(card.X + inset, card.Y + (unit * 4f), card.Width - (inset * 2), card.Height - (unit * 6.5f));
-        OverlayText.DrawWrapped(failure, body, unit * BodyTextSize, _text);
+        OverlayText.DrawWrapped(_body, body, unit * BodyTextSize, _text);
         OverlayText.Draw(
             _hintLine,
             new Vector2(card.X + inset, card.Y + card.Height - (unit * 2.2f)),

@@ -12,19 +12,16 @@ namespace Tundra.Engine.Content;
 public static class ContentCheck
 {
     /// <summary>
-    /// The errors of the data resources alone (every file a registered kind claims: sounds, pose clips, models), one per
-    /// failing file: what a run checks at start, so broken data shows as a content failure instead of missing pieces.
+    /// The errors of every resource, one per failing file: each file a registered kind claims (sounds, pose clips,
+    /// models) read by its kind, and each object tree (panels, templates, level pieces) built asleep, so a broken field
+    /// or reference names its file and line. What a run checks at start, so broken content shows as a content failure
+    /// instead of a panel that fails when it is first shown; scenes are checked as they load. Every file read here stays
+    /// in the library's cache for the run.
     /// </summary>
-    public static IReadOnlyList<string> RunData(ResourceLibrary library)
-    {
-        var errors = new List<string>();
-        foreach (var root in library.Roots)
-        {
-            CheckResources(library, root, null, null, [], errors);
-        }
-
-        return errors;
-    }
+    /// <param name="library">The library to check, with its kinds registered.</param>
+    /// <param name="skipFolders">Folders under <c>Resources/</c> made of components not registered here, left out.</param>
+    public static IReadOnlyList<string> RunResources(ResourceLibrary library, IEnumerable<string>? skipFolders = null) =>
+        RunResources(library, skipFolders, out _);
 
     /// <summary>The error messages, one per failing file; empty when all content loads.</summary>
     /// <param name="library">The library to check, with its kinds registered.</param>
@@ -33,18 +30,35 @@ public static class ContentCheck
     {
         var skipped = new HashSet<string>(skipFolders ?? [], StringComparer.Ordinal);
         var errors = new List<string>();
-        var world = new World(random: new Timing.SeededRandom(1));
-        var holder = world.CreateObject("ContentCheck", null, active: false);
+        var holder = AsleepHolder();
         foreach (var root in library.Roots)
         {
-            CheckScenes(library, root, world, holder, errors);
-            CheckResources(library, root, world, holder, skipped, errors);
+            CheckScenes(library, root, holder, errors);
+            CheckResources(library, root, holder, skipped, errors);
         }
 
         return errors;
     }
 
-    private static void CheckScenes(ResourceLibrary library, ContentRoot root, World world, SceneObject holder, List<string> errors)
+    /// <summary><see cref="RunResources(ResourceLibrary, IEnumerable{string}?)"/>, also saying how many files it read.</summary>
+    internal static IReadOnlyList<string> RunResources(ResourceLibrary library, IEnumerable<string>? skipFolders, out int files)
+    {
+        var skipped = new HashSet<string>(skipFolders ?? [], StringComparer.Ordinal);
+        var errors = new List<string>();
+        var holder = AsleepHolder();
+        files = 0;
+        foreach (var root in library.Roots)
+        {
+            files += CheckResources(library, root, holder, skipped, errors);
+        }
+
+        return errors;
+    }
+
+    // Copies hang under an inactive object of a world of their own: nothing wakes, nothing reaches the checked world.
+    private static SceneObject AsleepHolder() => new World(random: new Timing.SeededRandom(1)).CreateObject("ContentCheck", null, active: false);
+
+    private static void CheckScenes(ResourceLibrary library, ContentRoot root, SceneObject holder, List<string> errors)
     {
         var folder = Path.Combine(root.Folder, "Scenes");
         if (!Directory.Exists(folder))
@@ -71,19 +85,20 @@ public static class ContentCheck
                 continue;
             }
 
-            Try(errors, $"{root.Label}/Scenes/{name}.json", () => library.BuildScene(name, world, holder));
+            Try(errors, $"{root.Label}/Scenes/{name}.json", () => library.BuildScene(name, holder.World, holder));
         }
     }
 
-    // world and holder are null when only the data kinds are checked.
-    private static void CheckResources(ResourceLibrary library, ContentRoot root, World? world, SceneObject? holder, HashSet<string> skipped, List<string> errors)
+    // The number of files read.
+    private static int CheckResources(ResourceLibrary library, ContentRoot root, SceneObject holder, HashSet<string> skipped, List<string> errors)
     {
         var folder = Path.Combine(root.Folder, "Resources");
         if (!Directory.Exists(folder))
         {
-            return;
+            return 0;
         }
 
+        int files = 0;
         foreach (var file in Sorted(Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)))
         {
             var relative = Path.GetRelativePath(folder, file).Replace('\\', '/');
@@ -101,25 +116,45 @@ public static class ContentCheck
             {
                 if (relative.EndsWith(kind.Extension, StringComparison.Ordinal))
                 {
+                    files++;
                     Try(errors, display, () => library.Load(kind.Type, path));
                 }
 
                 continue;
             }
 
-            if (world is not null && relative.EndsWith(".json", StringComparison.Ordinal))
+            if (relative.EndsWith(".json", StringComparison.Ordinal))
             {
+                files++;
                 Try(errors, display, () =>
                 {
-                    var json = ContentJson.ReadFile(file, display).Root;
-                    if (json.ValueKind == System.Text.Json.JsonValueKind.Object && !json.TryGetProperty("name", out _) && !json.TryGetProperty("include", out _))
+                    try
                     {
-                        throw new ContentException($"{display}: not an object tree (it has no \"name\"); a folder of other data needs its kind registered with the resource library, or leaving out of the content check");
+                        library.Load(path).Instantiate(holder.World, holder);
                     }
-
-                    library.Load(path).Instantiate(world, holder);
+                    catch (ContentException) when (IsOtherData(file, display))
+                    {
+                        throw new ContentException($"{display}: not an object tree (it has no \"name\"); a folder of other data needs its kind registered with the resource library, or leaving out of the content check", display);
+                    }
                 });
             }
+        }
+
+        return files;
+    }
+
+    // A JSON object with neither a name nor an include: data of a kind nobody registered, not a broken tree. Read again
+    // only for a file that failed, so the check reads each good file once.
+    private static bool IsOtherData(string file, string display)
+    {
+        try
+        {
+            var json = ContentJson.ReadFile(file, display).Root;
+            return json.ValueKind == System.Text.Json.JsonValueKind.Object && !json.TryGetProperty("name", out _) && !json.TryGetProperty("include", out _);
+        }
+        catch (ContentException)
+        {
+            return false;
         }
     }
 

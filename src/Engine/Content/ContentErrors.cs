@@ -34,7 +34,7 @@ internal static class ContentErrors
         Part("component", component);
         Part("field", field);
         text.Append(": ").Append(detail);
-        return new ContentException(text.ToString());
+        return document is null ? new ContentException(text.ToString()) : new ContentException(text.ToString(), document.File);
     }
 
     /// <summary>A <see cref="ValueError"/> reworded where its file, object and field are known.</summary>

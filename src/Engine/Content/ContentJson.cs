@@ -38,7 +38,7 @@ public static class ContentJson
                 message = message[..cut];
             }
 
-            throw new ContentException($"{file}: {where}: bad JSON: {message}", e);
+            throw new ContentException($"{file}: {where}: bad JSON: {message}", file, e);
         }
 
         // The JSON document is not disposed: the root value reads from it for as long as the content is cached.
@@ -56,11 +56,11 @@ public static class ContentJson
         }
         catch (IOException e)
         {
-            throw new ContentException($"{file}: cannot be read: {e.Message}", e);
+            throw new ContentException($"{file}: cannot be read: {e.Message}", file, e);
         }
         catch (UnauthorizedAccessException e)
         {
-            throw new ContentException($"{file}: cannot be read: {e.Message}", e);
+            throw new ContentException($"{file}: cannot be read: {e.Message}", file, e);
         }
 
         return Parse(text, file);

@@ -54,8 +54,8 @@ public sealed class ResourceLibrary
 
     /// <summary>
     /// Registers a kind of resource other than object trees. <paramref name="load"/> gets the resource path and the full
-    /// file name and returns the resource. Its errors reach callers as <see cref="ContentException"/>s naming the file
-    /// (a message that does not mention the resource path gets the file's name in front).
+    /// file name and returns the resource. Its errors reach callers as <see cref="ContentException"/>s of the file
+    /// (<see cref="ContentException.File"/>): an error of that file as it is, any other with the file's name in front.
     /// Fields of type <typeparamref name="T"/> in content then take a resource path. Register kinds at start, before
     /// content is loaded (registering empties the caches).
     /// </summary>
@@ -154,19 +154,16 @@ public sealed class ResourceLibrary
         object resource;
         try
         {
-            resource = kind.Load(path, full, display) ?? throw new ContentException($"{display}: the {type.Name} loader returned nothing");
+            resource = kind.Load(path, full, display) ?? throw new ContentException($"{display}: the {type.Name} loader returned nothing", display);
         }
-        catch (ContentException e) when (!e.Message.Contains(path, StringComparison.Ordinal))
-        {
-            throw new ContentException($"{display}: {e.Message}", e);
-        }
-        catch (ContentException)
+        catch (ContentException e) when (e.File == display)
         {
             throw;
         }
         catch (Exception e)
         {
-            throw new ContentException($"{display}: {e.Message}", e);
+            // An error of no file, or of a file this one reads (the skins read the body), is this file's error too.
+            throw new ContentException($"{display}: {e.Message}", display, e);
         }
 
         _loaded[(type, path)] = resource;

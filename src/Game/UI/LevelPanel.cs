@@ -15,7 +15,7 @@ public sealed class LevelPanel : BasePanel
     /// <summary>The scene every level is entered through.</summary>
     public const string LoadSceneName = LevelScenes.LoadScene;
 
-    /// <summary>One per level in level order (entry i is level i + 1): a button with its lock icon as the child at position 1.</summary>
+    /// <summary>One per level in level order (entry i is level i + 1): a button whose <see cref="LevelTile"/> names its lock icon.</summary>
     public List<SceneObject> levelButtons = [];
 
     /// <summary>The pages the level buttons are laid out on.</summary>
@@ -155,10 +155,7 @@ public sealed class LevelPanel : BasePanel
         }
 
         level.Attached<UiButton>()?.Interactable = open;
-        if (level.Children.Count > 1)
-        {
-            level.Children[1].Active = !open;
-        }
+        level.Attached<LevelTile>()?.lockIcon?.Active = !open;
     }
 
     private void ShowPage()

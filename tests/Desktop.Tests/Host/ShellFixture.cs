@@ -24,7 +24,7 @@ internal sealed class ShellFixture
         screen.Height = 720;
         if (content)
         {
-            ContentSetup.Install(World, Path.Combine(RepoRoot, "assets"), typeof(HostShell).Assembly);
+            ContentSetup.Install(World, Path.Combine(RepoRoot, "assets"), typeof(HostShell).Assembly, Game.GameAssembly.Instance);
             UiSystem.Of(World);
         }
 

@@ -117,6 +117,23 @@ public sealed class ResourceLibraryTests : IDisposable
     }
 
     [Fact]
+    public void A_kind_error_is_its_files_by_the_file_it_carries_not_by_its_wording()
+    {
+        _content.With("Resources/Notes/Bad.txt", "x").With("Resources/Notes/Other.txt", "y");
+        var library = _content.Library();
+        library.Register<Note>((path, _) => path == "Notes/Bad"
+            ? throw new ContentException("Notes/Bad is not a note")
+            : throw new ContentException("assets/Resources/Notes/Other.txt: line 1: not a note", "assets/Resources/Notes/Other.txt"), ".txt");
+
+        // Naming the resource path in its words does not make an error the file's: it still gets the file in front.
+        var bad = Assert.Throws<ContentException>(() => library.Load<Note>("Notes/Bad"));
+        var other = Assert.Throws<ContentException>(() => library.Load<Note>("Notes/Other"));
+
+        Assert.Equal(("assets/Resources/Notes/Bad.txt: Notes/Bad is not a note", "assets/Resources/Notes/Bad.txt"), (bad.Message, bad.File));
+        Assert.Equal(("assets/Resources/Notes/Other.txt: line 1: not a note", "assets/Resources/Notes/Other.txt"), (other.Message, other.File));
+    }
+
+    [Fact]
     public void Data_kinds_read_every_root_through_the_pipeline_and_a_claim_on_a_file_comes_before_its_folder()
     {
         _content.With("Resources/Notes/A.json", """{"text": "a"}""").With("Resources/Notes/Index.json", """{"pages": 3}""");
@@ -129,12 +146,12 @@ public sealed class ResourceLibraryTests : IDisposable
 
         Assert.Equal(["Notes/A", "Notes/B", "Notes/Index"], library.List("Notes"));
         Assert.Equal(("a", "b", 3), (library.Load<Page>("Notes/A").Text, library.Load<Page>("Notes/B").Text, library.Load<PageIndex>("Notes/Index").Pages));
-        Assert.Empty(ContentCheck.RunData(library));
+        Assert.Empty(ContentCheck.RunResources(library));
 
         _bundle.With("Resources/Notes/C.json", "{\n  \"txt\": \"c\"\n}");
         Assert.Equal(
             ["bundle/Resources/Notes/C.json: line 2, column 10: field \"txt\": no such field in Page"],
-            ContentCheck.RunData(library));
+            ContentCheck.RunResources(library));
     }
 
     [Fact]

@@ -74,7 +74,7 @@ public sealed class BrokenDataTests : IDisposable
         File.WriteAllText(full, changed.Replace(Mark.ToString(), "", StringComparison.Ordinal));
         var world = new World();
 
-        ContentSetup.Install(world, assets, typeof(SkinCatalog).Assembly);
+        ContentSetup.Install(world, assets, GameWorld.DesktopFolders, typeof(SkinCatalog).Assembly);
 
         string expected = $"assets/Resources/{file}: line {line}, column {column}: {detail}";
         Assert.Equal(expected, world.ContentFailure);

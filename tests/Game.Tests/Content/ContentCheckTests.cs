@@ -15,7 +15,7 @@ public sealed class ContentCheckTests
     public void Every_content_file_loads()
     {
         var world = new World();
-        var library = ContentSetup.Install(world, AssetsFolder(), GameAssembly.Instance);
+        var library = ContentSetup.Install(world, AssetsFolder(), DesktopOnly, GameAssembly.Instance);
 
         var errors = ContentCheck.Run(library, DesktopOnly);
 

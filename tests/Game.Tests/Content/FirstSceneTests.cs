@@ -65,7 +65,7 @@ public sealed class FirstSceneTests
     private static GameWorld Start(string language = "en")
     {
         var game = new GameWorld(language);
-        ContentSetup.Install(game.World, Path.Combine(GameWorld.RepoRoot, "assets"), Assembly.Load("Tundra.Game"));
+        ContentSetup.Install(game.World, Path.Combine(GameWorld.RepoRoot, "assets"), GameWorld.DesktopFolders, Assembly.Load("Tundra.Game"));
         game.World.Scenes.Load(game.World.Scenes.List.Names[0]);
         game.World.Tick(0f);
         return game;

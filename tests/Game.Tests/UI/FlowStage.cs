@@ -15,7 +15,7 @@ internal static class FlowStage
     public static GameWorld Start(string language = "en")
     {
         var game = new GameWorld(language);
-        ResourceLibrary library = ContentSetup.Install(game.World, Path.Combine(GameWorld.RepoRoot, "assets"),
+        ResourceLibrary library = ContentSetup.Install(game.World, Path.Combine(GameWorld.RepoRoot, "assets"), GameWorld.DesktopFolders,
             Assembly.Load("Tundra.Game"), typeof(FlowStage).Assembly);
         library.Mount(Path.Combine(GameWorld.RepoRoot, "tests", "Game.Tests", "UI", "StandIns"), "stand-in panels");
         return game;

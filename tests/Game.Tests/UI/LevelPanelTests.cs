@@ -151,7 +151,7 @@ public sealed class LevelPanelTests
     }
 
     [Fact]
-    public void Every_level_button_carries_its_lock_at_position_1_and_starts_its_own_level()
+    public void Every_level_button_names_its_lock_at_position_1_and_starts_its_own_level()
     {
         using var stage = new MenuStage();
         stage.Menu();
@@ -162,8 +162,8 @@ public sealed class LevelPanelTests
         for (int level = 1; level <= 4; level++)
         {
             var button = panel.levelButtons[level - 1];
-            Assert.Equal("Lock", button.Children[1].Name);
-            Assert.Equal("Level" + level, button.Name);
+            Assert.Same(button.Children[1], button.Attached<LevelTile>()!.lockIcon);
+            Assert.Equal(("Level" + level, "Lock"), (button.Name, button.Children[1].Name));
         }
 
         panel.levelButtons[3].Attached<UiButton>()!.Click();

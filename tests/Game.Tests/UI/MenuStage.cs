@@ -18,7 +18,7 @@ internal sealed class MenuStage : IDisposable
     public MenuStage(bool fresh = false, string language = "en")
     {
         Game = new GameWorld(language, now: Start);
-        ContentSetup.Install(Game.World, Path.Combine(GameWorld.RepoRoot, "assets"), typeof(MainPanel).Assembly);
+        ContentSetup.Install(Game.World, Path.Combine(GameWorld.RepoRoot, "assets"), GameWorld.DesktopFolders, typeof(MainPanel).Assembly);
         Game.Receiver();
         var audio = Game.World.CreateObject("Audio", null, active: false);
         audio.Attach<SoundSource>();

@@ -10,7 +10,7 @@ internal static class PanelStage
     public static GameWorld Start()
     {
         var game = new GameWorld();
-        ResourceLibrary library = ContentSetup.Install(game.World, Path.Combine(GameWorld.RepoRoot, "assets"),
+        ResourceLibrary library = ContentSetup.Install(game.World, Path.Combine(GameWorld.RepoRoot, "assets"), GameWorld.DesktopFolders,
             Assembly.Load("Tundra.Game"), typeof(PanelStage).Assembly);
         library.Mount(Path.Combine(GameWorld.RepoRoot, "tests", "Game.Tests", "UI", "Content"), "panel tests");
         return game;

@@ -20,7 +20,7 @@ public sealed class LevelCourseTests
     private static GameWorld Load(int level)
     {
         var game = new GameWorld();
-        ContentSetup.Install(game.World, Path.Combine(GameWorld.RepoRoot, "assets"), Assembly.Load("Tundra.Game"));
+        ContentSetup.Install(game.World, Path.Combine(GameWorld.RepoRoot, "assets"), GameWorld.DesktopFolders, Assembly.Load("Tundra.Game"));
         game.World.Scenes.Load("ParkourLevel" + level);
         game.World.Tick(0f);
         return game;

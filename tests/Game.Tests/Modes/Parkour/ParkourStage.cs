@@ -27,7 +27,7 @@ internal sealed class ParkourStage : IDisposable
         Game = new GameWorld(language);
         if (content)
         {
-            Library = ContentSetup.Install(World, Path.Combine(GameWorld.RepoRoot, "assets"), Assembly.Load("Tundra.Game"), typeof(ParkourStage).Assembly);
+            Library = ContentSetup.Install(World, Path.Combine(GameWorld.RepoRoot, "assets"), GameWorld.DesktopFolders, Assembly.Load("Tundra.Game"), typeof(ParkourStage).Assembly);
             Library.Mount(Path.Combine(GameWorld.RepoRoot, "tests", "Game.Tests", "Modes", "Parkour", "Content"), "parkour tests");
         }
 

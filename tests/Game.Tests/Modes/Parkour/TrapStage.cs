@@ -23,7 +23,7 @@ internal sealed class TrapStage
 
     public CollisionSpace Space => CollisionSpace.Of(World);
 
-    public ResourceLibrary Library => _library ??= ContentSetup.Install(World, Assets, GameAssembly.Instance);
+    public ResourceLibrary Library => _library ??= ContentSetup.Install(World, Assets, GameWorld.DesktopFolders, GameAssembly.Instance);
 
     /// <summary>An object at a world position, under <paramref name="parent"/> when given.</summary>
     public SceneObject Object(string name, Vector3 position, SceneObject? parent = null, bool active = true)

@@ -20,7 +20,7 @@ public sealed class TutorialTests
     private static GameWorld Level1(string language = "en")
     {
         var game = new GameWorld(language);
-        ContentSetup.Install(game.World, Path.Combine(GameWorld.RepoRoot, "assets"), Assembly.Load("Tundra.Game"));
+        ContentSetup.Install(game.World, Path.Combine(GameWorld.RepoRoot, "assets"), GameWorld.DesktopFolders, Assembly.Load("Tundra.Game"));
         var progress = BrawnManager.Of(game.World);
         (progress.gameMode, progress.tempLevelId) = (1, 1);
         Again(game);
