@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using Raylib_cs;
+using Tundra.Desktop.Dev.Text;
 using Tundra.Desktop.Text;
 
 namespace Tundra.Bench.Text;

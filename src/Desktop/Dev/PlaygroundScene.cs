@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tundra.Desktop.Dev.Sticks;
 using Tundra.Engine;
 using Tundra.Engine.Objects;
 using Tundra.Engine.Physics;

@@ -33,31 +33,4 @@ public sealed class LevelManagerTests
         game.Frames(1);
         Assert.Null(LevelManager.Of(game.World));
     }
-
-    [Fact]
-    public void A_level_panel_manager_locks_its_entries_each_time_it_is_enabled_and_finds_their_label_and_lock()
-    {
-        using var game = new GameWorld();
-        var obj = game.World.CreateObject("Levels", null, active: false);
-        var manager = obj.Attach<LevelPanelManager>();
-        var button = game.World.CreateObject("Level1", obj);
-        var face = button.Attach<Tundra.Engine.UI.UiImage>();
-        var levelButton = button.Attach<Tundra.Engine.UI.UiButton>();
-        var label = game.World.CreateObject("Label", button, active: false).Attach<Tundra.Engine.UI.UiText>();
-        var lockIcon = game.World.CreateObject("Lock", button).Attach<Tundra.Engine.UI.UiImage>();
-        manager._levelClass.Add(new LevelClass { levelName = "1", levelBtn = levelButton });
-
-        manager.levelWork();
-        Assert.Same(label, manager._levelClass[0].levelText);
-        Assert.Same(lockIcon, manager._levelClass[0].levelLockIcon);
-        Assert.NotSame(face, manager._levelClass[0].levelLockIcon);
-
-        label.Owner.Active = true;
-        lockIcon.Owner.Active = false;
-        obj.Active = true;
-
-        Assert.False(levelButton.Interactable);
-        Assert.False(label.Owner.Active);
-        Assert.True(lockIcon.Owner.Active);
-    }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tundra.Desktop.Dev;
+namespace Tundra.Desktop.Dev.Showcase;
 
 /// <summary>
 /// Places the showcase camera so a set of world points, each with a margin in pixels around it (its name tag), lands

@@ -2,7 +2,7 @@ using System.Globalization;
 using Tundra.Engine.Objects;
 using Tundra.Engine.UI;
 
-namespace Tundra.Desktop.UI;
+namespace Tundra.Desktop.Dev.UI;
 
 /// <summary>Keeps the gallery's live parts moving: the loading bar, the countdown pie, and the read-outs of the hold button and slider.</summary>
 public sealed class UiGalleryDriver : Component

@@ -1,7 +1,6 @@
-using Tundra.Desktop.Text;
 using Tundra.Engine;
 
-namespace Tundra.Desktop.Dev;
+namespace Tundra.Desktop.Dev.Text;
 
 /// <summary>
 /// A look check for text: the text sheet (English and Chinese, 12 to 96 px, wrapping, alignment, outline, shadow)
@@ -9,8 +8,11 @@ namespace Tundra.Desktop.Dev;
 /// </summary>
 public sealed class TextTestScene : IDevScene
 {
+    /// <summary>The scene's name.</summary>
+    public const string SceneName = "TextTest";
+
     /// <inheritdoc />
-    public string Name => "TextTest";
+    public string Name => SceneName;
 
     /// <inheritdoc />
     public void Build(World world)

@@ -3,7 +3,7 @@ using Tundra.Engine.Objects;
 using Tundra.Engine.Tweening;
 using Tundra.Engine.UI;
 
-namespace Tundra.Desktop.UI;
+namespace Tundra.Desktop.Dev.UI;
 
 /// <summary>Press feedback for the gallery's buttons: grows a little while pressed and springs back when let go.</summary>
 public sealed class GalleryPressBounce : Component, IPressReceiver

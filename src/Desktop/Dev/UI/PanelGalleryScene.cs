@@ -5,7 +5,7 @@ using Tundra.Engine.UI;
 using Tundra.Game.Bridge;
 using Tundra.Game.Core;
 
-namespace Tundra.Desktop.Dev;
+namespace Tundra.Desktop.Dev.UI;
 
 /// <summary>
 /// One game panel at a time over a plain sky, to look at and press: the level-end, pause, settings, exit, logout and

@@ -1,8 +1,7 @@
-using Tundra.Desktop.Dev;
 using Tundra.Engine;
 using Tundra.Engine.Audio;
 
-namespace Tundra.Desktop.Audio;
+namespace Tundra.Desktop.Dev.Audio;
 
 /// <summary>A developer scene for listening to the synthesized sounds (<c>--dev --scene SoundGallery</c>).</summary>
 public sealed class SoundGalleryScene : IDevScene

@@ -3,7 +3,7 @@ using Tundra.Engine.Objects;
 using Tundra.Engine.Tweening;
 using Tundra.Engine.UI;
 
-namespace Tundra.Desktop.UI;
+namespace Tundra.Desktop.Dev.UI;
 
 /// <summary>The gallery's drag demo: a knob that follows the pointer inside its base and springs back when let go.</summary>
 public sealed class GalleryStick : Component

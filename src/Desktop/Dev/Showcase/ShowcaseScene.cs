@@ -5,7 +5,7 @@ using Tundra.Engine.Objects;
 using Tundra.Engine.Rendering;
 using Tundra.Game.Skins.Models;
 
-namespace Tundra.Desktop.Dev;
+namespace Tundra.Desktop.Dev.Showcase;
 
 /// <summary>
 /// Every runner skin on a sunny stage, each going through every move in turn, among set pieces of every shape: the

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
+using Tundra.Desktop.Text;
 using Tundra.Engine;
 using Tundra.Engine.Text;
 
-namespace Tundra.Desktop.Text;
+namespace Tundra.Desktop.Dev.Text;
 
 /// <summary>
 /// A sheet of English and Chinese text at 12 to 96 px, wrapped and aligned in boxes, on buttons, with outline and

@@ -4,7 +4,7 @@ using Tundra.Engine.Input;
 using Tundra.Engine.Logging;
 using Tundra.Engine.Objects;
 
-namespace Tundra.Desktop.Audio;
+namespace Tundra.Desktop.Dev.Audio;
 
 /// <summary>
 /// Auditions every sound recipe: the music loops, Left/Right pick a sound, Space plays it, M mutes the music, and

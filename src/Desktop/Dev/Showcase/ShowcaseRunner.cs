@@ -1,7 +1,7 @@
 using Tundra.Engine.Animation;
 using Tundra.Engine.Objects;
 
-namespace Tundra.Desktop.Dev;
+namespace Tundra.Desktop.Dev.Showcase;
 
 /// <summary>One character on the showcase stage: where it stands and which move it is showing.</summary>
 internal sealed class ShowcaseRunner

@@ -3,7 +3,7 @@ using Tundra.Engine;
 using Tundra.Engine.UI;
 using Tundra.Game.Input;
 
-namespace Tundra.Desktop.Dev;
+namespace Tundra.Desktop.Dev.Sticks;
 
 /// <summary>
 /// The sticks with the follow rig: the move stick (or WASD, the arrows, a pad's left stick) walks the runner relative

@@ -5,7 +5,7 @@ using Tundra.Desktop.Window;
 using Tundra.Engine;
 using Tundra.Engine.Rendering;
 
-namespace Tundra.Desktop.Dev;
+namespace Tundra.Desktop.Dev.Showcase;
 
 /// <summary>
 /// The showcase's words: a title banner in English and Chinese, and a name tag with the current move under (or over)

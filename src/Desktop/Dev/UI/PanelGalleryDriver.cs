@@ -4,7 +4,7 @@ using Tundra.Engine.UI;
 using Tundra.Game.Bridge;
 using Tundra.Game.UI;
 
-namespace Tundra.Desktop.Dev;
+namespace Tundra.Desktop.Dev.UI;
 
 /// <summary>The panel gallery's keys: 1 to 7 or ← and → pick the panel shown, Space shows it again.</summary>
 public sealed class PanelGalleryDriver : Component

@@ -4,7 +4,7 @@ using Tundra.Engine.Objects;
 using Tundra.Engine.Rendering;
 using Tundra.Game.Input;
 
-namespace Tundra.Desktop.Dev;
+namespace Tundra.Desktop.Dev.Sticks;
 
 /// <summary>
 /// The stick test scenes' runner: each fixed step it reads the move stick (tag "MoveBar") and walks over flat ground

@@ -1,4 +1,4 @@
-namespace Tundra.Desktop.Dev;
+namespace Tundra.Desktop.Dev.Showcase;
 
 /// <summary>
 /// How the showcase stand is laid out for one window shape: runners per row, the rise and depth of each step, the

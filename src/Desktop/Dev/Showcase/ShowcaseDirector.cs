@@ -2,7 +2,7 @@ using System.Numerics;
 using Tundra.Engine.Objects;
 using Tundra.Engine.Rendering;
 
-namespace Tundra.Desktop.Dev;
+namespace Tundra.Desktop.Dev.Showcase;
 
 /// <summary>
 /// Runs the character showcase: every runner goes through every move in turn (a new one every two seconds, staggered),

@@ -1,7 +1,7 @@
 using Tundra.Engine;
 using Tundra.Game.Input;
 
-namespace Tundra.Desktop.Dev;
+namespace Tundra.Desktop.Dev.Sticks;
 
 /// <summary>
 /// The sticks with the joystick rig: the move stick walks the runner, the look stick (or a pad's right stick) turns

@@ -7,7 +7,7 @@ using Tundra.Engine.UI;
 using Tundra.Game.Input;
 using Tundra.Game.Skins.Models;
 
-namespace Tundra.Desktop.Dev;
+namespace Tundra.Desktop.Dev.Sticks;
 
 /// <summary>
 /// What the stick test scenes share: a tiled field with crates and pillars, a runner, a camera rig (rig, pivot,

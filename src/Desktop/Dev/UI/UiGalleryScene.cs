@@ -6,7 +6,7 @@ using Tundra.Engine.Text;
 using Tundra.Engine.Tweening;
 using Tundra.Engine.UI;
 
-namespace Tundra.Desktop.Dev;
+namespace Tundra.Desktop.Dev.UI;
 
 /// <summary>
 /// Every user-interface widget and icon on one scrolling page: a reward dialog, buttons of every colour, press and
