@@ -60,7 +60,7 @@ public sealed class InputContentTests : IDisposable
                   ],
                   "children": [{ "name": "Knob", "components": [{ "type": "UiRect", "extraSize": [100, 100] }] }]
                 },
-                { "name": "Dash", "components": [{ "type": "UiRect" }, { "type": "GameButton" }] }
+                { "name": "Dash", "components": [{ "type": "UiRect" }, { "type": "GameButton" }, { "type": "ClickDemo", "clickInt": [17, 65] }] }
               ]
             }
           ]
@@ -86,6 +86,7 @@ public sealed class InputContentTests : IDisposable
         var demo = world.FindAttached<JoystickAreaDemo>()!;
         Assert.Equal(100f, demo.m_radius);
         Assert.Equal(1, demo.m_onEndDrag.Count);
+        Assert.Equal([17, 65], world.FindAttached<ClickDemo>()!.clickInt.Select(b => (int)b));
 
         var rig = world.FindAttached<CameraHandle>()!;
         Assert.Equal(new Vector3(1f, 0f, 2f), rig.Owner.Position);

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Tundra.Engine.Input;
+using Tundra.Engine.Logging;
 using Tundra.Engine.UI;
 using Tundra.Game.Input;
 
 namespace Tundra.Game.Tests.Input;
 
-/// <summary>The drag stick and the press-and-hold button.</summary>
+/// <summary>The drag stick, the press-and-hold button and the key button.</summary>
 public sealed class TouchControlTests
 {
     private static (StickStage Stage, JoystickAreaDemo Demo, UiImage Knob, List<Vector2> Drags, List<Vector2> Ends) DragStick(int width = 1280, int height = 720)
@@ -104,5 +105,63 @@ public sealed class TouchControlTests
         image.Owner.Active = false;
         Assert.Equal(["down", "up", "down", "up"], events);
         Assert.False(button.IsHeld);
+    }
+
+    [Fact]
+    public void A_key_button_sends_every_key_down_on_press_and_up_on_release_in_order()
+    {
+        var stage = new StickStage();
+        var image = stage.Image("Keys", stage.Canvas.Owner, new Vector2(0.5f, 0.5f), new Vector2(200f, 200f), Vector2.Zero);
+        var button = image.Owner.Attach<ClickDemo>();
+        var sent = new KeyRecorder();
+        button.Sender = sent;
+        button.clickInt = [0x11, 0x41];
+        stage.Idle();
+        var centre = stage.At(640f, 360f);
+
+        stage.Mouse(centre, down: true);
+        Assert.Equal([(0x11, true), (0x41, true)], sent.Keys);
+
+        stage.Mouse(centre, down: false);
+        Assert.Equal([(0x11, true), (0x41, true), (0x11, false), (0x41, false)], sent.Keys);
+    }
+
+    [Fact]
+    public void Without_key_injection_the_system_sender_does_nothing_and_says_so_once()
+    {
+        Assert.SkipWhen(OperatingSystem.IsWindows(), "Windows has key injection.");
+        var lines = new List<string>();
+        void Listen(LogLevel level, string message)
+        {
+            if (message.Contains("Key injection", StringComparison.Ordinal))
+            {
+                lock (lines)
+                {
+                    lines.Add(message);
+                }
+            }
+        }
+
+        var sender = new SystemKeySender();
+        GameLog.LineWritten += Listen;
+        try
+        {
+            sender.Send(0x41, true);
+            sender.Send(0x41, false);
+            sender.Send(0x42, true);
+        }
+        finally
+        {
+            GameLog.LineWritten -= Listen;
+        }
+
+        Assert.Single(lines);
+    }
+
+    private sealed class KeyRecorder : IKeySender
+    {
+        public List<(int Code, bool Down)> Keys { get; } = [];
+
+        public void Send(byte virtualKey, bool down) => Keys.Add((virtualKey, down));
     }
 }
