@@ -4,6 +4,7 @@ using Tundra.Engine.Objects;
 using Tundra.Engine.Physics;
 using Tundra.Engine.Rendering;
 using Tundra.Game.Input;
+using Tundra.Game.Input.Cameras;
 using Tundra.Game.Modes.Parkour;
 
 namespace Tundra.Bench.Parkour;

@@ -7,6 +7,7 @@ using Tundra.Engine.Resources;
 using Tundra.Engine.UI;
 using Tundra.Game.Core;
 using Tundra.Game.Input;
+using Tundra.Game.Input.Cameras;
 using Tundra.Game.Modes.Parkour;
 
 namespace Tundra.Desktop.Dev;

@@ -5,7 +5,7 @@ using Tundra.Engine.Objects;
 using Tundra.Engine.Physics;
 using Tundra.Engine.Rendering;
 using Tundra.Engine.UI;
-using Tundra.Game.Input;
+using Tundra.Game.Input.Cameras;
 using Tundra.Game.Skins.Models;
 
 namespace Tundra.Desktop.Dev;

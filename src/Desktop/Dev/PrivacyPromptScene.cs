@@ -1,7 +1,7 @@
 using Tundra.Engine;
 using Tundra.Engine.Logging;
 using Tundra.Engine.Resources;
-using Tundra.Game.Bridge;
+using Tundra.Game.Bridge.Screens;
 
 namespace Tundra.Desktop.Dev;
 

@@ -2,7 +2,7 @@ using Tundra.Engine;
 using Tundra.Engine.Input;
 using Tundra.Engine.Logging;
 using Tundra.Game.Core;
-using Tundra.Game.UI;
+using Tundra.Game.UI.Flow;
 
 namespace Tundra.Desktop.Input;
 

@@ -3,7 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Tundra.Desktop.Host;
-using Tundra.Game.UI;
+using Tundra.Game.UI.Flow;
 
 namespace Tundra.Desktop.Shell;
 

@@ -1,7 +1,7 @@
 using Tundra.Engine;
 using Tundra.Engine.Logging;
 using Tundra.Game.Core;
-using Tundra.Game.UI;
+using Tundra.Game.UI.Flow;
 
 namespace Tundra.Desktop.Shell;
 

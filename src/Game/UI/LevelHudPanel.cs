@@ -1,5 +1,5 @@
 using Tundra.Engine.UI;
-using Tundra.Game.Bridge;
+using Tundra.Game.Bridge.Screens;
 
 namespace Tundra.Game.UI;
 

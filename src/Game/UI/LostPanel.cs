@@ -2,6 +2,7 @@ using Tundra.Engine.UI;
 using Tundra.Game.Bridge;
 using Tundra.Game.Core;
 using Tundra.Game.Modes.Parkour;
+using Tundra.Game.UI.Flow;
 
 namespace Tundra.Game.UI;
 

@@ -5,6 +5,7 @@ using Tundra.Engine.Objects;
 using Tundra.Engine.Tweening;
 using Tundra.Engine.UI;
 using Tundra.Game.Bridge;
+using Tundra.Game.Bridge.Screens;
 using Tundra.Game.Core;
 
 namespace Tundra.Game.UI;

@@ -1,5 +1,6 @@
 using Tundra.Engine.UI;
 using Tundra.Game.Bridge;
+using Tundra.Game.UI.Flow;
 
 namespace Tundra.Game.UI;
 

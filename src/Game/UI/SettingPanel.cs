@@ -1,5 +1,6 @@
 using Tundra.Engine.UI;
 using Tundra.Game.Bridge;
+using Tundra.Game.Bridge.Screens;
 using Tundra.Game.Core;
 
 namespace Tundra.Game.UI;

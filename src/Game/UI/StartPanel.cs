@@ -1,6 +1,7 @@
 using Tundra.Engine.Routines;
 using Tundra.Engine.UI;
 using Tundra.Game.Bridge;
+using Tundra.Game.UI.Flow;
 
 namespace Tundra.Game.UI;
 

@@ -1,6 +1,7 @@
 using Tundra.Engine.UI;
 using Tundra.Game.Bridge;
 using Tundra.Game.Core;
+using Tundra.Game.UI.Flow;
 
 namespace Tundra.Game.UI;
 

@@ -4,6 +4,7 @@ using Tundra.Engine.Content;
 using Tundra.Engine.Rendering;
 using Tundra.Engine.Timing;
 using Tundra.Game.Input;
+using Tundra.Game.Input.Cameras;
 
 namespace Tundra.Game.Tests.Input;
 

@@ -1,10 +1,11 @@
 using Tundra.Engine.Audio;
 using Tundra.Engine.UI;
-using Tundra.Game.Bridge;
+using Tundra.Game.Bridge.Screens;
 using Tundra.Game.Core;
 using Tundra.Game.Modes.ColorJump;
 using Tundra.Game.Modes.Dash;
 using Tundra.Game.Modes.Parkour;
+using Tundra.Game.Tests.UI.Flow;
 using Tundra.Game.UI;
 
 namespace Tundra.Game.Tests.UI;

@@ -1,3 +1,4 @@
+using Tundra.Game.Tests.UI.Flow;
 using Tundra.Game.UI;
 
 namespace Tundra.Game.Tests.UI;

@@ -1,5 +1,6 @@
 using Tundra.Engine.Audio;
 using Tundra.Game.Core;
+using Tundra.Game.Tests.UI.Flow;
 using Tundra.Game.UI;
 
 namespace Tundra.Game.Tests.UI;

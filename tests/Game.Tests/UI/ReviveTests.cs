@@ -1,5 +1,6 @@
 using Tundra.Game.Core;
 using Tundra.Game.UI;
+using Tundra.Game.UI.Flow;
 
 namespace Tundra.Game.Tests.UI;
 

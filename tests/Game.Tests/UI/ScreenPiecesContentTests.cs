@@ -2,8 +2,9 @@ using System.Numerics;
 using Tundra.Engine.Rendering;
 using Tundra.Engine.Resources;
 using Tundra.Engine.UI;
-using Tundra.Game.Input;
+using Tundra.Game.Input.Cameras;
 using Tundra.Game.Modes.Parkour;
+using Tundra.Game.Tests.UI.Flow;
 using Tundra.Game.UI;
 
 namespace Tundra.Game.Tests.UI;

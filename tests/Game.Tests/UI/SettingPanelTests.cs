@@ -1,5 +1,5 @@
 using Tundra.Engine.Input;
-using Tundra.Game.Bridge;
+using Tundra.Game.Bridge.Screens;
 using Tundra.Game.Core;
 using Tundra.Game.UI;
 

@@ -1,5 +1,5 @@
 using Tundra.Engine;
-using Tundra.Game.Input;
+using Tundra.Game.Input.Cameras;
 
 namespace Tundra.Desktop.Dev.Sticks;
 

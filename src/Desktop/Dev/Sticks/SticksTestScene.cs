@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tundra.Engine;
 using Tundra.Engine.UI;
-using Tundra.Game.Input;
+using Tundra.Game.Input.Cameras;
 
 namespace Tundra.Desktop.Dev.Sticks;
 

@@ -1,7 +1,7 @@
 using Tundra.Engine.Input;
 using Tundra.Engine.Objects;
 using Tundra.Engine.UI;
-using Tundra.Game.Bridge;
+using Tundra.Game.Bridge.Screens;
 using Tundra.Game.UI;
 
 namespace Tundra.Desktop.Dev.UI;

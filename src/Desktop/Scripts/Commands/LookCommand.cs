@@ -4,6 +4,7 @@ using Tundra.Engine.Input;
 using Tundra.Engine.Objects;
 using Tundra.Engine.UI;
 using Tundra.Game.Input;
+using Tundra.Game.Input.Cameras;
 
 namespace Tundra.Desktop.Scripts.Commands;
 

@@ -1,7 +1,7 @@
 using Tundra.Engine;
 using Tundra.Engine.Logging;
 using Tundra.Engine.Objects;
-using Tundra.Game.UI;
+using Tundra.Game.UI.Flow;
 
 namespace Tundra.Game.Modes.Parkour;
 

@@ -4,6 +4,7 @@ using Tundra.Engine.Physics;
 using Tundra.Game.Core;
 using Tundra.Game.Modes.Parkour;
 using Tundra.Game.UI;
+using Tundra.Game.UI.Flow;
 
 namespace Tundra.Game.Tests.Modes.Parkour;
 
