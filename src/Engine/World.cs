@@ -286,7 +286,7 @@ public sealed partial class World
         return lists;
     }
 
-    private void RunHooks(HookList list, HookSet hook)
+    private static void RunHooks(HookList list, HookSet hook)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
@@ -315,7 +315,7 @@ public sealed partial class World
         list.Sweep(hook);
     }
 
-    private void Call(Component component, Hook hook, Action<Component> call)
+    private static void Call(Component component, Hook hook, Action<Component> call)
     {
         try
         {

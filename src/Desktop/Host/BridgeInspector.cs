@@ -131,7 +131,7 @@ public sealed class BridgeInspector : IDesktopModule
         return new InspectorRow(message, head, body, ColorMarkup.Parse(body));
     }
 
-    private void DrawRow(InspectorRow row, Vector2 at, float width)
+    private static void DrawRow(InspectorRow row, Vector2 at, float width)
     {
         var headColour = row.Message.Direction == HostDirection.ToHost ? _toHost : _toGame;
         OverlayText.Draw(row.Head, at, TextSize, headColour);

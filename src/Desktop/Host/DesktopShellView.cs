@@ -54,7 +54,7 @@ public sealed class DesktopShellView(World world) : IShellView
     }
 
     /// <summary>The toast stack (made with the canvas on first use).</summary>
-    public ToastStack Toasts => ShellParts.Get<ToastStack>(Canvas(), "Toasts");
+    public ToastColumn Toasts => ShellParts.Get<ToastColumn>(Canvas(), "Toasts");
 
     private string Language => _world.Input.Language;
 

@@ -53,7 +53,7 @@ public sealed class ScriptInput
     }
 
     /// <summary>Where the pointer is from the next frame on, in window pixels.</summary>
-    public Vector2 Pointer
+    public Vector2 PointerAt
     {
         get => _pointer;
         set => _pointer = value;

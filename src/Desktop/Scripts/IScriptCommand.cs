@@ -17,7 +17,7 @@ namespace Tundra.Desktop.Scripts;
 ///     public void Parse(ScriptArguments arguments)
 ///     {
 ///         arguments.ExpectCount(1, "expect objects N");        // wrong count: "line 7: expect objects takes 1 argument ..."
-///         _count = arguments.Int(0, "object count", min: 0);
+///         _count = arguments.Whole(0, "object count", min: 0);
 ///     }
 ///
 ///     public ScriptOutcome Run(ScriptContext context) =>

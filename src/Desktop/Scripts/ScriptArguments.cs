@@ -90,7 +90,7 @@ public sealed class ScriptArguments
     }
 
     /// <summary>The word at <paramref name="index"/> as a whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
-    public int Int(int index, string what, int min = int.MinValue, int max = int.MaxValue)
+    public int Whole(int index, string what, int min = int.MinValue, int max = int.MaxValue)
     {
         string word = Text(index, what);
         if (!int.TryParse(word, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
@@ -98,7 +98,7 @@ public sealed class ScriptArguments
             // Digits too many for an int are still a number: the bound is the fault, not the form.
             string digits = word.TrimStart('-', '+');
             throw new ScriptSyntaxException(digits.Length > 0 && digits.All(char.IsAsciiDigit)
-                ? $"{Command}: {what} must be {Range(min, max, int.MinValue, int.MaxValue)}, found {Quoting.Short(word)}"
+                ? $"{Command}: {what} must be {Range(min, max, int.MinValue, int.MaxValue)}, found {Quoting.Bare(word)}"
                 : $"{Command}: {what} must be a whole number, found {Quoting.Quote(word)}");
         }
 
@@ -131,12 +131,12 @@ public sealed class ScriptArguments
 
         if (value < min)
         {
-            throw new ScriptSyntaxException($"{Command}: {what} must be at least {Show(min)}, found {Quoting.Short(word)}");
+            throw new ScriptSyntaxException($"{Command}: {what} must be at least {Show(min)}, found {Quoting.Bare(word)}");
         }
 
         if (value > max)
         {
-            throw new ScriptSyntaxException($"{Command}: {what} must be at most {Show(max)}, found {Quoting.Short(word)}");
+            throw new ScriptSyntaxException($"{Command}: {what} must be at most {Show(max)}, found {Quoting.Bare(word)}");
         }
 
         return value;

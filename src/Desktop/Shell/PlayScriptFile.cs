@@ -22,7 +22,7 @@ internal static class PlayScriptFile
         }
         catch (ScriptSyntaxException e)
         {
-            report.Fail(ExitCodes.Usage, $"{Quoting.Short(path)}: {e.Message}");
+            report.Fail(ExitCodes.Usage, $"{Quoting.Bare(path)}: {e.Message}");
         }
         catch (FileTooLargeException)
         {

@@ -34,7 +34,7 @@ public static class Quoting
     }
 
     /// <summary>Like <see cref="Quote"/> without the quotes, for numbers and names that read better bare.</summary>
-    public static string Short(string word)
+    public static string Bare(string word)
     {
         ArgumentNullException.ThrowIfNull(word);
         string shown = Escape(word, MaxQuotedChars, out bool cut);

@@ -37,9 +37,9 @@ public static class PoseDataReader
     public static PoseClip ReadClip(string name, ContentDocument document)
     {
         ArgumentNullException.ThrowIfNull(document);
-        var root = document.Object(document.Root, null, _clipKeys);
+        var root = document.Record(document.Root, null, _clipKeys);
         var secondsValue = document.Required(root, null, "seconds");
-        float seconds = document.Float(secondsValue, "seconds");
+        float seconds = document.Number(secondsValue, "seconds");
         bool loops = root.TryGetProperty("loop", out var loopNode) && document.Bool(loopNode, "loop");
 
         var tracks = new List<PoseTrack>();
@@ -49,7 +49,7 @@ public static class PoseDataReader
             {
                 string where = "joints." + joint.Name;
                 var track = new PoseTrack(joint.Name);
-                foreach (var channel in document.Object(joint.Value, where, ChannelNames).EnumerateObject())
+                foreach (var channel in document.Record(joint.Value, where, ChannelNames).EnumerateObject())
                 {
                     int index = Array.IndexOf(ChannelNames, channel.Name);
                     track.Set((PoseChannel)index, Curve(channel.Value, loops, document, where + "." + channel.Name));
@@ -66,8 +66,8 @@ public static class PoseDataReader
             foreach (var item in document.List(eventList, "events"))
             {
                 string where = $"events[{i++}]";
-                document.Object(item, where, _eventKeys);
-                float time = document.Float(document.Required(item, where, "time"), where + ".time");
+                document.Record(item, where, _eventKeys);
+                float time = document.Number(document.Required(item, where, "time"), where + ".time");
                 string call = document.Text(document.Required(item, where, "call"), where + ".call");
                 string? text = item.TryGetProperty("text", out var textNode) ? document.Text(textNode, where + ".text") : null;
                 events.Add(new PoseEvent(time, call, text));
@@ -96,27 +96,27 @@ public static class PoseDataReader
     {
         ArgumentNullException.ThrowIfNull(document);
         ArgumentNullException.ThrowIfNull(clip);
-        var root = document.Object(document.Root, null, _setKeys);
+        var root = document.Record(document.Root, null, _setKeys);
         var layerList = document.Required(root, null, "layers");
         var layers = new List<PoseLayer>();
         int l = 0;
         foreach (var layerNode in document.List(layerList, "layers"))
         {
             string where = $"layers[{l++}]";
-            document.Object(layerNode, where, _layerKeys);
+            document.Record(layerNode, where, _layerKeys);
             string layerName = document.Text(document.Required(layerNode, where, "name"), where + ".name");
             string? defaultState = layerNode.TryGetProperty("default", out var d) ? document.Text(d, where + ".default") : null;
-            float weight = layerNode.TryGetProperty("weight", out var w) ? document.Float(w, where + ".weight") : 1f;
+            float weight = layerNode.TryGetProperty("weight", out var w) ? document.Number(w, where + ".weight") : 1f;
             var states = new List<PoseState>();
             int s = 0;
             foreach (var stateNode in document.List(document.Required(layerNode, where, "states"), where + ".states"))
             {
                 string at = $"{where}.states[{s++}]";
-                document.Object(stateNode, at, _stateKeys);
+                document.Record(stateNode, at, _stateKeys);
                 string stateName = document.Text(document.Required(stateNode, at, "name"), at + ".name");
                 var clipValue = document.Required(stateNode, at, "clip");
                 string clipName = document.Text(clipValue, at + ".clip");
-                float fade = stateNode.TryGetProperty("fade", out var f) ? document.Float(f, at + ".fade") : PoseState.DefaultFadeSeconds;
+                float fade = stateNode.TryGetProperty("fade", out var f) ? document.Number(f, at + ".fade") : PoseState.DefaultFadeSeconds;
                 PoseClip found;
                 try
                 {
@@ -149,8 +149,8 @@ public static class PoseDataReader
                 throw document.Fail(key, at, $"expected a [time, value] pair, found {ContentErrors.Describe(key)}");
             }
 
-            times.Add(document.Float(key[0], at + "[0]"));
-            values.Add(document.Float(key[1], at + "[1]"));
+            times.Add(document.Number(key[0], at + "[0]"));
+            values.Add(document.Number(key[1], at + "[1]"));
         }
 
         return Wrap(() => new PoseCurve(times.ToArray(), values.ToArray(), loops), document, node, where);

@@ -310,7 +310,7 @@ public static class SoundRecipeReader
         };
     }
 
-    private static void CheckObject(JsonElement e, ContentDocument document, string at, string[] known) => document.Object(e, Field(at), known);
+    private static void CheckObject(JsonElement e, ContentDocument document, string at, string[] known) => document.Record(e, Field(at), known);
 
     private static JsonElement.ArrayEnumerator Array(JsonElement e, ContentDocument document, string at) => document.List(e, at);
 

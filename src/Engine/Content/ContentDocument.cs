@@ -95,7 +95,7 @@ public sealed class ContentDocument
     /// so a key in the wrong case is unknown).
     /// </summary>
     /// <exception cref="ContentException">It is not an object, or it has another key.</exception>
-    public JsonElement Object(JsonElement value, string? field, params ReadOnlySpan<string> known)
+    public JsonElement Record(JsonElement value, string? field, params ReadOnlySpan<string> known)
     {
         if (value.ValueKind != JsonValueKind.Object)
         {
@@ -129,7 +129,7 @@ public sealed class ContentDocument
 
     /// <summary>A number that fits a float.</summary>
     /// <exception cref="ContentException">It is not a number, or too large for a float (the number is named).</exception>
-    public float Float(JsonElement value, string field)
+    public float Number(JsonElement value, string field)
     {
         if (ContentErrors.TryReadFloat(value, out float number, out var error))
         {

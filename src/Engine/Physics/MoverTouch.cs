@@ -13,5 +13,5 @@ namespace Tundra.Engine.Physics;
 public readonly record struct MoverTouch(CapsuleMover Mover, Hull Hull, Vector3 Point, Vector3 Normal, Vector3 Direction, float Length)
 {
     /// <summary>The touched hull's object.</summary>
-    public SceneObject Object => Hull.Owner;
+    public SceneObject TouchedObject => Hull.Owner;
 }

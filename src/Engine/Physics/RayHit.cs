@@ -11,5 +11,5 @@ namespace Tundra.Engine.Physics;
 public readonly record struct RayHit(Hull Hull, Vector3 Point, Vector3 Normal, float Distance)
 {
     /// <summary>The hull's object.</summary>
-    public SceneObject Object => Hull.Owner;
+    public SceneObject HitObject => Hull.Owner;
 }

@@ -44,7 +44,7 @@ public sealed class ScriptInputTests
     [Fact]
     public void A_clicked_button_touches_once_at_the_pointer()
     {
-        var script = new ScriptInput { Pointer = new Vector2(40, 60) };
+        var script = new ScriptInput { PointerAt = new Vector2(40, 60) };
         var input = new PlayerInput();
         script.TapButton(PointerButton.Left);
         Frame(script, input);

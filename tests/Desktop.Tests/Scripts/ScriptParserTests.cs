@@ -115,7 +115,7 @@ public sealed class ExpectAnswerCommand : IScriptCommand
     public void Parse(ScriptArguments arguments)
     {
         arguments.ExpectCount(1, "expect answer N");
-        _value = arguments.Int(0, "answer");
+        _value = arguments.Whole(0, "answer");
     }
 
     public ScriptOutcome Run(ScriptContext context) =>

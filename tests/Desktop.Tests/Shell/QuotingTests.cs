@@ -38,10 +38,10 @@ public sealed class QuotingTests
     public void ACutNeverSplitsAnEscapeOrASurrogatePair()
     {
         // 79 characters, then an escape that would not fit whole.
-        string shown = Quoting.Short(new string('a', 78) + "\n" + "tail");
+        string shown = Quoting.Bare(new string('a', 78) + "\n" + "tail");
         Assert.StartsWith(new string('a', 78) + "…", shown, StringComparison.Ordinal);
 
-        string emoji = Quoting.Short(new string('a', 78) + "😀😀");
+        string emoji = Quoting.Bare(new string('a', 78) + "😀😀");
         Assert.StartsWith(new string('a', 78) + "…", emoji, StringComparison.Ordinal);
     }
 

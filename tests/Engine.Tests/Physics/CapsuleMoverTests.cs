@@ -510,7 +510,7 @@ public class CapsuleMoverTests
         var hulls = new List<Hull>();
         mover.Touched += t =>
         {
-            heard.Add("event " + t.Object.Name);
+            heard.Add("event " + t.TouchedObject.Name);
             normals.Add(t.Normal);
             hulls.Add(t.Hull);
         };
@@ -600,7 +600,7 @@ public class CapsuleMoverTests
     {
         public List<string> Lines { get; set; } = [];
 
-        public void OnMoverTouched(in MoverTouch touch) => Lines.Add("listener " + touch.Object.Name);
+        public void OnMoverTouched(in MoverTouch touch) => Lines.Add("listener " + touch.TouchedObject.Name);
     }
 
     /// <summary>A wall whose face runs from <paramref name="apex"/> back towards the mover, turned by <paramref name="degrees"/> from straight back.</summary>

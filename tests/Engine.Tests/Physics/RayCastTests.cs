@@ -170,7 +170,7 @@ public class RayCastTests
         Assert.Same(floor, hit.Hull);
         Assert.Equal(50f, hit.Distance, 0.002f);
         Assert.True(Vector3.Distance(Vector3.UnitY, hit.Normal) < 1e-4f);
-        Assert.Same(floor.Owner, hit.Object);
+        Assert.Same(floor.Owner, hit.HitObject);
     }
 
     [Fact]

@@ -98,7 +98,7 @@ internal sealed class ShowcaseDirector : Component
         }
     }
 
-    private void Direct(ShowcaseRunner runner, float time, float dt)
+    private static void Direct(ShowcaseRunner runner, float time, float dt)
     {
         int step = (int)MathF.Floor(time / MoveSeconds);
         int move = (runner.FirstMove + step) % Moves.Length;

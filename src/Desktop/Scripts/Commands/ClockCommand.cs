@@ -41,7 +41,7 @@ public sealed class ClockCommand : IScriptCommand
 
             if (Math.Abs(seconds) > _longestMove)
             {
-                throw new ScriptSyntaxException($"clock: {Quoting.Short(word)} seconds would move the clock past the supported dates ({ClockText.SupportedRange})");
+                throw new ScriptSyntaxException($"clock: {Quoting.Bare(word)} seconds would move the clock past the supported dates ({ClockText.SupportedRange})");
             }
 
             _seconds = seconds;

@@ -10,7 +10,7 @@ public sealed class FramesCommand : IScriptCommand
     public void Parse(ScriptArguments arguments)
     {
         arguments.ExpectCount(1, "frames N");
-        _count = arguments.Int(0, "frame count", min: 0, max: ScriptLimits.MaxWaitFrames);
+        _count = arguments.Whole(0, "frame count", min: 0, max: ScriptLimits.MaxWaitFrames);
     }
 
     /// <inheritdoc />

@@ -30,7 +30,7 @@ public sealed class JumpCommand : IScriptCommand
                 return failure;
             }
 
-            context.Input.Pointer = point;
+            context.Input.PointerAt = point;
             context.Input.TapButton(Engine.Input.PointerButton.Left);
             return ScriptOutcome.Frames(2);
         }

@@ -47,7 +47,7 @@ public sealed class LookCommand : IScriptCommand
             }
 
             _delta = UiScriptTargets.CanvasToWindowDelta(area, _offset);
-            context.Input.Pointer = _start;
+            context.Input.PointerAt = _start;
             context.Input.SetButton(PointerButton.Left, true);
             _step = 1;
             return ScriptOutcome.Repeat(1);
@@ -55,7 +55,7 @@ public sealed class LookCommand : IScriptCommand
 
         if (_step <= MoveFrames)
         {
-            context.Input.Pointer = _start + (_delta * (_step / (float)MoveFrames));
+            context.Input.PointerAt = _start + (_delta * (_step / (float)MoveFrames));
             _step++;
             return ScriptOutcome.Repeat(1);
         }

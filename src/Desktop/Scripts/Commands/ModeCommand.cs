@@ -20,8 +20,8 @@ public sealed class ModeCommand : IScriptCommand
     public void Parse(ScriptArguments arguments)
     {
         arguments.ExpectCount(2, "mode M LEVEL");
-        Mode = (GameMode)arguments.Int(0, "game mode", 0, 9);
-        Level = arguments.Int(1, "level", 0, 99);
+        Mode = (GameMode)arguments.Whole(0, "game mode", 0, 9);
+        Level = arguments.Whole(1, "level", 0, 99);
     }
 
     /// <inheritdoc />

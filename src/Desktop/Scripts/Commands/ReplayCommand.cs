@@ -78,7 +78,7 @@ public sealed class ReplayCommand : IScriptCommand
         if (UiPath.TryResolve(context.World, MessageOkPath, out var ok, out _) && ok is { IsLive: true }
             && UiScriptTargets.TryAim(context, MessageOkPath, ok, out var point, out _))
         {
-            context.Input.Pointer = point;
+            context.Input.PointerAt = point;
             context.Input.TapButton(Engine.Input.PointerButton.Left);
             return ScriptOutcome.Repeat(2);
         }

@@ -276,7 +276,7 @@ public sealed class SteerCommand : IScriptCommand
         if (UiPath.TryResolve(context.World, ReplayCommand.MessageOkPath, out var ok, out _) && ok is { IsLive: true }
             && UiScriptTargets.TryAim(context, ReplayCommand.MessageOkPath, ok, out var point, out _))
         {
-            context.Input.Pointer = point;
+            context.Input.PointerAt = point;
             context.Input.TapButton(Engine.Input.PointerButton.Left);
             return ScriptOutcome.Repeat(2);
         }

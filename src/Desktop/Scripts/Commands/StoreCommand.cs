@@ -89,7 +89,7 @@ public sealed class StoreCommand : IScriptCommand
         {
             if (!int.TryParse(word, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int whole))
             {
-                throw new ScriptSyntaxException($"store: {Quoting.Short(word)} is a whole number beyond the int range (write store KEY text VALUE for a text)");
+                throw new ScriptSyntaxException($"store: {Quoting.Bare(word)} is a whole number beyond the int range (write store KEY text VALUE for a text)");
             }
 
             IntValue = whole;
@@ -105,7 +105,7 @@ public sealed class StoreCommand : IScriptCommand
 
         if (!float.IsFinite(number))
         {
-            throw new ScriptSyntaxException($"store: {Quoting.Short(word)} is beyond the float range (write store KEY text VALUE for a text)");
+            throw new ScriptSyntaxException($"store: {Quoting.Bare(word)} is beyond the float range (write store KEY text VALUE for a text)");
         }
 
         FloatValue = number;

@@ -29,7 +29,7 @@ public sealed class UiClickCommand : IScriptCommand
         }
 
         // Down for one frame, up the next: the release frame delivers the click.
-        context.Input.Pointer = point;
+        context.Input.PointerAt = point;
         context.Input.TapButton(Engine.Input.PointerButton.Left);
         return ScriptOutcome.Frames(2);
     }

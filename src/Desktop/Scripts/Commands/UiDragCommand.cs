@@ -44,7 +44,7 @@ public sealed class UiDragCommand : IScriptCommand
             }
 
             _delta = UiScriptTargets.CanvasToWindowDelta(target!, _offset);
-            context.Input.Pointer = _start;
+            context.Input.PointerAt = _start;
             context.Input.SetButton(PointerButton.Left, true);
             _step = 1;
             return ScriptOutcome.Repeat(1);
@@ -52,7 +52,7 @@ public sealed class UiDragCommand : IScriptCommand
 
         if (_step <= _frames)
         {
-            context.Input.Pointer = _start + (_delta * (_step / (float)_frames));
+            context.Input.PointerAt = _start + (_delta * (_step / (float)_frames));
             _step++;
             return ScriptOutcome.Repeat(1);
         }

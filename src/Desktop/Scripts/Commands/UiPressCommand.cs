@@ -27,7 +27,7 @@ public sealed class UiPressCommand : IScriptCommand
             return failure;
         }
 
-        context.Input.Pointer = point;
+        context.Input.PointerAt = point;
         context.Input.SetButton(PointerButton.Left, true);
         return ScriptOutcome.Frames(1);
     }

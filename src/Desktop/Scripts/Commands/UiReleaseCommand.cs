@@ -31,7 +31,7 @@ public sealed class UiReleaseCommand : IScriptCommand
         var system = UiSystem.Find(context.World);
         if (rect is not null && system is not null)
         {
-            context.Input.Pointer = system.ToWindow(rect.ScreenCenter);
+            context.Input.PointerAt = system.ToWindow(rect.ScreenCenter);
         }
 
         context.Input.SetButton(PointerButton.Left, false);

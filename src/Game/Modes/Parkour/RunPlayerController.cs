@@ -329,7 +329,7 @@ public sealed class RunPlayerController : Component
     /// <summary>Rides the moving trap under the runner: the locator's travel since the last step is added to this step's move.</summary>
     public void OnTheTrap()
     {
-        var trap = _hit.Object;
+        var trap = _hit.HitObject;
         if (TrapPoint is null || TrapPoint.IsDestroyed)
         {
             GameLog.Info(OnTrapLine);

@@ -97,13 +97,13 @@ public sealed class motion : Component
         }
 
         _ray = new ViewRay(PickUpPoint.Position, PickUpPoint.Up);
-        if (!CollisionSpace.Of(World).CastRay(_ray.Origin, _ray.Direction, PickUpReach, out _rayhit) || _rayhit.Object.Tag != GoodsTag)
+        if (!CollisionSpace.Of(World).CastRay(_ray.Origin, _ray.Direction, PickUpReach, out _rayhit) || _rayhit.HitObject.Tag != GoodsTag)
         {
             return;
         }
 
         GameLog.Info("拾取到货物");
-        Good = _rayhit.Object;
+        Good = _rayhit.HitObject;
         Good.MoveUnder(Owner);
         if (!inMove && GoodPosition is not null)
         {

@@ -67,7 +67,7 @@ public sealed class LevelCourseTests
         foreach (var (name, point, own) in points)
         {
             Assert.True(space.CastRay(point + Vector3.UnitY, -Vector3.UnitY, 1.5f, out var ground), $"level {level}: nothing under {name} at {point}");
-            Assert.False(ground.Hull.Moving, $"level {level}: {name} stands on '{ground.Object.PathName}', which moves");
+            Assert.False(ground.Hull.Moving, $"level {level}: {name} stands on '{ground.HitObject.PathName}', which moves");
             Assert.InRange(point.Y - ground.Point.Y, -0.05f, 0.2f);
             var body = point + new Vector3(0f, 0.9f, 0f);
             Assert.DoesNotContain(deadly, d => Inside(d, body));
@@ -94,7 +94,7 @@ public sealed class LevelCourseTests
                 drops++;
                 if (space.CastRay(edge, -Vector3.UnitY, 60f, out var hit))
                 {
-                    Assert.False(Under(hit.Object, "Course/Scenery"), $"level {level}: off '{piece.Owner.PathName}' at {edge} the runner lands alive on '{hit.Object.PathName}'");
+                    Assert.False(Under(hit.HitObject, "Course/Scenery"), $"level {level}: off '{piece.Owner.PathName}' at {edge} the runner lands alive on '{hit.HitObject.PathName}'");
                     continue;
                 }
 

@@ -208,8 +208,8 @@ public sealed class MoveTrapTests
         var body = piece.Find("Platform/Body")!;
 
         Assert.True(stage.Space.CastRay(new Vector3(10f, 5f, 0f), -Vector3.UnitY, 10f, out var hit));
-        Assert.Same(body, hit.Object);
-        Assert.Equal("Moving trap", hit.Object.Tag);
+        Assert.Same(body, hit.HitObject);
+        Assert.Equal("Moving trap", hit.HitObject.Tag);
         Assert.True(hit.Hull.Moving);
         Assert.Equal(1f, hit.Point.Y, 4);
 

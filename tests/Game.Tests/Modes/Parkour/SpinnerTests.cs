@@ -64,14 +64,14 @@ public sealed class SpinnerTests
         var piece = stage.Piece("Parkour/SpinnerBar", Vector3.Zero);
         var arm = piece.Find("Rotor/Arm")!;
         Assert.True(stage.Space.CastRay(new Vector3(3f, 5f, 0f), -Vector3.UnitY, 10f, out var before));
-        Assert.Same(arm, before.Object);
+        Assert.Same(arm, before.HitObject);
 
         // A quarter turn at 90 degrees a second: the arm now lies along z.
         stage.Steps(50);
 
         Assert.False(stage.Space.CastRay(new Vector3(3f, 5f, 0f), -Vector3.UnitY, 10f, out _));
         Assert.True(stage.Space.CastRay(new Vector3(0f, 5f, 3f), -Vector3.UnitY, 10f, out var after) || stage.Space.CastRay(new Vector3(0f, 5f, -3f), -Vector3.UnitY, 10f, out after));
-        Assert.Same(arm, after.Object);
+        Assert.Same(arm, after.HitObject);
         Assert.Equal("Moving trap", arm.Tag);
     }
 

@@ -10,7 +10,7 @@ namespace Tundra.Desktop.Host;
 /// newer ones below older ones, fading out at the end; the rest slide up when one leaves. Each toast is the resource
 /// "Shell/Toast" (a chip with a "Text" child).
 /// </summary>
-public sealed class ToastStack : Component
+public sealed class ToastColumn : Component
 {
     /// <summary>Seconds a toast stays.</summary>
     public const float ShowSeconds = 2f;
