@@ -5,12 +5,13 @@ using Tundra.Engine.Storage;
 using Tundra.LauncherProbe;
 
 // Stop-signal test child: a real headless run of the launcher, in a scene that is still loading ("loading"), one
-// that plays ("playing") or with a play script ("script", which may be a FIFO that blocks the read). It writes
+// that plays ("playing"), one that logs to the console far more than a pipe holds ("chatty") or with a play script
+// ("script", which may be a FIFO that blocks the read). It writes
 // ProbeScenes.StoreKey to the store before the start scene loads and says "ready" on standard output once the run
 // is where the test wants to stop it.
 if (args.Length < 3)
 {
-    Console.Error.WriteLine("usage: Tundra.LauncherProbe loading|playing|script DATA ASSETS [SCRIPT]");
+    Console.Error.WriteLine("usage: Tundra.LauncherProbe loading|playing|chatty|script DATA ASSETS [SCRIPT]");
     return 64;
 }
 
@@ -22,13 +23,14 @@ if (OperatingSystem.IsLinux())
 }
 
 string mode = args[0];
-var scenes = new ProbeScenes(blockWhileLoading: mode == "loading");
+var scenes = new ProbeScenes(blockWhileLoading: mode == "loading", chatty: mode == "chatty");
 var options = new DesktopOptions
 {
     Headless = true,
     DataFolder = args[1],
     Frames = mode == "script" ? null : int.MaxValue,
     ScriptPath = mode == "script" ? args[3] : null,
+    LogToConsole = mode == "chatty",
 };
 var setup = new LauncherSetup
 {

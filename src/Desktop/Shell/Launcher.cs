@@ -229,9 +229,10 @@ public sealed class Launcher
 
     private void OpenLog(UserFolders folders)
     {
-        if (_setup.ConfigureLog)
+        // A log folder that cannot be written leaves the run without a log file: the player hears of it, the game runs.
+        if (_setup.ConfigureLog && GameLog.Configure(new LogOptions { Folder = folders.StateFolder, Console = _options.LogToConsole }) is { } problem)
         {
-            GameLog.Configure(new LogOptions { Folder = folders.StateFolder, Console = _options.LogToConsole });
+            Report(problem);
         }
     }
 
