@@ -116,7 +116,7 @@ public static class GameLog
         if (_file is { } file && file.Write(serilogLevel, message, exception))
         {
             // The file just began losing lines: the other outputs say so once, until it takes a line again.
-            WriteBesideTheFile(LogLevel.Warn, $"The log file '{file.Path}' cannot be written ({file.Reason}); its lines are lost until it can.");
+            WriteBesideTheFile(LogLevel.Warn, $"The log file '{file.Path}' cannot be written ({file.Reason}); lines may be lost until it can.");
         }
 
         _console?.Write(serilogLevel, message, exception);

@@ -8,8 +8,8 @@ namespace Tundra.Engine.Logging;
 
 /// <summary>
 /// The log's file output: Serilog's file sink, rolled by size, behind a failure listener. A line the disk refuses (full,
-/// gone read-only, removed) is counted and never reaches the caller; the first line that lands after such losses is
-/// preceded by a warning saying how many were lost and why. Closing never throws. Thread-safe.
+/// gone read-only, removed) is counted and its failure never reaches the caller; once the file takes lines again it
+/// says how many it could not write and why. Closing never throws. Thread-safe.
 /// </summary>
 internal sealed class LogFile : ILoggingFailureListener, IDisposable
 {
@@ -110,18 +110,23 @@ internal sealed class LogFile : ILoggingFailureListener, IDisposable
             {
                 long lost = _lost;
                 _lost = 0;
-                Emit(LogEventLevel.Warning, LostLinesLine(lost), null);
+                Emit(LogEventLevel.Warning, LateLinesLine(lost), null);
             }
 
             return false;
         }
     }
 
-    /// <summary>Says how many lines the file lost, and why.</summary>
+    /// <summary>Says how many lines the file could not take, and why (for the other outputs, once the file is closed).</summary>
     public string LostLinesLine(long lost) =>
-        lost == 1
-            ? $"1 log line could not be written to '{Path}' ({_reason})."
-            : $"{lost} log lines could not be written to '{Path}' ({_reason}).";
+        $"{Lines(lost)} could not be written to '{Path}' ({_reason}).";
+
+    // For the file itself, once it takes lines again: a line the disk refused may still be held in the file's buffer
+    // and land late, or be gone.
+    private string LateLinesLine(long lost) =>
+        $"{Lines(lost)} could not be written when they came ({_reason}); some may be missing above.";
+
+    private static string Lines(long count) => count == 1 ? "1 log line" : $"{count} log lines";
 
     /// <summary>Called by the file sink, inside <see cref="Write"/>, for a line it could not write.</summary>
     public void OnLoggingFailed(object sender, LoggingFailureKind kind, string message, IReadOnlyCollection<LogEvent>? events, Exception? exception)

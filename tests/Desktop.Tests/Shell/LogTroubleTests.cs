@@ -29,6 +29,26 @@ public sealed class LogTroubleTests
     }
 
     [LinuxFact]
+    public void ALogFileThatTakesLinesAgainSaysHowManyItLost()
+    {
+        using var disk = ScratchDisk.Mount("512k");
+        disk.Fill();
+        using var probe = ChildRun.Start("Tundra.LauncherProbe.dll", ["playing", disk.Path, Path.Combine(TestRun.RepoRoot, "assets")]);
+        probe.WaitUntilReady();
+
+        // Room again: the next lines land, and the file says how many it could not write.
+        disk.Empty();
+        probe.Signal("TERM");
+        Assert.Equal(ExitCodes.Success, probe.WaitForExit());
+
+        string[] lines = File.ReadAllLines(Path.Combine(disk.Path, "logs", "tundra.log"));
+        Assert.Contains(lines, line => System.Text.RegularExpressions.Regex.IsMatch(
+            line, @"\[WRN\] [1-9][0-9]* log lines could not be written when they came \(.+\); some may be missing above\.$"));
+        Assert.Contains(lines, line => line.EndsWith("[INF] SIGTERM received: stopping.", StringComparison.Ordinal));
+        Assert.EndsWith("[INF] " + Launcher.StoppedLine, lines[^1], StringComparison.Ordinal);
+    }
+
+    [LinuxFact]
     public void ALogFolderThatCannotBeWrittenIsSaidInOneLineAndTheGameRuns()
     {
         using var data = new TestRun();

@@ -61,6 +61,9 @@ internal sealed class ScratchDisk : IDisposable
         }
     }
 
+    /// <summary>Removes what <see cref="Fill"/> wrote.</summary>
+    public void Empty() => File.Delete(System.IO.Path.Combine(Path, "filler"));
+
     public void Dispose()
     {
         _ = Run("umount", "-l", Path);
