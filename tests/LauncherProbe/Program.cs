@@ -5,13 +5,14 @@ using Tundra.Engine.Storage;
 using Tundra.LauncherProbe;
 
 // Stop-signal test child: a real headless run of the launcher, in a scene that is still loading ("loading"), one
-// that plays ("playing") or with a play script ("script", which may be a FIFO that blocks the read); or a window run
-// that finds its data folder in use and shows so until it is stopped ("in-use"). It writes
+// that plays ("playing"), one that logs to the console far more than a pipe holds ("chatty") or with a play script
+// ("script", which may be a FIFO that blocks the read); or a window run that finds its data folder in use and shows so
+// until it is stopped ("in-use"). It writes
 // ProbeScenes.StoreKey to the store before the start scene loads and says "ready" on standard output once the run
 // is where the test wants to stop it.
 if (args.Length < 3)
 {
-    Console.Error.WriteLine("usage: Tundra.LauncherProbe loading|playing|script|in-use DATA ASSETS [SCRIPT]");
+    Console.Error.WriteLine("usage: Tundra.LauncherProbe loading|playing|chatty|script|in-use DATA ASSETS [SCRIPT]");
     return 64;
 }
 
@@ -23,13 +24,14 @@ if (OperatingSystem.IsLinux())
 }
 
 string mode = args[0];
-var scenes = new ProbeScenes(blockWhileLoading: mode == "loading");
+var scenes = new ProbeScenes(blockWhileLoading: mode == "loading", chatty: mode == "chatty");
 var options = new DesktopOptions
 {
     Headless = mode != "in-use",
     DataFolder = args[1],
     Frames = mode is "script" or "in-use" ? null : int.MaxValue,
     ScriptPath = mode == "script" ? args[3] : null,
+    LogToConsole = mode == "chatty",
 };
 var setup = new LauncherSetup
 {

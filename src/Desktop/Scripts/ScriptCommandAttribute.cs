@@ -12,4 +12,11 @@ public sealed class ScriptCommandAttribute(string name) : Attribute
 
     /// <summary>One line of usage for error messages, such as "frames N".</summary>
     public string Usage { get; init; } = "";
+
+    /// <summary>
+    /// For a command whose last argument is the rest of the line as written (<c>host NAME TEXT</c>): how many words
+    /// come before it. Only those are split into words; the text is read from <see cref="ScriptArguments.Line"/>.
+    /// -1 (the default): every word is split.
+    /// </summary>
+    public int TextAfter { get; init; } = -1;
 }

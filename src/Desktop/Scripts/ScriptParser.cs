@@ -13,6 +13,9 @@ public sealed class ScriptParser
     private static readonly Lazy<ScriptParser> _default = new(() => new ScriptParser([typeof(ScriptParser).Assembly]));
     private readonly Dictionary<string, Type> _commands = new(StringComparer.OrdinalIgnoreCase);
 
+    // Commands whose arguments end with the rest of the line as written: the words before that text.
+    private readonly Dictionary<Type, int> _wordsBeforeText = [];
+
     /// <summary>Finds the commands in <paramref name="assemblies"/>.</summary>
     /// <exception cref="InvalidOperationException">Two commands share a name, or one cannot be made.</exception>
     public ScriptParser(IEnumerable<Assembly> assemblies)
@@ -34,6 +37,11 @@ public sealed class ScriptParser
                 }
 
                 string name = NormalizeName(attribute.Name);
+                if (attribute.TextAfter >= 0)
+                {
+                    _wordsBeforeText[type] = attribute.TextAfter;
+                }
+
                 if (!_commands.TryAdd(name, type))
                 {
                     throw new InvalidOperationException($"Script commands {_commands[name].Name} and {type.Name} are both named '{name}'.");
@@ -85,7 +93,8 @@ public sealed class ScriptParser
 
     private ScriptLine? ParseLine(string row, int number)
     {
-        var words = ScriptTokenizer.Split(row);
+        // The command's name first (one or two words); how much more is split depends on the command.
+        var words = ScriptTokenizer.Split(row, 2);
         if (words.Count == 0)
         {
             return null;
@@ -111,6 +120,7 @@ public sealed class ScriptParser
             throw new ScriptSyntaxException(UnknownMessage(words));
         }
 
+        words = _wordsBeforeText.TryGetValue(type, out int before) ? ScriptTokenizer.Split(row, used + before) : ScriptTokenizer.Split(row);
         var command = (IScriptCommand)Activator.CreateInstance(type)!;
         name = NormalizeName(name).ToLowerInvariant();
         command.Parse(new ScriptArguments(name, words.GetRange(used, words.Count - used), row));

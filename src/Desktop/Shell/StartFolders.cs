@@ -63,22 +63,23 @@ internal static class StartFolders
             }
 
             // The user folders come from the system: it cannot hold the game's files, which is no fault of an option.
-            logOpened = OpenLog(folders, options, setup);
+            logOpened = OpenLog(folders, options, setup, report);
             code = report.Fail(ExitCodes.StartFailed, $"The data folder '{folders.DataFolder}' cannot be made: {reason}");
             return null;
         }
 
-        logOpened = OpenLog(folders, options, setup);
+        logOpened = OpenLog(folders, options, setup, report);
         code = ExitCodes.Success;
         return new RunFolders(folders, dataFolder);
     }
 
     // True when this run configured the log (and so closes it at its end).
-    private static bool OpenLog(UserFolders folders, DesktopOptions options, LauncherSetup setup)
+    private static bool OpenLog(UserFolders folders, DesktopOptions options, LauncherSetup setup, ProblemReport report)
     {
-        if (setup.ConfigureLog)
+        // A log folder that cannot be written leaves the run without a log file: the player hears of it, the game runs.
+        if (setup.ConfigureLog && GameLog.Configure(new LogOptions { Folder = folders.StateFolder, Console = options.LogToConsole }) is { } problem)
         {
-            GameLog.Configure(new LogOptions { Folder = folders.StateFolder, Console = options.LogToConsole });
+            report.Say(problem);
         }
 
         return setup.ConfigureLog;

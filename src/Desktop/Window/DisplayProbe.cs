@@ -12,6 +12,9 @@ namespace Tundra.Desktop.Window;
 /// so a missing one is a message too. Other systems have no such probe: the window library's own check stands there.
 /// The probe keeps its X connection until disposed: an X server may drop a connection that follows a close from the
 /// same process too closely (Xvfb does, now and then), so the window should open before the probe lets go.
+/// libX11 waits for a server's answers without a time limit, so the questions are asked on a thread of their own: a
+/// server that takes the connection and never answers is a display that does not answer, and that thread is left
+/// behind (it closes its connection itself should an answer ever come).
 /// </summary>
 internal sealed unsafe class DisplayProbe : IDisposable
 {
@@ -36,8 +39,20 @@ internal sealed unsafe class DisplayProbe : IDisposable
     private static readonly string[] _x11Names = ["libX11.so.6", "libX11.so"];
     private static readonly string[] _glNames = ["libGL.so.1", "libGL.so", "libGLX.so.0"];
 
+    private const int Asking = 0;
+    private const int Answered = 1;
+    private const int Abandoned = 2;
+
+    // How long the X server has to answer the connection, and then every question of the probe (which also loads the
+    // GL driver, slower on a loaded machine).
+    private static readonly TimeSpan _connectLimit = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan _questionsLimit = TimeSpan.FromSeconds(10);
+
     private static int _xErrors;
 
+    private readonly ManualResetEventSlim _connected = new();
+    private readonly ManualResetEventSlim _finished = new();
+    private int _state;
     private IntPtr _connection;
     private delegate* unmanaged<IntPtr, int> _closeDisplay;
 
@@ -57,13 +72,22 @@ internal sealed unsafe class DisplayProbe : IDisposable
             return probe;
         }
 
-        try
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        var asking = new Thread(() => probe.Ask(display, Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
-            probe.Problem = probe.LinuxProblem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+            IsBackground = true,
+            Name = "Display probe",
+        };
+        asking.Start();
+        string shown = Quoting.Escape(display ?? "");
+        if (!probe._connected.Wait(_connectLimit))
+        {
+            return probe.Abandon($"No display: the X display '{shown}' does not answer (nothing came back within {_connectLimit.TotalSeconds:0} s).");
         }
-        catch (EntryPointNotFoundException e)
+
+        if (!probe._finished.Wait(_questionsLimit))
         {
-            probe.Problem = $"No usable OpenGL: the installed X11 or GL library lacks a function the window needs ({e.Message}).";
+            return probe.Abandon($"No display: the X display '{shown}' stopped answering (the window checks did not end within {_questionsLimit.TotalSeconds:0} s).");
         }
 
         return probe;
@@ -77,6 +101,43 @@ internal sealed unsafe class DisplayProbe : IDisposable
             _ = _closeDisplay(_connection);
             _connection = IntPtr.Zero;
         }
+    }
+
+    // On the probe's own thread: every question, then the answer handed over, unless the caller stopped waiting.
+    private void Ask(string? display, string? wayland)
+    {
+        string? problem;
+        try
+        {
+            problem = LinuxProblem(display, wayland);
+        }
+        catch (EntryPointNotFoundException e)
+        {
+            problem = $"No usable OpenGL: the installed X11 or GL library lacks a function the window needs ({e.Message}).";
+        }
+
+        Problem = problem;
+        if (Interlocked.CompareExchange(ref _state, Answered, Asking) == Abandoned)
+        {
+            // Nobody waits for this connection any more.
+            Dispose();
+        }
+
+        _connected.Set();
+        _finished.Set();
+    }
+
+    // The caller stops waiting: it gets a probe of its own saying why, and this one is left to its thread. An answer
+    // that came just now is taken after all.
+    private DisplayProbe Abandon(string problem)
+    {
+        if (Interlocked.CompareExchange(ref _state, Abandoned, Asking) == Answered)
+        {
+            _finished.Wait();
+            return this;
+        }
+
+        return new DisplayProbe { Problem = problem };
     }
 
     private string? LinuxProblem(string? display, string? wayland)
@@ -96,6 +157,7 @@ internal sealed unsafe class DisplayProbe : IDisposable
         var openDisplay = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
         _closeDisplay = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         _connection = openDisplay(null);
+        _connected.Set();
         if (_connection == IntPtr.Zero)
         {
             return $"No display: the X display '{Quoting.Escape(display)}' cannot be opened (is the X server running, and may this user use it?).";

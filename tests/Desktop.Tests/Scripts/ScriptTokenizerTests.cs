@@ -17,6 +17,14 @@ public sealed class ScriptTokenizerTests
     [InlineData("", new string[0])]
     public void Splits_into_words(string line, string[] words) => Assert.Equal(words, ScriptTokenizer.Split(line));
 
+    [Theory]
+    [InlineData("host callMsg say \"hi", 2, new[] { "host", "callMsg" })]
+    [InlineData("host \"call Msg\" text", 2, new[] { "host", "call Msg" })]
+    [InlineData("frames 10", 5, new[] { "frames", "10" })]
+    [InlineData("frames 10", 0, new string[0])]
+    public void Reads_no_further_than_the_words_asked_for(string line, int maxWords, string[] words) =>
+        Assert.Equal(words, ScriptTokenizer.Split(line, maxWords));
+
     [Fact]
     public void An_open_quote_is_an_error()
     {

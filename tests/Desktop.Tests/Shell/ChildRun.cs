@@ -41,8 +41,12 @@ internal sealed class ChildRun : IDisposable
         }
     }
 
-    /// <summary>Starts <paramref name="assembly"/> with <paramref name="args"/>; a null value in <paramref name="environment"/> removes that variable.</summary>
-    public static ChildRun Start(string assembly, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <summary>
+    /// Starts <paramref name="assembly"/> with <paramref name="args"/>; a null value in <paramref name="environment"/>
+    /// removes that variable. With <paramref name="readOutput"/> false, standard output is a pipe nobody reads until
+    /// <see cref="ReadOutput"/>.
+    /// </summary>
+    public static ChildRun Start(string assembly, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool readOutput = true)
     {
         var start = new ProcessStartInfo(DotnetHost);
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, assembly));
@@ -51,7 +55,7 @@ internal sealed class ChildRun : IDisposable
             start.ArgumentList.Add(arg);
         }
 
-        return Start(start, environment);
+        return Start(start, environment, readOutput);
     }
 
     /// <summary>
@@ -67,12 +71,12 @@ internal sealed class ChildRun : IDisposable
             start.ArgumentList.Add(arg);
         }
 
-        return Start(start, environment: null);
+        return Start(start, environment: null, readOutput: true);
     }
 
     private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
-    private static ChildRun Start(ProcessStartInfo start, IReadOnlyDictionary<string, string?>? environment)
+    private static ChildRun Start(ProcessStartInfo start, IReadOnlyDictionary<string, string?>? environment, bool readOutput)
     {
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
@@ -91,18 +95,28 @@ internal sealed class ChildRun : IDisposable
 
         var process = new Process { StartInfo = start };
         var run = new ChildRun(process);
-        process.OutputDataReceived += (_, e) => run.Take(e.Data, run._output, markReady: true);
-        process.ErrorDataReceived += (_, e) => run.Take(e.Data, run._error, markReady: false);
+        process.OutputDataReceived += (_, e) => run.Take(e.Data, run._output);
+        process.ErrorDataReceived += (_, e) => run.Take(e.Data, run._error);
         process.Start();
-        process.BeginOutputReadLine();
+        if (readOutput)
+        {
+            run.ReadOutput();
+        }
+
         process.BeginErrorReadLine();
         return run;
     }
 
-    /// <summary>Waits until the child wrote the line "ready".</summary>
+    /// <summary>Begins reading standard output (a child started without reading it).</summary>
+    public void ReadOutput()
+    {
+        _process.BeginOutputReadLine();
+    }
+
+    /// <summary>Waits until the child wrote the line "ready" (on either output).</summary>
     public void WaitUntilReady()
     {
-        if (!_ready.Task.Wait(_patience))
+        if (!TryWaitUntilReady(_patience))
         {
             throw new Xunit.Sdk.XunitException($"The child never said it was ready. Output: {Output} Error: {Error}");
         }
@@ -123,6 +137,26 @@ internal sealed class ChildRun : IDisposable
         }
     }
 
+    /// <summary>Waits up to <paramref name="wait"/> for the line "ready"; false when it did not come.</summary>
+    public bool TryWaitUntilReady(TimeSpan wait) => _ready.Task.Wait(wait);
+
+    /// <summary>Waits until standard output holds <paramref name="text"/>; false when it did not within the patience.</summary>
+    public bool WaitForOutput(string text)
+    {
+        var until = Stopwatch.StartNew();
+        while (!Output.Contains(text, StringComparison.Ordinal))
+        {
+            if (until.Elapsed > _patience)
+            {
+                return false;
+            }
+
+            Thread.Sleep(20);
+        }
+
+        return true;
+    }
+
     /// <summary>Sends <paramref name="signal"/> ("TERM", "HUP" ...) to the child.</summary>
     public void Signal(string signal)
     {
@@ -132,16 +166,20 @@ internal sealed class ChildRun : IDisposable
     }
 
     /// <summary>Waits for the child to end and gives its exit code.</summary>
-    public int WaitForExit()
+    public int WaitForExit() => WaitForExit(_patience);
+
+    /// <summary>Waits up to <paramref name="patience"/> for the child to end and gives its exit code; fails the test when it did not.</summary>
+    public int WaitForExit(TimeSpan patience)
     {
-        if (!_process.WaitForExit(_patience))
+        if (!_process.WaitForExit(patience))
         {
             _process.Kill(entireProcessTree: true);
-            throw new Xunit.Sdk.XunitException($"The child did not end. Output: {Output} Error: {Error}");
+            throw new Xunit.Sdk.XunitException($"The child did not end within {patience.TotalSeconds} s. Output: {Output} Error: {Error}");
         }
 
-        // The parameterless wait also drains the redirected output.
+        // The parameterless wait also drains the redirected output being read.
         _process.WaitForExit();
+
         return _process.ExitCode;
     }
 
@@ -163,7 +201,7 @@ internal sealed class ChildRun : IDisposable
         return File.ReadLines(log).Last(line => line.Length > 0);
     }
 
-    private void Take(string? line, StringBuilder into, bool markReady)
+    private void Take(string? line, StringBuilder into)
     {
         if (line is null)
         {
@@ -175,7 +213,7 @@ internal sealed class ChildRun : IDisposable
             into.AppendLine(line);
         }
 
-        if (markReady && line == "ready")
+        if (line == "ready")
         {
             _ready.TrySetResult();
         }

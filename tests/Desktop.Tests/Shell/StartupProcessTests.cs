@@ -41,6 +41,22 @@ public sealed class StartupProcessTests
         Assert.EndsWith("No display: the X display ':65000' cannot be opened (is the X server running, and may this user use it?)." + Environment.NewLine, error, StringComparison.Ordinal);
     }
 
+    [LinuxFact]
+    public void AnXServerThatTakesTheConnectionAndNeverAnswersEndsWithThree()
+    {
+        using var silent = SilentDisplay.Start();
+        using var data = new TestRun();
+        var (code, error) = RunGame(data.DataFolder, new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = silent.Name,
+            ["XAUTHORITY"] = Path.Combine(data.DataFolder, "no-such-authority"),
+        });
+        string message = $"No display: the X display '{silent.Name}' does not answer (nothing came back within 2 s).";
+        Assert.Equal(ExitCodes.StartFailed, code);
+        Assert.Equal(message + Environment.NewLine, error);
+        AssertLogged(data.DataFolder, message);
+    }
+
     [XvfbFact]
     public void AnXServerWithoutGlxEndsWithThree()
     {

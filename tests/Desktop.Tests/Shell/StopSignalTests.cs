@@ -94,6 +94,39 @@ public sealed class StopSignalTests
         Assert.Equal(ExitCodes.DataFolderInUse, probe.WaitForExit());
     }
 
+    [LinuxFact]
+    public void ASignalEndsARunWhoseConsoleNobodyReads()
+    {
+        using var data = new TestRun();
+        using var probe = ChildRun.Start(Probe, ["chatty", data.DataFolder, Assets], readOutput: false);
+
+        // A run whose console blocks it never says it is ready; the signal must end it all the same.
+        _ = probe.TryWaitUntilReady(TimeSpan.FromSeconds(30));
+        probe.Signal("TERM");
+
+        // About a second is promised; the limit only allows for a loaded machine.
+        Assert.Equal(ExitCodes.Success, probe.WaitForExit(TimeSpan.FromSeconds(10)));
+        AssertStoppedAndSaved(data.DataFolder, "TERM");
+    }
+
+    [LinuxFact]
+    public void AConsoleThatFellBehindIsToldHowManyLinesItMissed()
+    {
+        using var data = new TestRun();
+        using var probe = ChildRun.Start(Probe, ["chatty", data.DataFolder, Assets], readOutput: false);
+        probe.WaitUntilReady();
+        probe.ReadOutput();
+        Assert.True(probe.WaitForOutput(" log lines were dropped: the console did not keep up."), "the console was never told of the lines it missed");
+        probe.Signal("TERM");
+        Assert.Equal(ExitCodes.Success, probe.WaitForExit());
+
+        // The file has the lines the console missed.
+        string dropped = probe.Output.Split('\n').First(line => line.Contains(" log lines were dropped", StringComparison.Ordinal));
+        Assert.Matches(@"^\[WRN\] [1-9][0-9]* log lines were dropped: the console did not keep up\.$", dropped.TrimEnd('\r'));
+        Assert.Contains("Probe line 15000: ", Log(data.DataFolder), StringComparison.Ordinal);
+        Assert.DoesNotContain("Probe line 15000: ", probe.Output, StringComparison.Ordinal);
+    }
+
     private static string Assets => Path.Combine(TestRun.RepoRoot, "assets");
 
     private static string Log(string dataFolder) => File.ReadAllText(Path.Combine(dataFolder, "logs", "tundra.log"));

@@ -4,9 +4,10 @@ namespace Tundra.Desktop.Scripts.Commands;
 
 /// <summary>
 /// <c>host NAME TEXT</c>: the host sends the callback NAME to the game with TEXT, the rest of the line exactly as
-/// written (<c>host callChannel {"moreGames":true}</c>). <c>host callAbPath A B</c> sends the words as a path list.
+/// written (<c>host callChannel {"moreGames":true}</c>), whatever quotes it holds. <c>host callAbPath A B</c> sends the
+/// words of the text (quoted as any script words) as a path list.
 /// </summary>
-[ScriptCommand("host", Usage = "host NAME TEXT")]
+[ScriptCommand("host", Usage = "host NAME TEXT", TextAfter = 1)]
 public sealed class HostCommand : IScriptCommand
 {
     private string _name = "";
@@ -24,7 +25,10 @@ public sealed class HostCommand : IScriptCommand
 
         _name = arguments.Text(0, "callback name");
         _text = arguments.RestOfLine(2);
-        _paths = [.. Enumerable.Range(1, arguments.Count - 1).Select(i => arguments[i])];
+        if (_name == "callAbPath")
+        {
+            _paths = [.. ScriptTokenizer.Split(_text)];
+        }
     }
 
     /// <inheritdoc />

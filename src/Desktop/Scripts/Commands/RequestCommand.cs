@@ -1,10 +1,11 @@
 namespace Tundra.Desktop.Scripts.Commands;
 
 /// <summary>
-/// <c>request NAME TEXT</c>: the shell takes the request NAME with TEXT (the rest of the line as written) as if the game
-/// had sent it, so the shell's answers and overlays can be tried without the screen that sends them.
+/// <c>request NAME TEXT</c>: the shell takes the request NAME with TEXT (the rest of the line as written, whatever quotes
+/// it holds) as if the game had sent it, so the shell's answers and overlays can be tried without the screen that sends
+/// them.
 /// </summary>
-[ScriptCommand("request", Usage = "request NAME TEXT")]
+[ScriptCommand("request", Usage = "request NAME TEXT", TextAfter = 1)]
 public sealed class RequestCommand : IScriptCommand
 {
     private string _name = "";
