@@ -83,6 +83,9 @@ public sealed class ScreenLayoutTests
             stage.Channel(EveryButton);
             UiSystem.Of(stage.Game.World).Metrics = _font.Value;
             var (roots, under) = _screens[screen](stage);
+
+            // As every scene load does.
+            ClientIdeMessage.Of(stage.Game.World)!.AdjustCanvasScalers("");
             stage.Channel(EveryButton);
             stage.Game.Seconds(0.8f);
             UiSystem.Of(stage.Game.World).UpdateLayout();
