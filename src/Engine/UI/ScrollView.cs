@@ -6,7 +6,8 @@ namespace Tundra.Engine.UI;
 /// <summary>
 /// A frame that clips a larger sheet and scrolls it by dragging (with a little glide after letting
 /// go) and by the wheel. The vertical position runs from 1 at the top to 0 at the bottom; the horizontal one from 0
-/// at the left to 1 at the right. The sheet should be a child of the frame.
+/// at the left to 1 at the right. The sheet should be a child of the frame. A <see cref="Thumb"/>, when set, shows how
+/// much of the sheet is in view and where: the scroll view sizes and places it in its parent (the bar's track).
 /// </summary>
 public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
 {
@@ -40,6 +41,16 @@ public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
 
     /// <summary>Canvas units one wheel notch scrolls.</summary>
     public float WheelStep { get; set; } = 60f;
+
+    /// <summary>
+    /// The vertical scroll bar's thumb: laid over its parent's full width, as tall as the part of the sheet in view is of
+    /// the whole (never under <see cref="MinThumbFraction"/> of the track), as far down as the view is scrolled; its
+    /// track's object is shown only while the sheet is taller than the frame.
+    /// </summary>
+    public UiRect? Thumb { get; set; }
+
+    /// <summary>The shortest the thumb gets, as a fraction of its track, so a long sheet still has one to see.</summary>
+    public float MinThumbFraction { get; set; } = 0.12f;
 
     /// <summary>Raised after the sheet moved.</summary>
     public event Action? Scrolled;
@@ -167,6 +178,36 @@ public sealed class ScrollView : Component, IDragReceiver, IWheelReceiver
         }
 
         ScrollBy(_velocity * dt);
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnLateFrame() => PlaceThumb();
+
+    /// <summary>Sizes and places <see cref="Thumb"/> for the sheet's current size and position.</summary>
+    public void PlaceThumb()
+    {
+        if (Thumb is not { } thumb || thumb.ParentRect is not { } track || !Measure(out var view, out var content))
+        {
+            return;
+        }
+
+        var range = content.W - view.W;
+        if (track.Owner.Active != range > 0.5f)
+        {
+            track.Owner.Active = range > 0.5f;
+        }
+
+        if (range <= 0.5f)
+        {
+            return;
+        }
+
+        var height = track.Size.Y * Math.Clamp(view.W / content.W, Math.Min(1f, MinThumbFraction), 1f);
+        thumb.LowerAnchor = new Vector2(0f, 1f);
+        thumb.UpperAnchor = Vector2.One;
+        thumb.Pivot = new Vector2(0.5f, 1f);
+        thumb.ExtraSize = new Vector2(0f, height);
+        thumb.AnchoredPosition = new Vector2(0f, -(1f - VerticalPosition) * (track.Size.Y - height));
     }
 
     private Vector2 ToCanvas(Vector2 position, Vector2 delta) => Frame.ScreenToLocal(position) - Frame.ScreenToLocal(position - delta);

@@ -12,6 +12,9 @@ namespace Tundra.Engine.UI;
 /// With <see cref="CanvasScaling.FollowScreen"/> the canvas is laid out at its <see cref="ReferenceResolution"/> and
 /// scaled to the screen: the scale is a blend, in log space, of the width ratio (<see cref="Match"/> 0) and the height
 /// ratio (<see cref="Match"/> 1), so a half-way match treats a screen twice as wide and half as tall as neutral.
+/// A canvas that <see cref="TurnsWithScreen"/> stands its reference the way the screen stands (its longer side along
+/// the screen's longer side) and takes the larger scale that keeps the whole reference in view, so one layout by
+/// anchors fits a wide and a tall window alike and its sizes stay as readable in both.
 /// </remarks>
 public sealed class UiCanvas : Component
 {
@@ -35,6 +38,16 @@ public sealed class UiCanvas : Component
         get => _match;
         set => _match = Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>
+    /// Stand the reference the way the screen stands (a 1280 × 720 reference is laid out at 720 × 1280 on a screen
+    /// taller than wide) and scale so the whole reference fits the screen, the smaller of the two side ratios;
+    /// <see cref="Match"/> is then not used.
+    /// </summary>
+    public bool TurnsWithScreen { get; set; }
+
+    /// <summary>True when the canvas is taller than wide on the current screen (its portrait shape).</summary>
+    public bool IsTall => ScreenSize.Y > ScreenSize.X;
 
     /// <summary>Canvases with a higher order draw later (on top) and are hit first.</summary>
     public int DrawOrder
@@ -65,7 +78,12 @@ public sealed class UiCanvas : Component
     }
 
     /// <summary>Pixels per canvas unit on the current screen.</summary>
-    public float CurrentScale => _scaleMode == CanvasScaling.Fixed ? _constantScale : ComputeScale(ScreenSize, _referenceResolution, _match);
+    public float CurrentScale => _scaleMode switch
+    {
+        CanvasScaling.Fixed => _constantScale,
+        _ when TurnsWithScreen => FitScale(ScreenSize, _referenceResolution),
+        _ => ComputeScale(ScreenSize, _referenceResolution, _match),
+    };
 
     /// <summary>The canvas's rectangle: its object's, added with the canvas when the object had none.</summary>
     /// <exception cref="InvalidOperationException">The canvas was made but not attached yet.</exception>
@@ -89,6 +107,21 @@ public sealed class UiCanvas : Component
         var logWidth = MathF.Log(screen.X / reference.X);
         var logHeight = MathF.Log(screen.Y / reference.Y);
         return MathF.Exp(logWidth + ((logHeight - logWidth) * Math.Clamp(match, 0f, 1f)));
+    }
+
+    /// <summary>The scale of a canvas that turns with the screen: its reference stood the screen's way, wholly in view.</summary>
+    public static float FitScale(Vector2 screen, Vector2 reference)
+    {
+        var stood = Stood(reference, screen);
+        return Math.Min(screen.X / stood.X, screen.Y / stood.Y);
+    }
+
+    // The reference with its longer side along the screen's longer side (a square screen counts as wide).
+    private static Vector2 Stood(Vector2 reference, Vector2 screen)
+    {
+        var longer = Math.Max(reference.X, reference.Y);
+        var shorter = Math.Min(reference.X, reference.Y);
+        return screen.Y > screen.X ? new Vector2(shorter, longer) : new Vector2(longer, shorter);
     }
 
     internal override void OnAttaching()

@@ -26,6 +26,28 @@ public class UiCanvasTests
         UiRectTests.AssertNear(new Vector2(width, height) / expected, ui.Root.Size, 0.05f);
     }
 
+    // A 1280x720 reference that turns with the screen. Screen, expected canvas size (the reference wholly in view, stood the screen's way).
+    [Theory]
+    [InlineData(1280, 720, 1280, 720)]
+    [InlineData(1920, 1080, 1280, 720)]
+    [InlineData(1024, 768, 1280, 960)] // 4:3: the width decides, the extra goes to the height
+    [InlineData(2560, 1080, 1706.6667f, 720)] // ultra-wide: the height decides
+    [InlineData(720, 1280, 720, 1280)] // a tall phone lays out at the turned reference, one unit a pixel
+    [InlineData(1080, 1920, 720, 1280)]
+    [InlineData(800, 1280, 800, 1280)] // a less tall window: the height decides, the extra goes to the width
+    [InlineData(1000, 1000, 1280, 1280)] // square counts as wide
+    public void A_canvas_that_turns_with_the_screen_keeps_its_whole_reference_in_view_whatever_the_match(int width, int height, float canvasWidth, float canvasHeight)
+    {
+        foreach (var match in new[] { 0f, 0.5f, 1f })
+        {
+            var ui = new UiFixture(width, height, match);
+            ui.Canvas.TurnsWithScreen = true;
+
+            UiRectTests.AssertNear(new Vector2(canvasWidth, canvasHeight), ui.Root.Size, 0.05f);
+            Assert.Equal(height > width, ui.Canvas.IsTall);
+        }
+    }
+
     [Fact]
     public void A_corner_anchored_element_stays_in_its_corner_on_any_screen()
     {

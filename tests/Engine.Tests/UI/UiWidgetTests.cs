@@ -218,6 +218,45 @@ public class UiWidgetTests
     }
 
     [Fact]
+    public void A_scroll_bar_thumb_shows_the_part_in_view_and_its_track_goes_when_everything_fits()
+    {
+        var ui = new UiFixture();
+        var view = ui.Box("view", null, new(0.5f, 0.5f), new(300, 200), Vector2.Zero);
+        var scroll = view.Owner.Attach<ScrollView>();
+        var content = ui.World.CreateObject("content", view.Owner).Attach<UiRect>();
+        content.LowerAnchor = new Vector2(0, 1);
+        content.UpperAnchor = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.ExtraSize = new Vector2(0, 800);
+        var track = ui.Box("track", null, new(0.5f, 0.5f), new(12, 200), new(160, 0));
+        var thumb = ui.World.CreateObject("thumb", track.Owner).Attach<UiRect>();
+        scroll.Sheet = content;
+        scroll.Thumb = thumb;
+
+        ui.Frame(Vector2.Zero, false);
+        Assert.Equal(new Vector2(12, 50), thumb.Size);
+        Assert.Equal(0f, thumb.AnchoredPosition.Y, 3);
+
+        scroll.VerticalPosition = 0f;
+        ui.Frame(Vector2.Zero, false);
+        Assert.Equal(-150f, thumb.AnchoredPosition.Y, 3);
+
+        // Scrolling by the wheel moves it a step: one notch of 60 of the 600 the sheet can go.
+        scroll.VerticalPosition = 1f;
+        ui.World.Input.BeginFrame();
+        ui.World.Input.SetPointer(ui.System.ToWindow(Centre));
+        ui.World.Input.AddScroll(-1f);
+        ui.World.Tick(1f / 60f);
+        ui.Frame(Centre, false);
+        Assert.Equal(0.9f, scroll.VerticalPosition, 3);
+        Assert.Equal(-15f, thumb.AnchoredPosition.Y, 3);
+
+        content.ExtraSize = new Vector2(0, 150);
+        ui.Frame(Vector2.Zero, false);
+        Assert.False(track.Owner.Active);
+    }
+
+    [Fact]
     public void Two_fingers_hold_two_buttons_at_once_and_each_lets_go_on_its_own()
     {
         var ui = new UiFixture();

@@ -65,7 +65,8 @@ public sealed class JPrivacyPolicy : Component, IPrivacyGate
 
     /// <summary>
     /// Fits the gate's canvas (on this object or above the policy screen) to the screen: a landscape screen (wider than
-    /// tall) uses 1024 × 576 and matches the height, any other 576 × 1024 and matches the width.
+    /// tall) uses 1024 × 576 and matches the height, any other 576 × 1024 and matches the width. A canvas that turns
+    /// with the screen (the gate scene's does) keeps following the window's shape after this.
     /// </summary>
     public void AdaptCanvas()
     {

@@ -10,7 +10,8 @@ namespace Tundra.Game.UI.Flow;
 /// The back key (Esc on a desktop), as a player expects it: it presses the close or back button of the topmost shown
 /// panel, so that button's sound and rules apply; with no dialog open it opens the pause panel in a level and asks
 /// the exit question on the main menu. A dialog without a way back (a level's end, a reward notice, a loading
-/// screen) keeps the key from reaching anything under it.
+/// screen) keeps the key from reaching anything under it. The privacy policy's text, shown over the privacy gate,
+/// closes by its close button like any panel.
 /// </summary>
 public static class BackKey
 {
@@ -24,6 +25,12 @@ public static class BackKey
     public static BackKeyResult Press(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        if (world.FindAttached<JPPDetails>() is { View: { IsLive: true } details } && Find(details, BackButtonNames[0]) is { } close)
+        {
+            close.Click();
+            return BackKeyResult.PressedButton;
+        }
+
         var ui = world.Services.Find<UIManager>();
         if (ui is not null && TopPanel(ui) is { } top)
         {

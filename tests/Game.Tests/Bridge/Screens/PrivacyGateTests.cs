@@ -125,6 +125,83 @@ public sealed class PrivacyGateTests
         Assert.False(details.View.Active);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_policy_text_scrolls_by_drag_and_wheel_with_its_bar_keeps_every_line_in_its_box_and_closes_on_Esc(int width, int height)
+    {
+        using var game = FlowStage.Start();
+        FlowStage.Screen(game, width, height);
+        UiSystem.Of(game.World).Metrics = RealFont.Value;
+        var gate = Open(game, hold: true);
+        gate.AdaptCanvas();
+        gate.showPPScene();
+        var details = game.World.FindAttached<JPPDetails>()!;
+        Button(gate, "detailsBtn").Click();
+        var paragraph = "Tundra keeps your progress on your own computer; see https://tundra-game.example/privacy-policy-and-terms-of-use-for-every-player for the whole text. ";
+        game.Answer("callYSVal", string.Concat(Enumerable.Repeat(paragraph, 12)));
+        game.Frames(2);
+
+        var scroll = details.scrollView!;
+        var bar = gate.Owner.FindDeep("ScrollBar")!;
+        var thumb = bar.FindDeep("Thumb")!.Attached<UiRect>()!;
+        Assert.True(bar.IsLive);
+        Assert.Equal(1f, scroll.VerticalPosition);
+        var thumbTop = thumb.ScreenCenter.Y;
+
+        var text = details.contetText!;
+        foreach (var line in text.Layout!.Lines)
+        {
+            Assert.True(line.X >= -0.5f && line.X + line.Width <= text.Rect.Size.X + 0.5f, $"a line {line.Width} wide runs past the text's box of {text.Rect.Size.X}");
+        }
+
+        var centre = scroll.Frame.ScreenCenter;
+        Pointer(game, centre, down: true);
+        Pointer(game, centre + new Vector2(0, 80), down: true);
+        Pointer(game, centre + new Vector2(0, 160), down: true);
+        Pointer(game, centre + new Vector2(0, 160), down: false);
+        var dragged = scroll.VerticalPosition;
+        Assert.True(dragged < 1f, "a drag up scrolls down the text");
+        Assert.True(thumb.ScreenCenter.Y < thumbTop, "the thumb follows");
+
+        game.World.Input.BeginFrame();
+        game.World.Input.SetPointer(UiSystem.Of(game.World).ToWindow(centre));
+        game.World.Input.AddScroll(-2f);
+        game.World.Tick(GameWorld.Frame);
+        Assert.True(scroll.VerticalPosition < dragged, "the wheel scrolls on");
+
+        Assert.Equal(Tundra.Game.UI.Flow.BackKeyResult.PressedButton, Tundra.Game.UI.Flow.BackKey.Press(game.World));
+        Assert.False(details.View!.Active);
+        Assert.True(gate.view!.IsLive);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, "en")]
+    [InlineData(1024, 768, "en")]
+    [InlineData(720, 1280, "en")]
+    [InlineData(1280, 720, "zh")]
+    [InlineData(720, 1280, "zh")]
+    public void Agree_and_play_is_never_drawn_smaller_than_decline(int width, int height, string language)
+    {
+        using var game = FlowStage.Start(language);
+        FlowStage.Screen(game, width, height);
+        var system = UiSystem.Of(game.World);
+        system.Metrics = RealFont.Value;
+        var gate = Open(game, hold: true);
+        gate.AdaptCanvas();
+        gate.showPPScene();
+        game.Frames(1);
+
+        float Drawn(string button)
+        {
+            var label = gate.Owner.FindDeep(button)!.FindDeep("Label")!.Attached<UiText>()!;
+            label.UpdateLayout(system);
+            return label.LaidOutFontSize;
+        }
+
+        Assert.True(Drawn("acceptBtn") >= Drawn("exitBtn"), $"agree {Drawn("acceptBtn")} px, decline {Drawn("exitBtn")} px");
+    }
+
     [Fact]
     public void The_ad_mask_hides_when_it_starts_and_on_every_message_from_the_host()
     {
@@ -149,6 +226,17 @@ public sealed class PrivacyGateTests
         var gate = game.World.FindAttached<JPrivacyPolicy>()!;
         gate.Enabled = !hold;
         return gate;
+    }
+
+    private static readonly Lazy<Tundra.Engine.Text.FontGlyphMetrics> RealFont = new(() =>
+        Tundra.Engine.Text.FontGlyphMetrics.FromFontData(File.ReadAllBytes(Path.Combine(GameWorld.RepoRoot, "assets", "Fonts", "NotoSansSC-Bold.ttf"))));
+
+    private static void Pointer(GameWorld game, Vector2 at, bool down)
+    {
+        game.World.Input.BeginFrame();
+        game.World.Input.SetPointer(UiSystem.Of(game.World).ToWindow(at));
+        game.World.Input.SetButton(Tundra.Engine.Input.PointerButton.Left, down);
+        game.World.Tick(GameWorld.Frame);
     }
 
     private static UiButton Button(JPrivacyPolicy gate, string name) => gate.Owner.FindDeep(name)!.Attached<UiButton>()!;
