@@ -193,6 +193,9 @@ public sealed class RunPlayerController : Component
     private Routine? _relocation;
     private ParkourRun? _run;
 
+    // The speed across the ground the last moving step ran at, units per second: what an ice sheet keeps gliding.
+    private Vector3 _glide;
+
     /// <summary>Makes the runner with its tape deck.</summary>
     public RunPlayerController() => Tapes = new RunnerTapeDeck(this);
 
@@ -405,7 +408,7 @@ public sealed class RunPlayerController : Component
             MoveDirector = Vector3.Normalize(MoveDirector);
         }
 
-        MoveMent = new Vector3(MoveDirector.X * MoveSpeed, 0f, MoveDirector.Z * MoveSpeed);
+        MoveMent = Glide(new Vector3(MoveDirector.X * MoveSpeed, 0f, MoveDirector.Z * MoveSpeed), dt);
         if (!CharInJump && PlayerOnTheGrounded)
         {
             Play(MoveMent != Vector3.Zero ? RunState : IdleState);
@@ -457,8 +460,28 @@ public sealed class RunPlayerController : Component
         yield return Wait.Seconds(RelocationPause);
         Owner.Position = target;
         _rodeLastStep = false;
+        _glide = Vector3.Zero;
         yield return Wait.Seconds(RelocationPause);
         Run.DontMove = false;
+    }
+
+    /// <summary>
+    /// The speed across the ground for this step: the steering's own on ordinary ground and in the air; on slippery
+    /// ground (the last probe's hull has a <see cref="SlipperyGround"/>) the glide, turned towards the steering by at most
+    /// its grip.
+    /// </summary>
+    private Vector3 Glide(Vector3 steered, float dt)
+    {
+        if (PlayerOnTheGrounded && _hit.Hull?.Attached<SlipperyGround>() is { } ice && float.IsFinite(ice.Grip))
+        {
+            _glide = MoveTrap.Towards(_glide, steered, MathF.Max(0f, ice.Grip) * dt);
+        }
+        else
+        {
+            _glide = steered;
+        }
+
+        return _glide;
     }
 
     private Vector2 ReadStick()
