@@ -71,8 +71,9 @@ public sealed class SpikeBeat : Component
     /// <summary>Seconds of each beat the spikes stay fully down: the time there is to cross them.</summary>
     public float DownTime => MathF.Max(0f, Period - UpTime - (2f * MoveTime));
 
+    // The steps' time is rounded to a float as the step itself is, so 150 steps of 0.02 s are 3 s, a whole beat of 3.
     /// <summary>Seconds into the beat at this moment, 0 when the spikes start rising.</summary>
-    public float BeatTime => Wrap((float)((_steps * (double)Timekeeper.FixedStep) + Offset));
+    public float BeatTime => Wrap((double)(float)(_steps * (double)Timekeeper.FixedStep) + Offset);
 
     /// <inheritdoc />
     protected override void OnStarted()
@@ -134,15 +135,16 @@ public sealed class SpikeBeat : Component
     }
 
     // Seconds into a beat, 0 up to the period; a beat of no length has every moment at its start.
-    private float Wrap(float seconds)
+    // (Reckoned in doubles, so a long level's time keeps its hundredths.)
+    private float Wrap(double seconds)
     {
-        if (!(Period > 0f) || !float.IsFinite(Period))
+        if (!(Period > 0f) || !float.IsFinite(Period) || !double.IsFinite(seconds))
         {
             return 0f;
         }
 
-        float t = seconds % Period;
-        return t < 0f ? t + Period : t;
+        double t = seconds % Period;
+        return (float)(t < 0 ? t + Period : t);
     }
 
     private static float Ease(float x) => x * x * (3f - (2f * x));
