@@ -12,14 +12,15 @@ namespace Tundra.Bench.Parkour;
 
 /// <summary>
 /// Fixed steps of a busy parkour course built from the real level pieces: 30 moving platforms on short legs (so legs
-/// end and start again all through the measure), 10 belts each carrying a capsule walker and a crate, 10 spinners, over
-/// a floor with an invisible pit below. One frame is exactly one fixed step. Steady state must allocate nothing.
+/// end and start again all through the measure), 10 belts each carrying a capsule walker and a crate, 10 spinners, 10
+/// spike traps rising and falling on beats of their own, over a floor with an invisible pit below. One frame is exactly one fixed step. Steady state must allocate nothing.
 /// </summary>
 public sealed class TrapStepBench : IManualBench
 {
     private const int Platforms = 30;
     private const int Belts = 10;
     private const int Spinners = 10;
+    private const int SpikeTraps = 10;
     private const int WarmFrames = 600;
     private const int Frames = 20_000;
 
@@ -27,7 +28,7 @@ public sealed class TrapStepBench : IManualBench
     public string Name => "traps";
 
     /// <inheritdoc />
-    public string Description => "a fixed step of 30 moving platforms, 10 belts with riders and 10 spinners: time and bytes per step";
+    public string Description => "a fixed step of 30 moving platforms, 10 belts with riders, 10 spinners and 10 spike traps: time and bytes per step";
 
     /// <inheritdoc />
     public int Run(string[] args)
@@ -78,6 +79,12 @@ public sealed class TrapStepBench : IManualBench
             Place(library.Instantiate("Parkour/SpinnerBar", world), new Vector3((i * 9f) - 40f, 0f, 45f));
         }
 
+        for (int i = 0; i < SpikeTraps; i++)
+        {
+            var trap = Place(library.Instantiate("Parkour/SpikeTrap", world), new Vector3((i * 9f) - 40f, 0f, 52f));
+            trap.Attached<SpikeBeat>()!.Offset = 0.3f * i;
+        }
+
         var heading = new MoveTrapPlatform?[Platforms];
         long turns = 0;
         Action<int> frame = _ =>
@@ -98,7 +105,7 @@ public sealed class TrapStepBench : IManualBench
         var (milliseconds, bytes) = FrameMeter.Measure(frame, warmed, Frames, times);
         Array.Sort(times);
         Console.WriteLine(
-            $"{Platforms} platforms, {Belts} belts with riders, {Spinners} spinners, {Frames} steps: {milliseconds * 1000.0 / Frames:0.0} µs per step " +
+            $"{Platforms} platforms, {Belts} belts with riders, {Spinners} spinners, {SpikeTraps} spike traps, {Frames} steps: {milliseconds * 1000.0 / Frames:0.0} µs per step " +
             $"(median {times[Frames / 2] * 1000.0:0.0}, 99th percentile {times[Frames * 99 / 100] * 1000.0:0.0}), {bytes / (double)Frames:0.00} bytes per step, " +
             $"{turns} legs begun, {CollisionSpace.Of(world).TriggerPairCount} trigger pairs");
         if (bytes > 0)

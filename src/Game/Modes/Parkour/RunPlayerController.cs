@@ -27,6 +27,9 @@ namespace Tundra.Game.Modes.Parkour;
 /// <para>The ground probe is a ray from the capsule's centre down to just past its feet. Where the ray misses but the
 /// capsule itself rests on walkable ground (the rim of a ledge under its rounded bottom), the runner still counts as on
 /// ground, so it can jump from the very edge of a platform.</para>
+/// <para>On ice (ground whose hull carries a <see cref="SlipperyGround"/>) the runner keeps gliding: the stick turns and
+/// slows the glide only by the ice's grip, and the legs follow the stick. Anywhere else the glide is simply the steering,
+/// so ordinary ground plays exactly as without it.</para>
 /// <para>Its tapes are recorded and played by its <see cref="Tapes"/>; the skin models are chosen by
 /// <see cref="RunnerSkinChoice"/>; the desktop's jump keys are <see cref="JumpKeys"/>.</para>
 /// <para>A runner that comes onto a moving trap other than the one its locator follows, or comes back onto one after a
@@ -192,6 +195,10 @@ public sealed class RunPlayerController : Component
     private int _stickSearch;
     private Routine? _relocation;
     private ParkourRun? _run;
+
+    // The speed across the ground the last moving step ran at, units per second: what an ice sheet keeps gliding.
+    private Vector3 _glide;
+    private bool _gliding;
 
     /// <summary>Makes the runner with its tape deck.</summary>
     public RunPlayerController() => Tapes = new RunnerTapeDeck(this);
@@ -405,10 +412,11 @@ public sealed class RunPlayerController : Component
             MoveDirector = Vector3.Normalize(MoveDirector);
         }
 
-        MoveMent = new Vector3(MoveDirector.X * MoveSpeed, 0f, MoveDirector.Z * MoveSpeed);
+        MoveMent = Glide(new Vector3(MoveDirector.X * MoveSpeed, 0f, MoveDirector.Z * MoveSpeed), dt);
         if (!CharInJump && PlayerOnTheGrounded)
         {
-            Play(MoveMent != Vector3.Zero ? RunState : IdleState);
+            // On ice the legs follow the stick: let go and the runner glides standing.
+            Play((_gliding ? MoveDirector : MoveMent) != Vector3.Zero ? RunState : IdleState);
         }
 
         MoveMent *= dt;
@@ -457,8 +465,30 @@ public sealed class RunPlayerController : Component
         yield return Wait.Seconds(RelocationPause);
         Owner.Position = target;
         _rodeLastStep = false;
+        _glide = Vector3.Zero;
         yield return Wait.Seconds(RelocationPause);
         Run.DontMove = false;
+    }
+
+    /// <summary>
+    /// The speed across the ground for this step: the steering's own on ordinary ground and in the air; on slippery
+    /// ground (the last probe's hull has a <see cref="SlipperyGround"/>) the glide, turned towards the steering by at most
+    /// its grip.
+    /// </summary>
+    private Vector3 Glide(Vector3 steered, float dt)
+    {
+        var ice = PlayerOnTheGrounded ? _hit.Hull?.Attached<SlipperyGround>() : null;
+        _gliding = ice is not null && float.IsFinite(ice.Grip);
+        if (_gliding)
+        {
+            _glide = MoveTrap.Towards(_glide, steered, MathF.Max(0f, ice!.Grip) * dt);
+        }
+        else
+        {
+            _glide = steered;
+        }
+
+        return _glide;
     }
 
     private Vector2 ReadStick()

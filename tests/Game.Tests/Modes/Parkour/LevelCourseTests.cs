@@ -173,6 +173,50 @@ public sealed class LevelCourseTests
     }
 
     [Theory]
+    // What each level brings that the one before did not; the first keeps to the plain pieces.
+    [InlineData(1, false, false)]
+    [InlineData(2, true, false)]
+    [InlineData(3, false, true)]
+    [InlineData(4, true, true)]
+    public void Each_level_brings_its_new_pieces_ice_in_the_second_spikes_on_a_beat_in_the_third_both_in_the_fourth(int level, bool ice, bool beat)
+    {
+        using var game = Load(level);
+        Assert.Equal(ice, All<SlipperyGround>(game).Any(s => s.Attached<BoxHull>() is { Mode: HullMode.Solid, Moving: false }));
+        Assert.Equal(beat, All<SpikeBeat>(game).Count >= 2);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Spikes_on_a_beat_hide_wholly_in_the_floor_they_stand_on_warn_before_they_rise_and_stay_down_long_enough_to_cross(int level)
+    {
+        using var game = Load(level);
+        var space = CollisionSpace.Of(game.World);
+        var runner = RunPlayerController.Of(game.World)!;
+        float width = 2f * runner.Attached<CapsuleMover>()!.Radius;
+        var beats = All<SpikeBeat>(game);
+        Assert.NotEmpty(beats);
+        foreach (var beat in beats)
+        {
+            string name = $"level {level}: '{beat.Owner.PathName}'";
+            var volume = beat.Rising!.Attached<BoxHull>()!;
+            Assert.NotNull(volume.Owner.Attached<DeadScript>());
+
+            // Up (as built), the spikes stand on the floor; down, their volume's top is below the floor's top.
+            var up = volume.Bounds;
+            var centre = (up.Min + up.Max) / 2f;
+            Assert.True(space.CastRay(new Vector3(centre.X, up.Max.Y + 1f, centre.Z), -Vector3.UnitY, 3f, out var floor), $"{name} stands on nothing");
+            Assert.Equal(floor.Point.Y, up.Min.Y, 0.05f);
+            Assert.True(up.Max.Y - beat.Depth < floor.Point.Y - 0.05f, $"{name} still shows {up.Max.Y - beat.Depth - floor.Point.Y:0.00} above the floor when down");
+
+            // A warning before each rise, and time down to cross at a run twice over.
+            float across = MathF.Min(up.Max.X - up.Min.X, up.Max.Z - up.Min.Z) + width;
+            Assert.InRange(beat.WarnTime, 0.4f, beat.DownTime);
+            Assert.True(beat.DownTime * runner.MoveSpeed >= 2f * across, $"{name} is down {beat.DownTime} s, {across} to cross at {runner.MoveSpeed}");
+        }
+    }
+
+    [Theory]
     [MemberData(nameof(Levels))]
     public void Everything_that_moves_under_the_runner_carries_it(int level)
     {

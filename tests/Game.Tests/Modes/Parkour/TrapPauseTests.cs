@@ -18,6 +18,10 @@ public sealed class TrapPauseTests
         var crane = stage.Piece("Parkour/GoodsCarrier", new Vector3(20f, 0f, 0f)).Find("Picker")!;
         var slab = stage.Piece("Parkour/OneShotMover", new Vector3(30f, 0f, 0f)).Find("Slab")!;
         stage.Piece("Parkour/Spikes", new Vector3(40f, 0f, 0f));
+        // Spikes on their beat, fully up when the game pauses and sinking soon after it goes on.
+        var beat = stage.Piece("Parkour/SpikeTrap", new Vector3(50f, 0f, 0f));
+        beat.Attached<SpikeBeat>()!.Offset = 2.5f;
+        var spikes = beat.Find("Spikes")!;
         stage.Piece("Parkour/DeadZone", new Vector3(0f, -10f, 0f));
         var badge = stage.Object("Badge", Vector3.Zero);
         badge.Attach<RollingUI>();
@@ -33,7 +37,7 @@ public sealed class TrapPauseTests
         stage.World.Time.TimeScale = 1f;
         Frames(stage, 30);
         var after = Placements(stage);
-        SceneObject[] moving = [platform, rider, chevron.Marks[0], arm, crane, slab, badge];
+        SceneObject[] moving = [platform, rider, chevron.Marks[0], arm, crane, slab, badge, spikes];
         Assert.All(moving, obj => Assert.NotEqual(before[obj.PathName], after[obj.PathName]));
     }
 
