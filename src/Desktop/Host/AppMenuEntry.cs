@@ -61,6 +61,22 @@ public sealed class AppMenuEntry
     public static AppMenuEntry? ForThisUser(string shellFolder, Func<string, string?> environment)
     {
         ArgumentNullException.ThrowIfNull(environment);
+        if (OperatingSystem.IsWindows())
+        {
+            string programs = Environment.GetFolderPath(Environment.SpecialFolder.Programs);
+            return programs.Length == 0 ? null : InFolder(programs, shellFolder);
+        }
+
+        return ApplicationsFolder(environment) is { } folder ? InFolder(folder, shellFolder) : null;
+    }
+
+    /// <summary>
+    /// This system's kind of entry for the running program, written into <paramref name="folder"/> (a play script's
+    /// stand-in for the user's menu); null on a system without either kind or when the program cannot be told.
+    /// </summary>
+    public static AppMenuEntry? InFolder(string folder, string shellFolder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
         if (Environment.ProcessPath is not { Length: > 0 } process)
         {
             return null;
@@ -80,18 +96,12 @@ public sealed class AppMenuEntry
 
         if (OperatingSystem.IsWindows())
         {
-            string programs = Environment.GetFolderPath(Environment.SpecialFolder.Programs);
-            return programs.Length == 0 ? null : new AppMenuEntry(AppMenuKind.StartMenuShortcut, programs, process, arguments, ExistingIcon(shellFolder, "icon.ico"));
+            return new AppMenuEntry(AppMenuKind.StartMenuShortcut, folder, process, arguments, ExistingIcon(shellFolder, "icon.ico"));
         }
 
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            return ApplicationsFolder(environment) is { } folder
-                ? new AppMenuEntry(AppMenuKind.DesktopFile, folder, process, arguments, ExistingIcon(shellFolder, "icon.png"))
-                : null;
-        }
-
-        return null;
+        return OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
+            ? new AppMenuEntry(AppMenuKind.DesktopFile, folder, process, arguments, ExistingIcon(shellFolder, "icon.png"))
+            : null;
     }
 
     /// <summary>

@@ -21,7 +21,7 @@ public sealed class ToastStack : Component
     public const string ToastResource = "Shell/Toast";
 
     /// <summary>Canvas units between the bottom of the screen and the oldest toast.</summary>
-    public const float BottomMargin = 6f;
+    public const float BottomMargin = 5f;
 
     /// <summary>Canvas units kept free at each side of a toast on a narrow screen.</summary>
     public const float SideMargin = 40f;

@@ -34,6 +34,20 @@ public sealed class ToastPlacementTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Screens))]
+    public void A_toast_covers_no_tutorial_hint(int width, int height)
+    {
+        // The first run's hints stand at the bottom centre of the parkour display, on the game's canvas, just above the
+        // line a toast takes.
+        var (f, toasts) = Stage(width, height);
+        var hud = UIManager.Of(f.World).ShowPanel<ParkourGamePanel>()!;
+        var hint = f.World.Services.Find<Tundra.Engine.Resources.ResourceLibrary>()!.Instantiate("UI/Parts/TutorialHint", hud.Owner.Parent!);
+        hint.Active = true;
+        hint.Find("Text")!.Attached<UiText>()!.Text = "Drag the stick to move";
+        AssertClear(f, hint, toasts, count: 1, titlesOnly: false);
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
     public void A_toast_covers_no_text_of_the_main_menu(int width, int height)
     {
         // The menu's mode buttons stand at the bottom centre: one toast fits under their labels (a reward's outcome is one).
@@ -66,7 +80,10 @@ public sealed class ToastPlacementTests : IDisposable
         return (f, new DesktopShellView(f.World));
     }
 
-    private static void AssertClear(ShellFixture f, BasePanel panel, DesktopShellView view, int count, bool titlesOnly)
+    private static void AssertClear(ShellFixture f, BasePanel panel, DesktopShellView view, int count, bool titlesOnly) =>
+        AssertClear(f, panel.Owner, view, count, titlesOnly);
+
+    private static void AssertClear(ShellFixture f, SceneObject screen, DesktopShellView view, int count, bool titlesOnly)
     {
         for (int i = 0; i < count; i++)
         {
@@ -77,8 +94,8 @@ public sealed class ToastPlacementTests : IDisposable
         var chips = f.World.FindRoot("HostShellCanvas")!.Find("Toasts")!.Children.Select(c => ScreenBox(c.Attached<UiRect>()!)).ToList();
         Assert.Equal(count, chips.Count);
         var texts = new List<SceneObject>();
-        Collect(panel.Owner, texts, titlesOnly);
-        Assert.True(texts.Count > 0, $"{panel.Owner.Name} has no text to check");
+        Collect(screen, texts, titlesOnly);
+        Assert.True(texts.Count > 0, $"{screen.Name} has no text to check");
         foreach (var text in texts)
         {
             var box = ScreenBox(text.Attached<UiRect>()!);
