@@ -34,11 +34,11 @@ public sealed class LostPanel : BasePanel
 
     /// <summary>What a revive does in parkour, Chinese and English.</summary>
     public static readonly (string Chinese, string English) ParkourReviveLine =
-        ("别灰心！看个视频就能复活，回到上一面旗子接着跑。", "Don't give up! Watch a video to revive back at the last flag.");
+        ("别灰心！看个视频就能复活，\n回到上一面旗子接着跑。", "Don't give up! Watch a video to revive back at the last flag.");
 
     /// <summary>What a revive does in the running mode, Chinese and English.</summary>
     public static readonly (string Chinese, string English) RunningReviveLine =
-        ("别灰心！看个视频就能复活，关卡重新开始，不花体力。", "Don't give up! Watch a video to revive: the level starts again, free.");
+        ("别灰心！看个视频就能复活，\n关卡重新开始，不花体力。", "Don't give up! Watch a video to revive: the level starts again, free.");
 
     /// <inheritdoc />
     protected override void Init()
