@@ -91,6 +91,15 @@ public sealed class HostShell
     /// <summary>The bundled configuration file.</summary>
     public string DefaultChannelFile => _defaultChannelFile;
 
+    /// <summary>
+    /// Where an accepted sidebar offer puts the game: the user's applications menu. Null (scripted runs) records the
+    /// request and writes nothing.
+    /// </summary>
+    public AppMenuEntry? AppMenu { get; set; }
+
+    /// <summary>Whether this shell answers the sidebar offer by itself, writing a menu entry (false: recorded only).</summary>
+    public bool WritesMenuEntry { get; set; }
+
     /// <summary>A video request still waiting for its answer (its tag), or null.</summary>
     public string? PendingVideo => _pendingVideo;
 
@@ -142,7 +151,7 @@ public sealed class HostShell
                 _view.ShowToast(HostTexts.MoreGames(Language));
                 break;
             case "onShowSideCardView":
-                _view.ShowToast(HostTexts.SideCard(Language));
+                AddToMenu();
                 break;
             case "YinSiZhengCe":
                 _view.ShowPolicy(PolicyInLanguage(PolicyText, Language));
@@ -237,6 +246,30 @@ public sealed class HostShell
 
         // An unreadable file answers as a channel without configuration would: with nothing, so defaults apply.
         Answer("callChannel", ShellTextFile.Read(ChannelFile, "channel configuration") ?? "");
+    }
+
+    // A channel's sidebar lists the game so the player opens it from there; a desktop lists it in the user's own menu.
+    private void AddToMenu()
+    {
+        if (!WritesMenuEntry)
+        {
+            GameLog.Info("Shell: sidebar offer accepted; recorded only, no menu entry written.");
+            return;
+        }
+
+        if (AppMenu is null)
+        {
+            GameLog.Warn("Shell: sidebar offer accepted, but this system has no applications menu the shell can write to.");
+            _view.ShowToast(HostTexts.MenuEntryFailed(Language));
+            return;
+        }
+
+        bool written = AppMenu.Write(Language);
+        _view.ShowToast(!written
+            ? HostTexts.MenuEntryFailed(Language)
+            : AppMenu.Kind == AppMenuKind.StartMenuShortcut
+                ? HostTexts.AddedToStartMenu(Language)
+                : HostTexts.AddedToApplications(Language));
     }
 
     private void StartVideo(string tag)

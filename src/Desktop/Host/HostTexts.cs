@@ -17,9 +17,17 @@ public static class HostTexts
     public static string MoreGames(string language) =>
         Pick(language, "渠道会在这里打开更多游戏", "A channel would show more games here");
 
-    /// <summary>Toast for the sidebar card.</summary>
-    public static string SideCard(string language) =>
-        Pick(language, "渠道会在这里打开侧边栏", "A channel would open its sidebar here");
+    /// <summary>Toast for an accepted sidebar offer: the game is in the user's applications menu (Linux).</summary>
+    public static string AddedToApplications(string language) =>
+        Pick(language, "已把冻原添加到应用程序菜单", "Tundra is now in your applications menu");
+
+    /// <summary>Toast for an accepted sidebar offer: the game is in the Start menu (Windows).</summary>
+    public static string AddedToStartMenu(string language) =>
+        Pick(language, "已把冻原添加到开始菜单", "Tundra is now in your Start menu");
+
+    /// <summary>Toast for a menu entry that could not be written (or a system without one).</summary>
+    public static string MenuEntryFailed(string language) =>
+        Pick(language, "无法把冻原添加到应用程序菜单", "Tundra could not be added to your applications menu");
 
     /// <summary>The badge in the corner of the video.</summary>
     public static string AdBadge(string language) => Pick(language, "广告", "AD");

@@ -9,7 +9,7 @@ public interface IShellView
     /// </summary>
     void ShowVideo(string tag, float seconds, Action<bool> finished);
 
-    /// <summary>Shows a short message for about two seconds, stacked under any still showing.</summary>
+    /// <summary>Shows a short message for about two seconds, stacked above any still showing.</summary>
     void ShowToast(string text);
 
     /// <summary>Shows the privacy policy over the game until the player closes it.</summary>

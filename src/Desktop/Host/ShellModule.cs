@@ -56,6 +56,13 @@ public sealed class ShellModule : IDesktopModule
             folder,
             kind == ShellKind.Desktop ? VideoAnswer.Overlay : VideoAnswer.Manual,
             context.Options.Dev);
+        // Only a player's own desktop run writes to the user's menu; play scripts (even in a window) record the offer.
+        if (kind == ShellKind.Desktop && context.Options.ScriptPath is null)
+        {
+            _shell.WritesMenuEntry = true;
+            _shell.AppMenu = AppMenuEntry.ForThisUser(folder, Environment.GetEnvironmentVariable);
+        }
+
         // The game sends through the channel and hears back through its inbox, which queues for the main thread.
         var world = context.World;
         _shell.Callbacks = (name, text) => HostInbox.Post(world, name, text);

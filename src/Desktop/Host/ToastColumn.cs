@@ -6,9 +6,11 @@ using Tundra.Engine.UI;
 namespace Tundra.Desktop.Host;
 
 /// <summary>
-/// Short messages the host shows the player: each appears at the top of the screen for <see cref="ShowSeconds"/>,
-/// newer ones below older ones, fading out at the end; the rest slide up when one leaves. Each toast is the resource
-/// "Shell/Toast" (a chip with a "Text" child).
+/// Short messages the host shows the player: each appears at the bottom centre of the screen for
+/// <see cref="ShowSeconds"/>, below the panels' ribbon titles and beside the level displays' bottom corner controls (on
+/// a narrow, portrait screen, where the controls leave no room beside it, above them), newer ones above older ones, fading out at the end; the rest slide down when one leaves. Each toast is the resource
+/// "Shell/Toast" (a chip with a "Text" child), as wide as the content makes it up to the screen's width less a margin
+/// each side, so a portrait screen keeps it whole.
 /// </summary>
 public sealed class ToastColumn : Component
 {
@@ -18,13 +20,28 @@ public sealed class ToastColumn : Component
     /// <summary>The resource each toast is made from.</summary>
     public const string ToastResource = "Shell/Toast";
 
+    /// <summary>Canvas units between the bottom of the screen and the oldest toast.</summary>
+    public const float BottomMargin = 5f;
+
+    /// <summary>Canvas units kept free at each side of a toast on a narrow screen.</summary>
+    public const float SideMargin = 40f;
+
+    /// <summary>
+    /// Below this canvas width the level displays' bottom corner controls (stick, jump) leave no room beside a toast, so
+    /// the stack starts <see cref="ControlsClearance"/> up, above them.
+    /// </summary>
+    public const float NarrowWidth = 1000f;
+
+    /// <summary>Canvas units from the bottom the stack starts at on a narrow screen: above the bottom corner controls.</summary>
+    public const float ControlsClearance = 280f;
+
     private const float FadeSeconds = 0.3f;
-    private const float Gap = 12f;
-    private const float TopMargin = 36f;
+    private const float Gap = 8f;
     private const float SlideSpeed = 12f;
     private const int MaxShown = 6;
 
     private readonly List<(UiRect Rect, OpacityGroup? Group, float Age)> _toasts = [];
+    private float? _contentWidth;
 
     /// <summary>How many toasts are on screen.</summary>
     public int Count => _toasts.Count;
@@ -52,7 +69,8 @@ public sealed class ToastColumn : Component
         var toast = library.Instantiate(ToastResource, Owner);
         ShellParts.Get<UiText>(toast, "Text").Text = text;
         var rect = toast.Attached<UiRect>() ?? throw new InvalidOperationException($"'{ToastResource}' has no UiRect");
-        rect.AnchoredPosition = new Vector2(0f, -(TopMargin + StackHeight()));
+        FitWidth(rect);
+        rect.AnchoredPosition = new Vector2(0f, Bottom() + StackHeight());
         _toasts.Add((rect, toast.Attached<OpacityGroup>(), 0f));
         if (_toasts.Count > MaxShown)
         {
@@ -64,7 +82,7 @@ public sealed class ToastColumn : Component
     protected override void OnFrame()
     {
         float dt = Time.RealFrameSeconds;
-        float y = TopMargin;
+        float y = Bottom();
         for (int i = 0; i < _toasts.Count; i++)
         {
             var (rect, group, age) = _toasts[i];
@@ -78,10 +96,30 @@ public sealed class ToastColumn : Component
 
             _toasts[i] = (rect, group, age);
             group?.Opacity = Math.Clamp((ShowSeconds - age) / FadeSeconds, 0f, 1f);
-            var target = new Vector2(0f, -y);
+            FitWidth(rect);
+            var target = new Vector2(0f, y);
             var at = rect.AnchoredPosition;
             rect.AnchoredPosition = Vector2.Lerp(at, target, Math.Min(1f, dt * SlideSpeed));
             y += rect.Size.Y + Gap;
+        }
+    }
+
+    private float Bottom() => Attached<UiRect>() is { Size.X: > 0f and < NarrowWidth } ? ControlsClearance : BottomMargin;
+
+    // The content's width, narrowed on a screen that has less room (the stack's own rect spans the canvas).
+    private void FitWidth(UiRect toast)
+    {
+        var own = Attached<UiRect>();
+        if (own is null || own.Size.X <= 0f)
+        {
+            return;
+        }
+
+        _contentWidth ??= toast.ExtraSize.X;
+        float width = Math.Min(_contentWidth.Value, own.Size.X - (2f * SideMargin));
+        if (toast.ExtraSize.X != width)
+        {
+            toast.ExtraSize = new Vector2(width, toast.ExtraSize.Y);
         }
     }
 

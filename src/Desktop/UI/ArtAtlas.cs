@@ -131,6 +131,43 @@ internal sealed class ArtAtlas
         }
     }
 
+    // The texels around a sprite (half the padding, so neighbours' rings never meet) take the colour of the sprite's
+    // edge, still fully transparent: a filtered read at the sprite's border (a nine-slice's straight sides, where the
+    // edge texels are half covered), at full size or from a smaller level, then blends with the sprite's own colour,
+    // not the padding's black, which drew grey ticks along light shapes.
+    private static void BleedIntoPadding(byte[] pixels, int width, int x, int y, int w, int h)
+    {
+        const int Ring = Padding / 2;
+        for (int line = -Ring; line < h + Ring; line++)
+        {
+            int from = y + Math.Clamp(line, 0, h - 1);
+            for (int k = 1; k <= Ring; k++)
+            {
+                CopyColour(pixels, width, x, from, x - k, y + line);
+                CopyColour(pixels, width, x + w - 1, from, x + w - 1 + k, y + line);
+            }
+        }
+
+        for (int column = 0; column < w; column++)
+        {
+            for (int k = 1; k <= Ring; k++)
+            {
+                CopyColour(pixels, width, x + column, y, x + column, y - k);
+                CopyColour(pixels, width, x + column, y + h - 1, x + column, y + h - 1 + k);
+            }
+        }
+    }
+
+    private static void CopyColour(byte[] pixels, int width, int fromX, int fromY, int toX, int toY)
+    {
+        int from = ((fromY * width) + fromX) * 4;
+        int to = ((toY * width) + toX) * 4;
+        pixels[to] = pixels[from];
+        pixels[to + 1] = pixels[from + 1];
+        pixels[to + 2] = pixels[from + 2];
+        pixels[to + 3] = 0;
+    }
+
     /// <summary>Paints (in parallel) and packs the kit.</summary>
     public static ArtAtlas Build(IReadOnlyList<ArtSprite> sprites, int width = 2048)
     {
@@ -192,6 +229,8 @@ internal sealed class ArtAtlas
             {
                 Buffer.BlockCopy(painted[i], line * s.Width * 4, pixels, (((py + line) * width) + px) * 4, s.Width * 4);
             }
+
+            BleedIntoPadding(pixels, width, px, py, s.Width, s.Height);
         }
 
         var atlas = new ArtAtlas(width, height, pixels, places);

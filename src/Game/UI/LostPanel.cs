@@ -30,6 +30,17 @@ public sealed class LostPanel : BasePanel
     /// <summary>Revive against a rewarded video.</summary>
     public UiButton? reliveBtn;
 
+    /// <summary>The line over the revive button, worded for the mode when the panel shows.</summary>
+    public LanguageTextComponent? reliveLine;
+
+    /// <summary>What a revive does in parkour, Chinese and English.</summary>
+    public static readonly (string Chinese, string English) ParkourReviveLine =
+        ("别灰心！看个视频就能复活，\n回到上一面旗子接着跑。", "Don't give up! Watch a video to revive back at the last flag.");
+
+    /// <summary>What a revive does in the running mode, Chinese and English.</summary>
+    public static readonly (string Chinese, string English) RunningReviveLine =
+        ("别灰心！看个视频就能复活，\n关卡重新开始，不花体力。", "Don't give up! Watch a video to revive: the level starts again, free.");
+
     /// <inheritdoc />
     protected override void Init()
     {
@@ -42,6 +53,7 @@ public sealed class LostPanel : BasePanel
     public override void ShowPanel()
     {
         base.ShowPanel();
+        WordReviveLine();
         BKMusic.Of(World)?.PlaySound(LostSound);
         ClientIdeSystem.Control(World, ClientIde.ReqOperate, LostMoment);
         AdShow.AdLost(World);
@@ -66,6 +78,20 @@ public sealed class LostPanel : BasePanel
     /// Not watched: the player is told and the panel stays.
     /// </summary>
     public void Relive() => ClientIdeSystem.Control(World, ClientIde.Video, ReliveTag, true, Revived);
+
+    // A revive puts the parkour runner back at its last checkpoint but starts a running level over: the line says which.
+    private void WordReviveLine()
+    {
+        if (reliveLine is null)
+        {
+            return;
+        }
+
+        var (chinese, english) = LevelChoice.Of(World).Mode == GameMode.Running ? RunningReviveLine : ParkourReviveLine;
+        reliveLine.ChineseText = chinese;
+        reliveLine.EnglishText = english;
+        reliveLine.ChangLanguage(LanguageManager.Current(World));
+    }
 
     private void Revived(bool watched)
     {

@@ -17,6 +17,12 @@ public sealed class WinPanel : BasePanel
     /// <summary>The operation moment told to the host when the panel shows.</summary>
     public const string WinMoment = "3";
 
+    /// <summary>Told when the next step after the last level plays level 1 again (Chinese).</summary>
+    public const string AllClearedChinese = "所有关卡都已通关：回到第 1 关";
+
+    /// <summary>Told when the next step after the last level plays level 1 again (English).</summary>
+    public const string AllClearedEnglish = "All levels cleared: back to level 1";
+
     /// <summary>Next level.</summary>
     public UiButton? nextBtn;
 
@@ -48,7 +54,8 @@ public sealed class WinPanel : BasePanel
 
     /// <summary>
     /// One brawn for the next level: the mode's progress grows by one and its highest open level is played through the
-    /// loading scene (past level 4, level 1). Without a brawn the brawn offer opens and nothing else changes.
+    /// loading scene (past level 4, level 1, after telling the player so). Without a brawn the brawn offer opens and
+    /// nothing else changes.
     /// </summary>
     public void Next()
     {
@@ -67,7 +74,9 @@ public sealed class WinPanel : BasePanel
 
         if (choice.Level > GameLevels.PerMode)
         {
+            // Past the last level the next one is level 1 again; the player is told before it loads.
             choice.Level = 1;
+            AdShow.AdAlert(World, AllClearedChinese, AllClearedEnglish);
         }
 
         World.Scenes.Load(LevelScenes.LoadScene);

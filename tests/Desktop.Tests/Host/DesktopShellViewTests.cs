@@ -112,7 +112,7 @@ public sealed class DesktopShellViewTests
     }
 
     [Fact]
-    public void Toasts_stack_downwards_and_leave_after_two_seconds()
+    public void Toasts_stack_upwards_and_leave_after_two_seconds()
     {
         var f = new ShellFixture(content: true);
         var view = new DesktopShellView(f.World);
@@ -123,7 +123,7 @@ public sealed class DesktopShellViewTests
 
         Assert.Equal(["first", "second"], view.Toasts.Texts);
         var toasts = f.World.FindRoot("HostShellCanvas")!.Find("Toasts")!.Children;
-        Assert.True(toasts[1].Attached<UiRect>()!.AnchoredPosition.Y < toasts[0].Attached<UiRect>()!.AnchoredPosition.Y);
+        Assert.True(toasts[1].Attached<UiRect>()!.AnchoredPosition.Y > toasts[0].Attached<UiRect>()!.AnchoredPosition.Y);
 
         f.Run(1.2f);
         Assert.Equal(0, view.Toasts.Count);

@@ -51,6 +51,21 @@ public sealed class ArtMipmapTests
         Assert.Equal(0, chain[at + 1]);
     }
 
+    [Fact]
+    public void The_texels_around_a_sprite_carry_its_edge_colour_but_stay_clear()
+    {
+        // A filtered read at the very edge of a sprite mixes in the texel beside it: black there drew grey ticks along
+        // the straight sides of light rounded shapes.
+        var atlas = ArtAtlas.Build([Square("Red", 20, new Rgba(1f, 0f, 0f, 1f))], width: 64);
+        var (x, y, w, h) = atlas.Places["Red"];
+
+        foreach (var (px, py) in new[] { (x - 1, y + 5), (x + w, y + 5), (x + 5, y - 1), (x + 5, y + h), (x - 4, y - 4), (x + w + 3, y + h + 3) })
+        {
+            int at = ((py * atlas.Width) + px) * 4;
+            Assert.Equal((255, 0, 0, 0), (atlas.Pixels[at], atlas.Pixels[at + 1], atlas.Pixels[at + 2], atlas.Pixels[at + 3]));
+        }
+    }
+
     private static ArtSprite Square(string name, int size, Rgba colour) =>
         new(name, size, size, new UiSpriteInfo(size, size), raster => raster.Fill(_ => -1f, colour), size);
 }

@@ -7,20 +7,23 @@ namespace Tundra.Game.Tests.UI;
 // The level-end and pause panels: what each way out costs, where it leads, and what the panels tell the host.
 public sealed class LevelEndPanelTests
 {
-    public static TheoryData<string, GameMode, int, int, int, int> NextCases => new()
+    private const string AllCleared = "ADShowAlert All levels cleared: back to level 1";
+
+    public static TheoryData<string, GameMode, int, int, int, int, string> NextCases => new()
     {
         // mode, parkour progress, running progress → level played, progress stored after (it reads at most 4)
-        { "parkour after the last level: level 1 again", GameMode.Parkour, 4, 1, 1, 5 },
-        { "parkour: the highest open level, not the one after the level won", GameMode.Parkour, 2, 1, 3, 3 },
-        { "running, progress 3: the dash level", GameMode.Running, 1, 3, 4, 4 },
-        { "running, progress 1", GameMode.Running, 1, 1, 2, 2 },
+        { "parkour after the last level: level 1 again", GameMode.Parkour, 4, 1, 1, 5, "en" },
+        { "running after the last level: level 1 again", GameMode.Running, 1, 4, 1, 5, "zh" },
+        { "parkour: the highest open level, not the one after the level won", GameMode.Parkour, 2, 1, 3, 3, "en" },
+        { "running, progress 3: the dash level", GameMode.Running, 1, 3, 4, 4, "en" },
+        { "running, progress 1", GameMode.Running, 1, 1, 2, 2, "en" },
     };
 
     [Theory]
     [MemberData(nameof(NextCases))]
-    public void Next_spends_a_brawn_grows_the_progress_and_plays_the_highest_open_level(string label, GameMode mode, int parkour, int running, int played, int progressAfter)
+    public void Next_spends_a_brawn_grows_the_progress_and_plays_the_highest_open_level(string label, GameMode mode, int parkour, int running, int played, int progressAfter, string language)
     {
-        using var stage = EndPanelStage.Start(brawns: 3, mode: mode, level: 1);
+        using var stage = EndPanelStage.Start(brawns: 3, mode: mode, level: 1, language: language);
         stage.Progress.ParkourLevels = parkour;
         stage.Progress.RuningLevels = running;
         var panel = stage.Show<WinPanel>();
@@ -34,7 +37,9 @@ public sealed class LevelEndPanelTests
         Assert.Equal(progressAfter, stage.Game.Reopened().ReadInt(mode == GameMode.Parkour ? "TundraParkourLevels" : "TundraRuningLevels"));
         Assert.Equal(mode == GameMode.Parkour ? running : parkour, mode == GameMode.Parkour ? stage.Progress.RuningLevels : stage.Progress.ParkourLevels);
         Assert.Equal(LevelScenes.LoadScene, stage.World.Scenes.Current);
-        Assert.Equal(["ADShowNative 108", "ADShowNative 108"], stage.Game.Sent);
+        // After the last level the player is told, before the loading scene, that level 1 comes again.
+        string[] told = progressAfter > 4 ? [language == "zh" ? "ADShowAlert 所有关卡都已通关：回到第 1 关" : AllCleared] : [];
+        Assert.Equal([.. told, "ADShowNative 108", "ADShowNative 108"], stage.Game.Sent);
         Assert.Equal(1, stage.Played("Sounds/Button"));
         stage.Game.Seconds(0.6f);
         Assert.True(stage.IsGone<WinPanel>(), label);

@@ -84,4 +84,18 @@ public sealed class ReviveTests
         Assert.Equal(3, stage.Progress.Brawns);
         Assert.DoesNotContain(stage.Game.Sent, s => s.StartsWith("ADShowAlert", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(GameMode.Parkour, "en", "Don't give up! Watch a video to revive back at the last flag.")]
+    [InlineData(GameMode.Parkour, "zh", "别灰心！看个视频就能复活，\n回到上一面旗子接着跑。")]
+    [InlineData(GameMode.Running, "en", "Don't give up! Watch a video to revive: the level starts again, free.")]
+    [InlineData(GameMode.Running, "zh", "别灰心！看个视频就能复活，\n关卡重新开始，不花体力。")]
+    public void The_revive_line_says_what_a_revive_does_in_the_mode(GameMode mode, string language, string line)
+    {
+        using var stage = EndPanelStage.Start(mode: mode, level: 2, language: language);
+
+        var panel = stage.Show<LostPanel>();
+
+        Assert.Equal(line, panel.reliveLine!.Attached<Tundra.Engine.UI.UiText>()!.Text);
+    }
 }

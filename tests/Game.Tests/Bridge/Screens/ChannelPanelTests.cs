@@ -120,4 +120,19 @@ public sealed class ChannelPanelTests
         Assert.True(stage.IsGone<SidebarPanel>());
         Assert.Equal(clicks + 1, stage.Played(Tundra.Game.UI.BasePanel.ClickSound));
     }
+
+    [Theory]
+    [InlineData("Pc", "en", "Add to your menu", "Add Tundra to your applications menu and open it from there any time!", "Add it")]
+    [InlineData("Pc", "zh", "添加到菜单", "把冻原添加到应用程序菜单，\n随时从那里打开游戏！", "添加")]
+    [InlineData("Android", "en", "Sidebar bonus", "Open the game from the sidebar to collect a bonus every day!", "Show me")]
+    public void On_a_desktop_the_sidebar_invitation_offers_the_applications_menu(string platform, string language, string title, string offer, string accept)
+    {
+        using var stage = EndPanelStage.Start(language: language);
+        var panel = stage.Show<SidebarPanel>();
+
+        stage.Configure($$"""{"platform":"{{platform}}","showSideCard":true}""");
+
+        string Text(Tundra.Game.Core.LanguageTextComponent? line) => line!.Attached<Tundra.Engine.UI.UiText>()!.Text;
+        Assert.Equal((title, offer, accept), (Text(panel.titleLine), Text(panel.offerLine), Text(panel.acceptLine)));
+    }
 }
