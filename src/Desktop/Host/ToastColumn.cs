@@ -35,6 +35,12 @@ public sealed class ToastColumn : Component
     /// <summary>Canvas units from the bottom the stack starts at on a narrow screen: above the bottom corner controls.</summary>
     public const float ControlsClearance = 280f;
 
+    /// <summary>From this height-to-width ratio on, the screen counts as square rather than wide.</summary>
+    public const float SquareAspect = 0.7f;
+
+    /// <summary>Canvas units from the bottom the stack starts at on a square screen: above the game's bottom row.</summary>
+    public const float SquareClearance = 150f;
+
     private const float FadeSeconds = 0.3f;
     private const float Gap = 8f;
     private const float SlideSpeed = 12f;
@@ -104,7 +110,22 @@ public sealed class ToastColumn : Component
         }
     }
 
-    private float Bottom() => Attached<UiRect>() is { Size.X: > 0f and < NarrowWidth } ? ControlsClearance : BottomMargin;
+    private float Bottom()
+    {
+        if (Attached<UiRect>() is not { Size: { X: > 0f } size })
+        {
+            return BottomMargin;
+        }
+
+        if (size.X < NarrowWidth)
+        {
+            return ControlsClearance;
+        }
+
+        // A squarer screen (4:3) lays the game out on a taller canvas, whose bottom row (the menu's mode buttons, a
+        // tutorial hint) reaches down into the margin a wide screen leaves free.
+        return size.Y / size.X >= SquareAspect ? SquareClearance : BottomMargin;
+    }
 
     // The content's width, narrowed on a screen that has less room (the stack's own rect spans the canvas).
     private void FitWidth(UiRect toast)

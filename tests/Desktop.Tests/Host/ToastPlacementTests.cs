@@ -4,6 +4,7 @@ using Tundra.Engine.Objects;
 using Tundra.Engine.Rendering;
 using Tundra.Engine.UI;
 using Tundra.Game.Bridge;
+using Tundra.Game.Bridge.Screens;
 using Tundra.Game.Modes.ColorJump;
 using Tundra.Game.Modes.Dash;
 using Tundra.Game.Modes.Parkour;
