@@ -53,6 +53,27 @@ public sealed class DesktopShellView(World world) : IShellView
         }
     }
 
+    /// <summary>Closes the policy overlay when one shows, as its Close button does; true when there was one.</summary>
+    public bool ClosePolicy()
+    {
+        if (_canvas is null || _canvas.IsDestroyed)
+        {
+            return false;
+        }
+
+        var children = _canvas.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (!children[i].IsDestroyed && children[i].Attached<PolicyOverlay>() is { } policy)
+            {
+                policy.Close();
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The toast stack (made with the canvas on first use).</summary>
     public ToastColumn Toasts => ShellParts.Get<ToastColumn>(Canvas(), "Toasts");
 

@@ -105,7 +105,10 @@ public sealed class ShellModule : IDesktopModule
             return;
         }
 
-        HoldKeys(input, _desktopView.IsModal);
+        // Esc closes the policy text like every other closable screen; the key is then held back from the game, so
+        // the panel below stays.
+        bool closedPolicy = input.WasPressed(Key.Escape) && _desktopView.ClosePolicy();
+        HoldKeys(input, closedPolicy || _desktopView.IsModal);
 
         if (_desktopView.QuitAsked)
         {
