@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tundra.Engine.Data;
 using Tundra.Engine.Objects;
 using Tundra.Engine.Physics;
@@ -6,16 +7,18 @@ using Tundra.Engine.Rendering;
 namespace Tundra.Game.Modes.Parkour;
 
 /// <summary>
-/// A deadly zone: invisible from level start; each time the parkour runner comes into its trigger volume the level manager's
-/// death handling runs. Every other object passes through unnoticed.
+/// A deadly zone: invisible from level start; each time the parkour runner comes into its trigger volume its
+/// <see cref="DeadEvent"/> plays (the hazard's splash, puff and sound) and the level manager's death handling runs.
+/// Every other object passes through unnoticed.
 /// </summary>
 public sealed class DeadScript : Component, ITriggerListener
 {
     /// <summary>
     /// Extra actions run each time the runner comes in, just before the death handling (level data, optional: a splash, a
-    /// sound).
+    /// sound). A call of a method taking one 3-vector and no "args" receives where the runner came in
+    /// (<see cref="ConfettiBurst.PlayOver"/> throws its burst there).
     /// </summary>
-    public CallList DeadEvent = new();
+    public ValueCallList<Vector3> DeadEvent = new();
 
     /// <inheritdoc />
     public void OnEntered(in TriggerContact contact)
@@ -25,7 +28,7 @@ public sealed class DeadScript : Component, ITriggerListener
             return;
         }
 
-        DeadEvent.Invoke();
+        DeadEvent.Invoke(contact.OtherObject.Position);
         RunLevelManager.Of(World)?.Dead();
     }
 
