@@ -3,6 +3,8 @@ using Tundra.Engine.Data;
 using Tundra.Engine.Objects;
 using Tundra.Engine.Physics;
 using Tundra.Engine.Rendering;
+using Tundra.Engine.Routines;
+using Tundra.Engine.Timing;
 
 namespace Tundra.Game.Modes.Parkour;
 
@@ -20,6 +22,15 @@ public sealed class DeadScript : Component, ITriggerListener
     /// </summary>
     public ValueCallList<Vector3> DeadEvent = new();
 
+    /// <summary>
+    /// How far the frozen runner sinks below where it came in, over <see cref="SinkSeconds"/> (level data, 0 by default:
+    /// it stays; pools sink it out of sight before the lose panel). A revival stops the sinking.
+    /// </summary>
+    public float sinkDepth;
+
+    /// <summary>Seconds the sinking takes.</summary>
+    public const float SinkSeconds = 0.6f;
+
     /// <inheritdoc />
     public void OnEntered(in TriggerContact contact)
     {
@@ -28,8 +39,36 @@ public sealed class DeadScript : Component, ITriggerListener
             return;
         }
 
-        DeadEvent.Invoke(contact.OtherObject.Position);
+        var runner = contact.OtherObject;
+        DeadEvent.Invoke(runner.Position);
         RunLevelManager.Of(World)?.Dead();
+        if (sinkDepth > 0f && ParkourRun.Of(World).DontMove)
+        {
+            StartRoutine(Sink(runner));
+        }
+    }
+
+    // Down, slowing as it goes, on fixed steps while the runner stays frozen where the sinking put it: a revival (which
+    // moves it) ends the sinking at once.
+    private IEnumerator<Wait> Sink(SceneObject runner)
+    {
+        var run = ParkourRun.Of(World);
+        var from = runner.Position;
+        var at = from;
+        float time = 0f;
+        while (time < SinkSeconds)
+        {
+            yield return Wait.FixedStep;
+            if (!run.DontMove || runner.IsDestroyed || runner.Position != at)
+            {
+                yield break;
+            }
+
+            time += Timekeeper.FixedStep;
+            float done = MathF.Min(1f, time / SinkSeconds);
+            at = from - new Vector3(0f, sinkDepth * done * (2f - done), 0f);
+            runner.Position = at;
+        }
     }
 
     /// <inheritdoc />

@@ -8,7 +8,7 @@ namespace Tundra.Game.Tests.Modes.Parkour;
 
 /// <summary>
 /// A death is felt before it is lost: each hazard piece splashes, puffs or flares where the runner met it and plays its
-/// sound, and the lose panel follows once, a moment later, whatever else comes in meanwhile.
+/// sound (pools sink the runner too), and the lose panel follows once, a moment later, whatever else comes in meanwhile.
 /// </summary>
 public sealed class DeathTests : IDisposable
 {
@@ -26,10 +26,10 @@ public sealed class DeathTests : IDisposable
 
     public static TheoryData<string, string, string?, BurstStyle> Hazards => new()
     {
-        { "Parkour/Meadow/Hazard", "Sounds/Deaths/Splash", "Splash", BurstStyle.Splash },
-        { "Parkour/Ice/Hazard", "Sounds/Deaths/Splash", "Splash", BurstStyle.Splash },
-        { "Parkour/Night/Hazard", "Sounds/Deaths/Splash", "Splash", BurstStyle.Splash },
-        { "Parkour/Desert/Hazard", "Sounds/Deaths/Sizzle", "Splash", BurstStyle.Flare },
+        { "Parkour/Meadow/Hazard", "Sounds/Deaths/Splash", "Splash/Drops", BurstStyle.Splash },
+        { "Parkour/Ice/Hazard", "Sounds/Deaths/Splash", "Splash/Drops", BurstStyle.Splash },
+        { "Parkour/Night/Hazard", "Sounds/Deaths/Splash", "Splash/Drops", BurstStyle.Splash },
+        { "Parkour/Desert/Hazard", "Sounds/Deaths/Sizzle", "Splash/Drops", BurstStyle.Flare },
         { "Parkour/Spikes", "Sounds/Deaths/Puff", "Puff", BurstStyle.Puff },
         { "Parkour/Night/Spikes", "Sounds/Deaths/Puff", "Puff", BurstStyle.Puff },
         { "Parkour/Desert/Thorns", "Sounds/Deaths/Puff", "Puff", BurstStyle.Puff },
@@ -78,7 +78,12 @@ public sealed class DeathTests : IDisposable
         _stage.Seconds(_manager.loseDelay + 0.05f);
         Assert.True(LostShown);
         Assert.Equal(1, LoseSounds);
+
+        // Frozen where it died; a pool has sunk it out of sight by then.
+        float sink = template.EndsWith("Hazard", StringComparison.Ordinal) ? 1.8f : 0f;
+        Assert.Equal(sink, hazard.Attached<DeadScript>()!.sinkDepth);
         Assert.Equal(entry.X, runner.Owner.Position.X, 3);
+        Assert.Equal(entry.Y - sink, runner.Owner.Position.Y, 0.1f);
     }
 
     [Fact]
