@@ -180,7 +180,7 @@ public sealed class ConfettiBurst : Component
         {
             BurstStyle.Firework or BurstStyle.Flare => left,
             BurstStyle.Splash => MathF.Min(1f, left * 3f),
-            BurstStyle.Puff => (0.5f + (1.3f * age)) * MathF.Min(1f, left * 2.5f),
+            BurstStyle.Puff => (0.8f + age) * MathF.Min(1f, left * 2.5f),
             _ => MathF.Min(1f, left * 4f),
         };
     }

@@ -45,7 +45,10 @@ public sealed class RunLevelManager : Component
     public static RunLevelManager? Of(World world) =>
         world.Services.Find<RunLevelManager>() is { IsDestroyed: false } manager ? manager : null;
 
-    /// <summary>The level is lost: the runner freezes at once and the lose panel shows after <see cref="loseDelay"/>.</summary>
+    /// <summary>
+    /// The level is lost: the runner freezes at once, knocked out (<see cref="RunPlayerController.DieState"/>), and the
+    /// lose panel shows after <see cref="loseDelay"/>.
+    /// </summary>
     public void Dead()
     {
         ParkourRun.Of(World).DontMove = true;
@@ -55,7 +58,11 @@ public sealed class RunLevelManager : Component
             return;
         }
 
-        _lose ??= Delay(loseDelay, ShowLost);
+        if (_lose is null)
+        {
+            RunPlayerController.Of(World)?._ani?.Play(RunPlayerController.DieState);
+            _lose = Delay(loseDelay, ShowLost);
+        }
     }
 
     /// <summary>The level is won: the runner freezes in its idle pose and the win panel shows.</summary>

@@ -138,4 +138,23 @@ public sealed class DeathTests : IDisposable
         Assert.True(LostShown);
         Assert.Equal(2, LoseSounds);
     }
+
+    [Fact]
+    public void The_runner_falls_knocked_out_as_it_dies_and_runs_again_once_revived()
+    {
+        _stage.Ground();
+        var runner = _stage.PlaceTemplateRunner(new Vector3(0f, 0.15f, 0f));
+        _stage.Stick.Set(0f, 1f);
+        _stage.Seconds(0.3f);
+        Assert.Equal(RunPlayerController.RunState, runner._ani!.CurrentState(0));
+
+        _manager.Dead();
+        _stage.Seconds(_manager.loseDelay + 0.05f);
+        Assert.Equal(RunPlayerController.DieState, runner._ani.CurrentState(0));
+
+        UIManager.Of(_stage.World).HidePanel<LostPanel>();
+        SaveScript.Load(_stage.World);
+        _stage.Seconds(0.5f);
+        Assert.Equal(RunPlayerController.RunState, runner._ani.CurrentState(0));
+    }
 }
