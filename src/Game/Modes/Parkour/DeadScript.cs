@@ -41,8 +41,13 @@ public sealed class DeadScript : Component, ITriggerListener
 
         var runner = contact.OtherObject;
         DeadEvent.Invoke(runner.Position);
-        RunLevelManager.Of(World)?.Dead();
-        if (sinkDepth > 0f && ParkourRun.Of(World).DontMove)
+        var manager = RunLevelManager.Of(World);
+        bool wasLosing = manager is { IsLosing: true };
+        manager?.Dead();
+
+        // Only the death that loses sinks: past a winning finish the runner stays where it is for the win, and a second
+        // zone touched on the way down adds nothing.
+        if (sinkDepth > 0f && !wasLosing && manager is { IsLosing: true })
         {
             StartRoutine(Sink(runner));
         }

@@ -157,4 +157,22 @@ public sealed class DeathTests : IDisposable
         _stage.Seconds(0.5f);
         Assert.Equal(RunPlayerController.RunState, runner._ani.CurrentState(0));
     }
+
+    [Fact]
+    public void A_pool_past_a_winning_finish_still_splashes_but_keeps_the_runner_where_it_fell_and_shows_no_lose_panel()
+    {
+        var pool = _stage.Library!.Instantiate("Parkour/Meadow/Hazard", _stage.World);
+        _stage.World.Tick(0f);
+        _manager.FinishReached();
+        var runner = _stage.PlaceRunner(new Vector3(1f, -0.5f, 1f));
+        Assert.True(_stage.StepUntil(() => ParkourRun.Of(_stage.World).DontMove, 5));
+        float fell = runner.Owner.Position.Y;
+
+        _stage.Seconds(_manager.loseDelay + 0.5f);
+        Assert.Equal(1, pool.Find("Splash/Drops")!.Attached<ConfettiBurst>()!.Bursts);
+        Assert.Equal(1, _stage.Game.Sound.Count(AudioCallKind.Play, "Sounds/Deaths/Splash"));
+        Assert.Equal(fell, runner.Owner.Position.Y);
+        Assert.False(_manager.IsLosing);
+        Assert.False(LostShown);
+    }
 }
