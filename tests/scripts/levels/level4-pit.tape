@@ -952,4 +952,4 @@ scene ParkourLevel4
 2211 stick 0.9998 0.019989014
 2212 stick 0.9998 0.019997587
 2213 stick 0 0
-2231 end
+2267 end

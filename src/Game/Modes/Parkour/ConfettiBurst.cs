@@ -7,10 +7,12 @@ using Tundra.Engine.Rendering;
 namespace Tundra.Game.Modes.Parkour;
 
 /// <summary>
-/// A celebration effect for finish sequences: <see cref="Play"/> throws <see cref="count"/> pieces from the object's
-/// position, confetti flakes or firework sparks (<see cref="style"/>), in the colours of <see cref="colors"/>. The pieces
-/// are made once when the object wakes and reused by every burst; they move on real time, so a burst goes on behind a
-/// panel that pauses the game.
+/// A burst of pieces for level events: <see cref="Play"/> throws <see cref="count"/> pieces from the object's position
+/// (<see cref="PlayOver"/>: from its height, over or under a given point), as confetti flakes, firework sparks, water
+/// droplets, dust puffs or lava embers (<see cref="style"/>), in the colours of <see cref="colors"/>. The finish
+/// celebrates with it, hazards splash and puff with it as the runner dies. The pieces are made once when the object wakes
+/// and reused by every burst, and keep their own size whatever the object's scale (a pool's splash under a stretched
+/// pool); they move on real time, so a burst goes on behind a panel that pauses the game.
 /// </summary>
 public sealed class ConfettiBurst : Component
 {
@@ -29,7 +31,7 @@ public sealed class ConfettiBurst : Component
     /// <summary>Launch speed, units per second (level data).</summary>
     public float speed = 9f;
 
-    /// <summary>The cone's half angle for confetti, degrees from straight up (level data).</summary>
+    /// <summary>The cone's half angle for confetti, splashes and flares, degrees from straight up (level data).</summary>
     public float spread = 35f;
 
     /// <summary>Seconds a piece lives (level data).</summary>
@@ -41,6 +43,7 @@ public sealed class ConfettiBurst : Component
     private const int MaxPieces = 400;
     private Piece[] _pieces = [];
     private int _alive;
+    private Vector3 _unscale = Vector3.One;
 
     /// <summary>Pieces flying now.</summary>
     [ContentIgnore]
@@ -50,12 +53,21 @@ public sealed class ConfettiBurst : Component
     [ContentIgnore]
     public int Bursts { get; private set; }
 
-    /// <summary>Throws one burst (pieces still flying from the last one start again).</summary>
-    public void Play()
+    /// <summary>Throws one burst from the object's position (pieces still flying from the last one start again).</summary>
+    public void Play() => Throw(Owner.Position);
+
+    /// <summary>
+    /// Throws one burst at the object's own height, straight over or under <paramref name="point"/>: where the runner met
+    /// a pool's surface or a spike bed's tips.
+    /// </summary>
+    public void PlayOver(Vector3 point) => Throw(new Vector3(point.X, Owner.Position.Y, point.Z));
+
+    private void Throw(Vector3 origin)
     {
         Bursts++;
         var random = World.Random;
-        var origin = Owner.Position;
+        var scale = Owner.WorldScale;
+        _unscale = new Vector3(Inverse(scale.X), Inverse(scale.Y), Inverse(scale.Z));
         _alive = 0;
         for (int i = 0; i < _pieces.Length; i++)
         {
@@ -67,7 +79,8 @@ public sealed class ConfettiBurst : Component
             }
             else
             {
-                float tilt = random.Range(0f, spread) * (MathF.PI / 180f);
+                // A puff leaves low, close to the ground; the others in the cone round straight up.
+                float tilt = (style == BurstStyle.Puff ? random.Range(55f, 85f) : random.Range(0f, spread)) * (MathF.PI / 180f);
                 float turn = random.Range(0f, MathF.Tau);
                 direction = new Vector3(MathF.Sin(tilt) * MathF.Cos(turn), MathF.Cos(tilt), MathF.Sin(tilt) * MathF.Sin(turn));
             }
@@ -79,7 +92,7 @@ public sealed class ConfettiBurst : Component
             piece.Renderer.Color = colors is { Count: > 0 } ? colors[random.Range(0, colors.Count)] : Rgba.White;
             var obj = piece.Renderer.Owner;
             obj.Position = origin;
-            obj.LocalScale = Scale(1f);
+            obj.LocalScale = Scale(Growth(style, 0f));
             obj.Active = true;
             _alive++;
         }
@@ -94,7 +107,7 @@ public sealed class ConfettiBurst : Component
         {
             var obj = World.CreateObject("Piece" + i, Owner, active: false);
             var renderer = obj.Attach<ShapeRenderer>();
-            renderer.Shape = style == BurstStyle.Firework ? Shape.Sphere : Shape.Box;
+            renderer.Shape = style == BurstStyle.Confetti ? Shape.Box : Shape.Sphere;
             // Lit flakes turned from the sun look muddy; flat bright colours read as paper and as sparks.
             renderer.Emissive = true;
             renderer.CastsShadow = false;
@@ -111,9 +124,8 @@ public sealed class ConfettiBurst : Component
         }
 
         float dt = Time.RealFrameSeconds;
-        bool firework = style == BurstStyle.Firework;
-        float gravity = firework ? 3f : 9f;
-        float drag = firework ? 1.6f : 2.2f;
+        bool confetti = style == BurstStyle.Confetti;
+        var (gravity, drag) = Motion(style);
         float slow = MathF.Max(0f, 1f - (drag * dt));
         for (int i = 0; i < _pieces.Length; i++)
         {
@@ -135,25 +147,49 @@ public sealed class ConfettiBurst : Component
             piece.Velocity = (piece.Velocity * slow) - new Vector3(0f, gravity * dt, 0f);
 
             // Flakes flutter: their fall is capped as paper's would be.
-            if (!firework && piece.Velocity.Y < -2.2f)
+            if (confetti && piece.Velocity.Y < -2.2f)
             {
                 piece.Velocity.Y = -2.2f;
             }
 
             obj.Position += piece.Velocity * dt;
-            if (!firework)
+            if (confetti)
             {
                 obj.LocalAngles += piece.Spin * dt;
             }
 
-            float left = (piece.Life - piece.Age) / piece.Life;
-            obj.LocalScale = Scale(firework ? left : MathF.Min(1f, left * 4f));
+            obj.LocalScale = Scale(Growth(style, piece.Age / piece.Life));
         }
     }
 
-    private Vector3 Scale(float factor) => style == BurstStyle.Firework
-        ? new Vector3(size * factor)
-        : new Vector3(size, size * 0.12f, size * 0.7f) * factor;
+    // Gravity (units/s², negative lifts) and drag (per second) of each style.
+    private static (float Gravity, float Drag) Motion(BurstStyle style) => style switch
+    {
+        BurstStyle.Firework => (3f, 1.6f),
+        BurstStyle.Splash => (16f, 0.8f),
+        BurstStyle.Puff => (-1.2f, 4.5f),
+        BurstStyle.Flare => (2.5f, 1.2f),
+        _ => (9f, 2.2f),
+    };
+
+    // A piece's size through its life (0 at launch, 1 at its end), as a factor of size.
+    private static float Growth(BurstStyle style, float age)
+    {
+        float left = 1f - age;
+        return style switch
+        {
+            BurstStyle.Firework or BurstStyle.Flare => left,
+            BurstStyle.Splash => MathF.Min(1f, left * 3f),
+            BurstStyle.Puff => (0.8f + age) * MathF.Min(1f, left * 2.5f),
+            _ => MathF.Min(1f, left * 4f),
+        };
+    }
+
+    private Vector3 Scale(float factor) => (style == BurstStyle.Confetti
+        ? new Vector3(size, size * 0.12f, size * 0.7f) * factor
+        : new Vector3(size * factor)) * _unscale;
+
+    private static float Inverse(float scale) => MathF.Abs(scale) > 1e-6f ? 1f / scale : 1f;
 
     private struct Piece
     {

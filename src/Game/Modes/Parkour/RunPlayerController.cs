@@ -56,6 +56,9 @@ public sealed class RunPlayerController : Component
     /// <summary>The jump animation state.</summary>
     public const string JumpState = "跳跃";
 
+    /// <summary>The animation state of a runner knocked out by a hazard, played as it dies.</summary>
+    public const string DieState = "Die";
+
     /// <summary>The jump sound.</summary>
     public const string JumpSound = "Sounds/jump";
 

@@ -147,17 +147,24 @@ public sealed class FinishTests : IDisposable
     }
 
     [Fact]
-    public void A_death_freezes_the_runner_closes_the_settings_and_pause_panels_and_shows_the_lose_panel()
+    public void A_death_freezes_the_runner_at_once_then_closes_the_settings_and_pause_panels_and_shows_the_lose_panel()
     {
         Runner();
         var panels = UIManager.Of(_stage.World);
         panels.ShowPanel<SettingPanel>();
-        panels.ShowPanel<PausePanel>();
         _stage.Steps(2);
 
         _manager.Dead();
-
         Assert.True(ParkourRun.Of(_stage.World).DontMove);
+        Assert.False(Shown<LostPanel>());
+
+        // Paused in the moment before the lose: the lose waits for play to go on, and the pause goes with it.
+        panels.ShowPanel<PausePanel>();
+        _stage.Seconds(2f);
+        Assert.False(Shown<LostPanel>());
+        _stage.World.Time.TimeScale = 1f;
+        _stage.Seconds(_manager.loseDelay + 0.05f);
+
         Assert.True(Shown<LostPanel>());
         Assert.False(Shown<SettingPanel>());
         Assert.False(Shown<PausePanel>());
@@ -189,6 +196,7 @@ public sealed class FinishTests : IDisposable
         var runner = Runner();
         Cross(runner, Finish());
         _manager.Dead();
+        _stage.Seconds(_manager.loseDelay + 0.05f);
         Assert.True(Shown<LostPanel>());
     }
 

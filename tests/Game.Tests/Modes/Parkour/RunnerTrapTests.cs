@@ -58,7 +58,7 @@ public sealed class RunnerTrapTests : IDisposable
     public void The_spikes_piece_kills_the_runner_who_walks_into_its_spikes_and_its_spikes_fill_the_deadly_volume()
     {
         var spikes = _stage.Piece("Parkour/Spikes", new Vector3(0f, 0f, 0f));
-        spikes.Attached<DeadScript>()!.DeadEvent.Add(() => _deaths++);
+        spikes.Attached<DeadScript>()!.DeadEvent.Add(_ => _deaths++);
         var runner = Runner(new Vector3(0f, 0.04f, -2f));
         _stage.Steps(2);
         var tips = new List<ShapeRenderer>();
@@ -110,7 +110,7 @@ public sealed class RunnerTrapTests : IDisposable
         zone.LocalScale = size;
         zone.Attach<BoxHull>().Mode = HullMode.Trigger;
         zone.Attach<ShapeRenderer>();
-        zone.Attach<DeadScript>().DeadEvent.Add(() => _deaths++);
+        zone.Attach<DeadScript>().DeadEvent.Add(_ => _deaths++);
         zone.Active = true;
         return zone;
     }

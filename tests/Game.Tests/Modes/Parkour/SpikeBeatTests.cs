@@ -39,7 +39,7 @@ public sealed class SpikeBeatTests : IDisposable
         var piece = _stage.Piece("Parkour/SpikeTrap", Vector3.Zero);
         var beat = piece.Attached<SpikeBeat>()!;
         beat.Offset = offset;
-        piece.Find("Spikes")!.Attached<DeadScript>()!.DeadEvent.Add(() => _deaths++);
+        piece.Find("Spikes")!.Attached<DeadScript>()!.DeadEvent.Add(_ => _deaths++);
         return beat;
     }
 
