@@ -339,6 +339,7 @@ internal sealed class WorldDrawer : IDisposable
     private void DrawLit(ref DrawItem item)
     {
         _lit.SetEmissive(item.Emissive);
+        _lit.SetBoxEdges(item.Mesh == MeshKind.Box);
         _lit.SetColor(item.Color);
         Raylib.DrawMesh(_meshes[item.Mesh], _lit.Material, item.Model);
         DrawCalls++;
