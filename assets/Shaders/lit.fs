@@ -1,9 +1,12 @@
 #version 330
 
 // Soft toy-like lighting: wrapped sun diffuse, sky/ground ambient, a faint rim and sheen,
-// filtered sun shadows and distance fog that melts into the horizon.
+// filtered sun shadows and distance fog that melts into the horizon. A look may add a light line along box edges,
+// darker upright faces and a coloured rim on silhouettes, so pieces read apart and a character stays lit at night.
 in vec3 fragPosition;
 in vec3 fragNormal;
+in vec3 fragLocal;
+in vec3 fragScale;
 
 uniform vec4 colDiffuse;
 uniform vec3 viewPos;
@@ -17,6 +20,11 @@ uniform float emissive;
 uniform mat4 lightVP;
 uniform sampler2D shadowMap;
 uniform vec2 shadowParams;   // x: strength (0 = off), y: one texel of the map
+uniform vec4 edgeLight;      // rgb colour, a strength (0 = none)
+uniform float edgeWidth;     // world units
+uniform float boxEdges;      // 1 while drawing boxes, the only shapes with edges
+uniform float sideShade;     // how much darker upright faces are
+uniform vec4 rimLight;       // rgb colour, a strength
 
 out vec4 finalColor;
 
@@ -78,8 +86,22 @@ void main()
         float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
 
         colour = base * (ambient + sunColor * diffuse * shade) + sunColor * sheen + ambientSky * rim;
+        colour *= 1.0 - sideShade * (1.0 - clamp(abs(n.y), 0.0, 1.0));
+        // Only on faces turned sideways: a silhouette, never a floor seen at a grazing angle.
+        colour += rimLight.rgb * (rimLight.a * pow(1.0 - max(dot(n, toEye), 0.0), 2.0) * (1.0 - abs(n.y)));
         // A gentle shoulder keeps bright pastels from clipping to white.
         colour = colour / (1.0 + max(colour - 0.85, 0.0) * 0.9);
+    }
+
+    if (boxEdges > 0.5 && edgeLight.a > 0.0)
+    {
+        // Distance to the nearest edge: on a face one axis is at the box's side, the nearer of the other two is the edge.
+        vec3 toSide = (0.5 - abs(fragLocal)) * fragScale;
+        float a = min(toSide.x, min(toSide.y, toSide.z));
+        float c = max(toSide.x, max(toSide.y, toSide.z));
+        float b = toSide.x + toSide.y + toSide.z - a - c;
+        float line = 1.0 - smoothstep(edgeWidth * 0.5, edgeWidth, b);
+        colour = mix(colour, edgeLight.rgb, line * edgeLight.a);
     }
 
     float distance = length(viewPos - fragPosition);

@@ -14,4 +14,8 @@ internal struct FrameLighting
     public Vector2 FogRange;
     public Vector2 ShadowParams;
     public Matrix4x4 LightViewProjection;
+    public Vector4 EdgeLight;
+    public float EdgeWidth;
+    public float SideShade;
+    public Vector4 RimLight;
 }

@@ -98,8 +98,15 @@ internal struct FrameView
                 AmbientGround = LitShader.Rgb(look.AmbientGround),
                 FogColor = LitShader.Rgb(look.FogColor),
                 FogRange = look.FogEnabled ? new Vector2(look.FogStart, look.FogEnd) : Vector2.Zero,
+                EdgeLight = Rgba4(look.EdgeLight),
+                EdgeWidth = Math.Max(0.001f, look.EdgeWidth),
+                SideShade = Math.Clamp(look.SideShade, 0f, 1f),
+                RimLight = Rgba4(look.RimLight),
                 LightViewProjection = Matrix4x4.Identity,
             },
         };
     }
+
+    private static Vector4 Rgba4(Rgba c) => new(c.R, c.G, c.B, Math.Clamp(c.A, 0f, 1f));
+
 }

@@ -17,7 +17,13 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _emissive;
     private readonly int _lightVp;
     private readonly int _shadowParams;
+    private readonly int _edgeLight;
+    private readonly int _edgeWidth;
+    private readonly int _boxEdges;
+    private readonly int _sideShade;
+    private readonly int _rimLight;
     private float _lastEmissive = -1f;
+    private float _lastBoxEdges = -1f;
 
     public LitShader(string assetsFolder)
     {
@@ -32,6 +38,11 @@ internal sealed unsafe class LitShader : IDisposable
         _emissive = Raylib.GetShaderLocation(Shader, "emissive");
         _lightVp = Raylib.GetShaderLocation(Shader, "lightVP");
         _shadowParams = Raylib.GetShaderLocation(Shader, "shadowParams");
+        _edgeLight = Raylib.GetShaderLocation(Shader, "edgeLight");
+        _edgeWidth = Raylib.GetShaderLocation(Shader, "edgeWidth");
+        _boxEdges = Raylib.GetShaderLocation(Shader, "boxEdges");
+        _sideShade = Raylib.GetShaderLocation(Shader, "sideShade");
+        _rimLight = Raylib.GetShaderLocation(Shader, "rimLight");
 
         // The shadow map rides in material slot 1; its sampler is found through that slot's location.
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
@@ -55,7 +66,12 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogRange, light.FogRange, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _shadowParams, light.ShadowParams, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValueMatrix(Shader, _lightVp, light.LightViewProjection);
+        Raylib.SetShaderValue(Shader, _edgeLight, light.EdgeLight, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _edgeWidth, light.EdgeWidth, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _sideShade, light.SideShade, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _rimLight, light.RimLight, ShaderUniformDataType.Vec4);
         SetEmissive(false, force: true);
+        SetBoxEdges(false, force: true);
     }
 
     public void SetShadowMap(uint textureId, int size)
@@ -70,6 +86,17 @@ internal sealed unsafe class LitShader : IDisposable
         {
             _lastEmissive = value;
             Raylib.SetShaderValue(Shader, _emissive, value, ShaderUniformDataType.Float);
+        }
+    }
+
+    /// <summary>Whether the shapes drawn next are boxes, whose edges the look may light.</summary>
+    public void SetBoxEdges(bool box, bool force = false)
+    {
+        float value = box ? 1f : 0f;
+        if (force || value != _lastBoxEdges)
+        {
+            _lastBoxEdges = value;
+            Raylib.SetShaderValue(Shader, _boxEdges, value, ShaderUniformDataType.Float);
         }
     }
 

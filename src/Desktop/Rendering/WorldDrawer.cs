@@ -180,7 +180,7 @@ internal sealed class WorldDrawer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.Visible || renderer.Color.A <= InvisibleAlpha)
+            if (!renderer.Visible || renderer.DrawnOpacity <= InvisibleAlpha)
             {
                 continue;
             }
@@ -239,14 +239,16 @@ internal sealed class WorldDrawer : IDisposable
 
         ref var item = ref _items[_count];
         item.Model = model;
-        item.Color = renderer.Color;
+        var color = renderer.Color;
+        item.Color = color.WithAlpha(renderer.DrawnOpacity);
         item.Mesh = kind;
         item.Emissive = renderer.Emissive;
         item.InView = inView;
-        item.CastsShadow = renderer.CastsShadow && renderer.Color.A > ShadowCasterAlpha;
+        // A see-through request fades what is drawn, not the shadow; a blob is its object's one shadow.
+        item.CastsShadow = renderer.CastsShadow && color.A > ShadowCasterAlpha && !BlobShadow.Covers(renderer);
         item.Source = renderer;
 
-        if (inView && renderer.Color.A < OpaqueAlpha)
+        if (inView && item.Color.A < OpaqueAlpha)
         {
             if (_transparentCount == _transparent.Length)
             {
@@ -337,6 +339,7 @@ internal sealed class WorldDrawer : IDisposable
     private void DrawLit(ref DrawItem item)
     {
         _lit.SetEmissive(item.Emissive);
+        _lit.SetBoxEdges(item.Mesh == MeshKind.Box);
         _lit.SetColor(item.Color);
         Raylib.DrawMesh(_meshes[item.Mesh], _lit.Material, item.Model);
         DrawCalls++;

@@ -20,6 +20,7 @@ public sealed class ShapeRenderer : Component
     private const float PlaneBoundsHeight = 0.02f;
 
     private RenderRegistry? _registry;
+    private float _seeThrough;
 
     /// <summary>Which unit mesh to draw.</summary>
     public Shape Shape { get; set; } = Shape.Box;
@@ -32,6 +33,19 @@ public sealed class ShapeRenderer : Component
 
     /// <summary>Whether it is drawn at all; an invisible renderer is never seen by a camera.</summary>
     public bool Visible { get; set; } = true;
+
+    /// <summary>
+    /// How far game code asks it to be seen through, 0 (as coloured) to 1 (not at all), on top of its colour's opacity:
+    /// scenery fades this way while it stands between the camera and the runner, and keeps casting its shadow.
+    /// </summary>
+    public float SeeThrough
+    {
+        get => _seeThrough;
+        set => _seeThrough = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    /// <summary>The opacity it is drawn with: its colour's, less what <see cref="SeeThrough"/> asks.</summary>
+    public float DrawnOpacity => Color.A * (1f - _seeThrough);
 
     /// <summary>Whether it casts a shadow from the sun.</summary>
     public bool CastsShadow { get; set; } = true;
@@ -70,6 +84,48 @@ public sealed class ShapeRenderer : Component
     }
 
     internal int RegistrySlot { get; set; } = -1;
+
+    /// <summary>
+    /// Where the segment from <paramref name="from"/> to <paramref name="to"/> first enters the shape's placed unit box, as
+    /// a fraction of the way (0 when it starts inside), or null when it misses the box.
+    /// </summary>
+    public float? SegmentEntry(Vector3 from, Vector3 to)
+    {
+        if (!Matrix4x4.Invert(Owner.LocalToWorld, out var toLocal))
+        {
+            return null;
+        }
+
+        var start = Vector3.Transform(from, toLocal);
+        var span = Vector3.Transform(to, toLocal) - start;
+        float near = 0f;
+        float far = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float s = start[axis];
+            float d = span[axis];
+            if (MathF.Abs(d) < 1e-7f)
+            {
+                if (s < -0.5f || s > 0.5f)
+                {
+                    return null;
+                }
+
+                continue;
+            }
+
+            float t0 = (-0.5f - s) / d;
+            float t1 = (0.5f - s) / d;
+            near = Math.Max(near, Math.Min(t0, t1));
+            far = Math.Min(far, Math.Max(t0, t1));
+            if (near > far)
+            {
+                return null;
+            }
+        }
+
+        return near;
+    }
 
     /// <inheritdoc />
     protected internal override void OnEnabled()

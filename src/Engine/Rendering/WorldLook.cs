@@ -32,6 +32,24 @@ public sealed class WorldLook : Component
     /// <summary>Distance from the camera where fog is complete.</summary>
     public float FogEnd { get; set; } = 160f;
 
+    /// <summary>
+    /// A light line along the edges of every box (a platform's rim), so stacked and neighbouring pieces read apart; its
+    /// opacity is its strength. Clear (the default) draws none.
+    /// </summary>
+    public Rgba EdgeLight { get; set; } = Rgba.Clear;
+
+    /// <summary>How wide the edge line is, in world units.</summary>
+    public float EdgeWidth { get; set; } = 0.08f;
+
+    /// <summary>How much darker upright faces are drawn than faces turned up, 0 (alike) to 1 (black).</summary>
+    public float SideShade { get; set; }
+
+    /// <summary>
+    /// Light on the silhouettes of shapes as seen from the camera (a rim), so a character stays lit in a dark level; its
+    /// opacity is its strength. Clear (the default) adds none.
+    /// </summary>
+    public Rgba RimLight { get; set; } = Rgba.Clear;
+
     /// <summary>The live look of <paramref name="world"/>, or null.</summary>
     public static WorldLook? Active(World world)
     {

@@ -27,6 +27,9 @@ public sealed class SpikeBed : Component
     /// <summary>The base plate's colour (level data).</summary>
     public Rgba BaseColor = new(0.62f, 0.16f, 0.16f);
 
+    /// <summary>Whether the spikes and plate glow at full colour, unlit (level data: night levels, so they read in the dark).</summary>
+    public bool Glow;
+
     /// <inheritdoc />
     protected override void OnStarted()
     {
@@ -42,6 +45,7 @@ public sealed class SpikeBed : Component
         var bed = World.CreateObject("Bed", Owner);
         var plate = ShapeModel.AddPart(bed, "Base", Shape.Box, BaseColor, new Vector3(centre.X, bottom + (BaseHeight / 2f), centre.Z), new Vector3(size.X, BaseHeight, size.Z));
         plate.CastsShadow = false;
+        plate.Emissive = Glow;
 
         float spacing = MathF.Max(0.2f, Spacing);
         int across = Math.Max(1, (int)MathF.Round(size.X / spacing));
@@ -65,7 +69,9 @@ public sealed class SpikeBed : Component
                 var tip = World.CreateObject("Tip", spike);
                 tip.LocalRotation = stand;
                 tip.LocalScale = new Vector3(cube);
-                tip.Attach<ShapeRenderer>().Color = SpikeColor;
+                var renderer = tip.Attach<ShapeRenderer>();
+                renderer.Color = SpikeColor;
+                renderer.Emissive = Glow;
             }
         }
     }
