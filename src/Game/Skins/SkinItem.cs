@@ -33,6 +33,9 @@ public sealed class SkinItem : Component
     /// <summary>The skin's name, in the player's language.</summary>
     public UiText? nameText;
 
+    /// <summary>The skin's live preview; the skin in use cheers.</summary>
+    public SkinPreview? preview;
+
     /// <summary>Buy.</summary>
     public UiButton? buyBtn;
 
@@ -51,6 +54,7 @@ public sealed class SkinItem : Component
             return;
         }
 
+        preview?.ShowInUse(value == SkinShopPanel.InUse);
         priceObj?.Active = value == SkinShopPanel.NotOwned;
         buyBtn?.Owner.Active = value == SkinShopPanel.NotOwned;
         UseBtn?.Owner.Active = value == SkinShopPanel.Owned;
