@@ -125,10 +125,19 @@ public sealed class GirdPanel : BasePanel
                 return;
             }
 
-            if (!IsDestroyed && dwIds.Count > 0)
+            if (!IsDestroyed)
             {
-                OpenOne();
+                if (dwIds.Count > 0)
+                {
+                    OpenOne();
+                }
+
+                return;
             }
+
+            // The panel closed while the video played: the player watched it, so a closed box is opened all the same;
+            // the popup belongs to the panel and is left out, the counters show the prize.
+            PayLate(world);
         });
     }
 
@@ -136,32 +145,12 @@ public sealed class GirdPanel : BasePanel
     public void OnDraw(int dwId)
     {
         var world = World;
-        int amount = AmountOf(dwId);
-        int type = GetDrawType(dwId);
-        if (amount > 0)
-        {
-            var progress = BrawnManager.Of(world);
-            string count = amount.ToString(CultureInfo.InvariantCulture);
-            if (type == TipsPanel.Brawns)
-            {
-                progress.AddBrawns(amount);
-                GameLog.Info("奖励" + count + "体力");
-            }
-            else
-            {
-                progress.AddCoins(amount);
-                GameLog.Info("奖励" + count + "金币");
-            }
-        }
-
-        var store = Store;
-        store.WriteInt(KeyOf(dwId), 1);
-        store.Flush();
+        GrantBox(world, dwId);
         dwIds.Remove(dwId);
 
         var ui = UIManager.Of(world);
         var tips = ui.ShowPanel<TipsPanel>();
-        tips?.UpdateContext(type, amount, () =>
+        tips?.UpdateContext(GetDrawType(dwId), AmountOf(dwId), () =>
         {
             var screens = UIManager.Of(world);
             var menu = screens.GetPanel<MainPanel>();
@@ -222,6 +211,57 @@ public sealed class GirdPanel : BasePanel
     }
 
     private KeyValueStore Store => GameStore.Of(World);
+
+    // The prize of box dwId (none for an id outside 0 … 8), then its key, to disk: before anything is shown.
+    private static void GrantBox(Tundra.Engine.World world, int dwId)
+    {
+        int amount = AmountOf(dwId);
+        if (amount > 0)
+        {
+            var progress = BrawnManager.Of(world);
+            string count = amount.ToString(CultureInfo.InvariantCulture);
+            if (GetDrawType(dwId) == TipsPanel.Brawns)
+            {
+                progress.AddBrawns(amount);
+                GameLog.Info("奖励" + count + "体力");
+            }
+            else
+            {
+                progress.AddCoins(amount);
+                GameLog.Info("奖励" + count + "金币");
+            }
+        }
+
+        var store = GameStore.Of(world);
+        store.WriteInt(KeyOf(dwId), 1);
+        store.Flush();
+    }
+
+    private static void PayLate(Tundra.Engine.World world)
+    {
+        var store = GameStore.Of(world);
+        var closed = new List<int>(Boxes);
+        for (int id = 0; id < Boxes; id++)
+        {
+            if (store.ReadInt(KeyOf(id), 0) != 1)
+            {
+                closed.Add(id);
+            }
+        }
+
+        if (closed.Count == 0)
+        {
+            return;
+        }
+
+        GrantBox(world, closed[world.Random.Range(0, closed.Count)]);
+        var ui = UIManager.Of(world);
+        var menu = ui.GetPanel<MainPanel>();
+        menu?.ChangeCoins();
+        menu?.ChangeBrawn();
+        menu?.ChangeBadges();
+        ui.GetPanel<SkinShopPanel>()?.ChangeCoins();
+    }
 
     // One closed box at random: its prize, its cover off, its icon growing.
     private void OpenOne()

@@ -140,6 +140,25 @@ public sealed class GirdPanelTests
     }
 
     [Fact]
+    public void A_video_watched_after_the_grid_closed_still_opens_a_box()
+    {
+        using var stage = new MenuStage();
+        stage.Game.Store.WriteInt("GirdBox0", 1);
+        stage.Game.Store.WriteInt("GirdBox1", 1);
+        stage.Open<GirdPanel>();
+        stage.Press("GirdPanel/openBtn");
+        stage.Close<GirdPanel>();
+
+        stage.Game.Answer("callMsg", "ok");
+
+        Assert.Equal(3, GirdPanel.OpenedCount(stage.Game.World));
+        Assert.False(stage.Ui.panelDic.ContainsKey("TipsPanel"));
+        var menu = (MainPanel)stage.Ui.panelDic["MainPanel"];
+        Assert.Equal((stage.Progress.Coins.ToString(System.Globalization.CultureInfo.InvariantCulture), stage.Progress.Brawns + "/10"), (menu.coins!.Text, menu.brawns!.Text));
+        Assert.True(stage.Progress.Coins > 0 || stage.Progress.Brawns > 11);
+    }
+
+    [Fact]
     public void The_menu_badge_shows_while_a_free_draw_is_left()
     {
         using var stage = new MenuStage();
