@@ -7,13 +7,15 @@ namespace Tundra.Desktop.UI;
 
 /// <summary>
 /// The user interface on the desktop: fills the world's sprite table from the art kit, gives text layout the real
-/// font's measures, paints the art atlas once the window exists, and draws every canvas each frame after the world.
+/// font's measures, paints the art atlas once the window exists, and draws every canvas each frame after the world
+/// (the small worlds of its views first, each into its own picture).
 /// </summary>
-public sealed class UiModule : IDesktopModule
+public sealed class UiModule : IDesktopModule, IDisposable
 {
     private readonly UiDrawList _list = new();
     private readonly Func<Task<ArtAtlas>> _art;
     private UiPainter? _painter;
+    private WorldViewPictures? _views;
     private Texture2D _texture;
     private bool _hasTexture;
 
@@ -57,7 +59,8 @@ public sealed class UiModule : IDesktopModule
             _texture = UploadWithMipmaps(atlas);
             _hasTexture = true;
             GameLog.Info($"UI art: {atlas.Places.Count} sprites painted into {atlas.Width}x{atlas.Height} in {atlas.PaintMilliseconds} ms on worker threads (waited {waited} ms), uploaded in {clock.ElapsedMilliseconds - waited} ms.");
-            _painter = new UiPainter(_texture, atlas);
+            _views = new WorldViewPictures(context.AssetsFolder);
+            _painter = new UiPainter(_texture, atlas, _views);
         }
         catch (Exception e)
         {
@@ -79,6 +82,7 @@ public sealed class UiModule : IDesktopModule
 
         var system = UiSystem.Of(context.World);
         system.BuildDrawList(_list);
+        _views?.Render(_list.Commands);
         _painter.Draw(_list.Commands, system.Sprites, context.Screen.Height);
     }
 
@@ -86,6 +90,7 @@ public sealed class UiModule : IDesktopModule
     public void Detach(DesktopContext context)
     {
         _painter?.Unload();
+        Dispose();
         if (_hasTexture)
         {
             Raylib.UnloadTexture(_texture);
@@ -149,5 +154,12 @@ public sealed class UiModule : IDesktopModule
         }
 
         return texture;
+    }
+
+    /// <summary>Gives back the small worlds' pictures (while the window still exists).</summary>
+    public void Dispose()
+    {
+        _views?.Dispose();
+        _views = null;
     }
 }

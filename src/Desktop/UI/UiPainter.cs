@@ -23,6 +23,7 @@ internal sealed class UiPainter
 
     private readonly Texture2D _texture;
     private readonly ArtAtlas _atlas;
+    private readonly WorldViewPictures? _views;
     private readonly List<Vector4> _clips = [];
     private readonly Vector2[] _fan = new Vector2[12];
     private readonly Dictionary<int, (Texture2D Texture, int Version)> _pictures = [];
@@ -32,10 +33,11 @@ internal sealed class UiPainter
     private int _roundedId = -1;
     private int _screenHeight;
 
-    public UiPainter(Texture2D texture, ArtAtlas atlas)
+    public UiPainter(Texture2D texture, ArtAtlas atlas, WorldViewPictures? views = null)
     {
         _texture = texture;
         _atlas = atlas;
+        _views = views;
     }
 
     /// <summary>Draws a frame's commands on a screen <paramref name="screenHeight"/> framebuffer pixels tall (clips count from its bottom).</summary>
@@ -70,6 +72,9 @@ internal sealed class UiPainter
                     break;
                 case UiDrawKind.PopClip:
                     PopClip();
+                    break;
+                case UiDrawKind.WorldView:
+                    DrawWorldView(command);
                     break;
                 default:
                     break;
@@ -211,6 +216,19 @@ internal sealed class UiPainter
         {
             Quad(c.Transform, new Vector4(0f, 0f, c.Size.X, c.Size.Y), uv, FillClip(c), color);
         }
+    }
+
+    /// <summary>A small world's picture, drawn this frame; pictures drawn into come out upside down, so rows are read bottom up.</summary>
+    private void DrawWorldView(in UiDrawCommand c)
+    {
+        if (_views is null || c.View is null || !_views.TryGet(c.View, out var picture))
+        {
+            return;
+        }
+
+        _currentTexture = picture.Id;
+        var rect = new Vector4(0f, 0f, c.Size.X, c.Size.Y);
+        Quad(c.Transform, rect, new Vector4(0f, 1f, 1f, 0f), rect, RaylibColor.From(c.Color));
     }
 
     /// <summary>Nine quads: borders (left, top, right, bottom) in source pixels and in element units.</summary>

@@ -54,6 +54,9 @@ public struct UiDrawCommand
     /// <summary>The text element for <see cref="UiDrawKind.Text"/>.</summary>
     public UiText? Text;
 
+    /// <summary>The element whose small world is drawn, for <see cref="UiDrawKind.WorldView"/>.</summary>
+    public UiWorldView? View;
+
     /// <summary>The clip rectangle for <see cref="UiDrawKind.PushClip"/>, in window pixels: x, y, width, height.</summary>
     public Vector4 Clip;
 }

@@ -17,4 +17,7 @@ public enum UiDrawKind
 
     /// <summary>Ends the innermost clip.</summary>
     PopClip,
+
+    /// <summary>A small world's picture (<see cref="UiDrawCommand.View"/>).</summary>
+    WorldView,
 }

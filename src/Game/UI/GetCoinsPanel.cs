@@ -2,13 +2,14 @@ using Tundra.Engine;
 using Tundra.Engine.UI;
 using Tundra.Game.Bridge;
 using Tundra.Game.Core;
+using Tundra.Game.Skins;
 
 namespace Tundra.Game.UI;
 
 /// <summary>
-/// 500 coins against a rewarded video (tag "Coins"). A video that fails grants nothing and leaves the offer open.
+/// 500 coins against a rewarded video (tag "Coins"), shown at once on the menu and in the skin shop. A video that
+/// fails grants nothing and leaves the offer open.
 /// </summary>
-/// <remarks>The skin shop's balance refreshes here too once the shop exists.</remarks>
 public sealed class GetCoinsPanel : VideoOfferPanel<GetCoinsPanel>
 {
     /// <summary>The reward tag of the video.</summary>
@@ -39,7 +40,9 @@ public sealed class GetCoinsPanel : VideoOfferPanel<GetCoinsPanel>
     protected override Action<World> RewardAsked() => static world =>
     {
         BrawnManager.Of(world).AddCoins(Reward);
-        UIManager.Of(world).GetPanel<MainPanel>()?.ChangeCoins();
+        var ui = UIManager.Of(world);
+        ui.GetPanel<MainPanel>()?.ChangeCoins();
+        ui.GetPanel<SkinShopPanel>()?.ChangeCoins();
     };
 
     /// <inheritdoc />

@@ -7,6 +7,8 @@ using Tundra.Engine.UI;
 using Tundra.Game.Bridge;
 using Tundra.Game.Bridge.Screens;
 using Tundra.Game.Core;
+using Tundra.Game.Rewards;
+using Tundra.Game.Skins;
 
 namespace Tundra.Game.UI;
 
@@ -50,17 +52,23 @@ public sealed class MainPanel : BasePanel
     /// <summary>The sidebar card.</summary>
     public UiButton? sidebarBtn;
 
-    /// <summary>Daily sign-in; hidden and unwired until its screen exists.</summary>
+    /// <summary>Daily sign-in.</summary>
     public UiButton? signBtn;
 
-    /// <summary>Skin shop; hidden and unwired until its screen exists.</summary>
+    /// <summary>Skin shop.</summary>
     public UiButton? shopBtn;
 
-    /// <summary>Lucky wheel; hidden and unwired until its screen exists.</summary>
+    /// <summary>Lucky wheel.</summary>
     public UiButton? turnBtn;
 
-    /// <summary>Nine-grid draw; hidden and unwired until its screen exists.</summary>
+    /// <summary>Nine-grid draw.</summary>
     public UiButton? girdBtn;
+
+    /// <summary>The badge on the sign-in button, shown while today's cell can be signed.</summary>
+    public SceneObject? signBadge;
+
+    /// <summary>The badge on the nine-grid button, shown while a free draw is left.</summary>
+    public SceneObject? girdBadge;
 
     /// <summary>The elapsed time since the regeneration stamp, as of the latest check.</summary>
     [ContentIgnore]
@@ -70,6 +78,9 @@ public sealed class MainPanel : BasePanel
     // frame compares one reference instead of parsing the stamp again.
     private string? _readStamp;
     private DateTime _stamp;
+
+    // The date the badges were last drawn for: a new day may open a sign-in cell.
+    private DateTime _badgeDay;
 
     /// <summary>Shows the coin balance.</summary>
     public void ChangeCoins()
@@ -84,6 +95,14 @@ public sealed class MainPanel : BasePanel
         int count = progress.Brawns;
         brawns?.Text = count.ToString(CultureInfo.InvariantCulture) + "/" + progress.BrawnsMax.ToString(CultureInfo.InvariantCulture);
         brawnsTime?.Owner.Active = count < progress.BrawnsMax;
+    }
+
+    /// <summary>Shows the badges of what waits: a sign-in today, a free nine-grid draw.</summary>
+    public void ChangeBadges()
+    {
+        _badgeDay = World.Clock.Now.Date;
+        signBadge?.Active = SignCalendar.TodayOpen(World);
+        girdBadge?.Active = GirdPanel.FreeDrawWaiting(World);
     }
 
     /// <summary>
@@ -146,6 +165,11 @@ public sealed class MainPanel : BasePanel
     public override void ShowPanel()
     {
         ShowAtOnce();
+        if (IsInitialised)
+        {
+            ChangeBadges();
+        }
+
         AdShow.AdHome(World);
     }
 
@@ -192,12 +216,22 @@ public sealed class MainPanel : BasePanel
         WireWithClick(brawnBtn, () => ui.ShowPanel<BrawnPanel>());
         WireWithClick(sidebarBtn, () => ui.ShowPanel<SidebarPanel>());
 
-        // The sign-in, skin shop, wheel and nine-grid buttons stay hidden in the resource, unwired, until their
-        // screens are built.
+        WireWithClick(signBtn, () => ui.ShowPanel<SignPanel>());
+        WireWithClick(shopBtn, () => ui.ShowPanel<SkinShopPanel>());
+        WireWithClick(turnBtn, () => ui.ShowPanel<TurnPanel>());
+        WireWithClick(girdBtn, () => ui.ShowPanel<GirdPanel>());
         ChangeCoins();
         ChangeBrawn();
+        ChangeBadges();
     }
 
     /// <inheritdoc />
-    protected override void OnFrame() => GetBrawn();
+    protected override void OnFrame()
+    {
+        GetBrawn();
+        if (World.Clock.Now.Date != _badgeDay)
+        {
+            ChangeBadges();
+        }
+    }
 }

@@ -22,6 +22,12 @@ public sealed class PlayScriptFileTests
             data.Add(Path.GetFileName(file));
         }
 
+        // The reward screens' scripts keep a folder of their own.
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(ScriptsFolder, "rewards"), "*.txt").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            data.Add(Path.Combine("rewards", Path.GetFileName(file)));
+        }
+
         return data;
     }
 

@@ -212,6 +212,10 @@ public sealed class MainPanelTests
     [InlineData("brawnBtn", GameMode.Parkour, "BrawnPanel", null)]
     [InlineData("privacyBtn", GameMode.Parkour, null, "YinSiZhengCe")]
     [InlineData("moveBtn", GameMode.Parkour, null, "ADShowMoreExciting")]
+    [InlineData("signBtn", GameMode.Parkour, "SignPanel", null)]
+    [InlineData("shopBtn", GameMode.Parkour, "SkinShopPanel", null)]
+    [InlineData("turnBtn", GameMode.Parkour, "TurnPanel", null)]
+    [InlineData("girdBtn", GameMode.Parkour, "GirdPanel", null)]
     public void Each_button_does_its_one_thing_with_a_click_sound(string button, GameMode mode, string? panel, string? request)
     {
         using var stage = new MenuStage();
@@ -229,22 +233,6 @@ public sealed class MainPanelTests
         {
             Assert.Equal([request], stage.Game.Sent.Skip(sent));
         }
-    }
-
-    [Theory]
-    [InlineData("signBtn")]
-    [InlineData("shopBtn")]
-    [InlineData("turnBtn")]
-    [InlineData("girdBtn")]
-    public void The_activity_buttons_stay_hidden_until_their_screens_exist(string button)
-    {
-        using var stage = new MenuStage();
-        var menu = stage.Menu();
-
-        var field = (Tundra.Engine.UI.UiButton?)typeof(MainPanel).GetField(button)!.GetValue(menu);
-
-        Assert.NotNull(field);
-        Assert.False(field.Owner.Active);
     }
 
     [Fact]

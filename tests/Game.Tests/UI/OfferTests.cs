@@ -34,7 +34,8 @@ public sealed class OfferTests
             Progress(stage, levels));
         Assert.Equal(offer == "BrawnPanel" ? "12/10" : "10/10", menu.brawns!.Text);
         Assert.Equal(offer == "GetCoinsPanel" ? "500" : "0", menu.coins!.Text);
-        Assert.Equal(["ADShowNative 106", "ADShowAlert " + success], stage.Game.Sent.Skip(sent + 1));
+        // The coins also reach the skin shop, made hidden for them; as any panel made, it asks for the configuration.
+        Assert.Equal(["ADShowNative 106", "ADShowAlert " + success], stage.Game.Sent.Skip(sent + 1).Where(m => m != "onChannelInfo"));
         Assert.DoesNotContain("ADShowAlert " + failure, stage.Game.Sent);
         Assert.Equal(1, stage.Clicks);
         stage.Game.Seconds(0.6f);
@@ -166,7 +167,7 @@ public sealed class OfferTests
         Assert.Equal(paid, Progress(stage, levels));
         Assert.Equal(offer == "BrawnPanel" ? "12/10" : "10/10", menu.brawns!.Text);
         Assert.Equal(offer == "GetCoinsPanel" ? "500" : "0", menu.coins!.Text);
-        Assert.Equal(["ADShowAlert " + success], stage.Game.Sent.Skip(sent));
+        Assert.Equal(["ADShowAlert " + success], stage.Game.Sent.Skip(sent).Where(m => m != "onChannelInfo"));
         Assert.False(stage.Ui.panelDic.ContainsKey(offer));
         Assert.True(menu.IsShown && levels.IsShown);
     }

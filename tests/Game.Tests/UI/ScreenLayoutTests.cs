@@ -9,6 +9,8 @@ using Tundra.Game.Core;
 using Tundra.Game.Modes.ColorJump;
 using Tundra.Game.Modes.Dash;
 using Tundra.Game.Modes.Parkour;
+using Tundra.Game.Rewards;
+using Tundra.Game.Skins;
 using Tundra.Game.Tests.UI.Flow;
 using Tundra.Game.UI;
 
@@ -40,6 +42,12 @@ public sealed class ScreenLayoutTests
         ["unlock offer"] = s => OverMenu<UnlockPanel>(s),
         ["brawn offer"] = s => OverMenu<BrawnPanel>(s),
         ["coin offer"] = s => OverMenu<GetCoinsPanel>(s),
+        ["skin shop"] = s => OverMenu<SkinShopPanel>(s),
+        ["sign-in"] = s => OverMenu<SignPanel>(s),
+        ["sign-in, a day missed"] = s => OverMenu<SignPanel>(s, () => MissedDay(s)),
+        ["lucky wheel"] = s => OverMenu<TurnPanel>(s),
+        ["nine-grid"] = s => OverMenu<GirdPanel>(s),
+        ["nine-grid, video draws"] = s => OverMenu<GirdPanel>(s, () => { s.Game.Store.WriteInt("GirdBox0", 1); s.Game.Store.WriteInt("GirdBox8", 1); }),
         ["loading"] = s => Panel<LoadPanel>(s),
         ["parkour HUD"] = s => Panel<ParkourGamePanel>(s),
         ["color-floor HUD"] = s => Panel<RunGamePanel>(s),
@@ -160,6 +168,14 @@ public sealed class ScreenLayoutTests
         var panel = stage.Ui.ShowPanel<T>()!;
         stage.Game.Frames(1);
         return new([panel.Owner], menu.Owner);
+    }
+
+    // Signed on the first day, opened on the third: day 2 shows its make-up button.
+    private static void MissedDay(MenuStage stage)
+    {
+        stage.Game.Store.WriteInt("checkDayCount", 1);
+        stage.Game.Store.WriteText("checkDay", "2026-12-21");
+        stage.Game.Store.WriteInt("CheckInRecord0", 2);
     }
 
     private static Screen NextPage(Screen screen, MenuStage stage)
