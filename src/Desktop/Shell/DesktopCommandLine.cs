@@ -17,6 +17,9 @@ public static class DesktopCommandLine
     /// <summary>Exit code for a bad command line or a bad play script.</summary>
     public const int UsageExitCode = ExitCodes.Usage;
 
+    /// <summary>The scene a run with <c>--bundles</c> and no <c>--scene</c> starts in: the bundle loader.</summary>
+    public const string BundleLoadScene = "BundleLoadScene";
+
     // "@file" words are not expanded from response files: a folder may well start with "@".
     private static readonly ParserConfiguration _parsing = new() { ResponseFileTokenReplacer = null };
 
@@ -224,7 +227,7 @@ public static class DesktopCommandLine
 
         public Option<string[]> Bundles { get; } = new("--bundles")
         {
-            Description = "Asset-bundle locations the shell hands to the game, separated by commas.",
+            Description = "Asset-bundle locations (bundle files or http(s) addresses) the shell hands to the game, separated by commas; the run starts in the bundle loader unless --scene names another scene.",
             HelpName = "LIST",
             AllowMultipleArgumentsPerToken = false,
         };
@@ -275,7 +278,8 @@ public static class DesktopCommandLine
                 ClockStart = result.GetValue(Clock),
                 Language = result.GetValue(Lang),
                 Dev = result.GetValue(Dev),
-                Scene = result.GetValue(Scene),
+                // Bundles are loaded by the bundle loader's scene, so naming some starts there unless a scene is named.
+                Scene = result.GetValue(Scene) ?? (result.GetValue(Bundles) is { Length: > 0 } ? BundleLoadScene : null),
                 Level = result.GetValue(Level),
                 LogToConsole = result.GetValue(LogConsole) || result.GetValue(Headless),
                 Shell = ReadShell(result),

@@ -24,6 +24,9 @@ public sealed class BundleCache
     /// <summary>The time limit of one bundle download, in seconds.</summary>
     public const float DownloadSeconds = 60f;
 
+    private const string PartMark = ".part-";
+    private const string UnpackingMark = ".unpacking-";
+
     private readonly Dictionary<string, Task<LoadedBundle>> _loading = new(StringComparer.Ordinal);
     private readonly HashSet<string> _mounted = new(StringComparer.Ordinal);
     private readonly List<string> _asked = [];
@@ -37,6 +40,7 @@ public sealed class BundleCache
         try
         {
             Directory.CreateDirectory(Folder);
+            RemoveLeftovers();
             IsReady = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -99,6 +103,27 @@ public sealed class BundleCache
         }
     }
 
+    // A run that ended during a download or an unpacking left its work folder; the data folder's lock keeps other
+    // runs out, so whatever work folder is here now is nobody's.
+    private void RemoveLeftovers()
+    {
+        foreach (var entry in Directory.EnumerateFileSystemEntries(Folder))
+        {
+            var name = Path.GetFileName(entry);
+            if (name.Contains(PartMark, StringComparison.Ordinal) || name.Contains(UnpackingMark, StringComparison.Ordinal))
+            {
+                if (Directory.Exists(entry))
+                {
+                    Directory.Delete(entry, recursive: true);
+                }
+                else
+                {
+                    File.Delete(entry);
+                }
+            }
+        }
+    }
+
     private static string Key(string location)
     {
         var hash = SHA256.HashData(Encoding.UTF8.GetBytes(location));
@@ -130,7 +155,7 @@ public sealed class BundleCache
                     throw new BundleException($"bundle \"{location}\" refused: {problem}");
                 }
 
-                part = folder + ".part-" + Guid.NewGuid().ToString("N");
+                part = folder + PartMark + Guid.NewGuid().ToString("N");
                 Directory.CreateDirectory(Path.GetDirectoryName(part)!);
                 await using (var stream = new FileStream(part, FileMode.CreateNew, FileAccess.Write))
                 {
@@ -164,7 +189,7 @@ public sealed class BundleCache
 
     private static LoadedBundle Unpack(string location, int version, string file, string folder)
     {
-        var unpacking = folder + ".unpacking-" + Guid.NewGuid().ToString("N");
+        var unpacking = folder + UnpackingMark + Guid.NewGuid().ToString("N");
         BundleManifest manifest;
         try
         {
