@@ -225,6 +225,13 @@ public static class DesktopCommandLine
             CustomParser = r => Choice<OperationAnswer>(r, "--operations"),
         };
 
+        public Option<NativeAdSamples?> NativeAds { get; } = new("--native-ads")
+        {
+            Description = "Whether the shell pushes sample native ads, one every 30 s of play, with pictures served on 127.0.0.1 (default none).",
+            HelpName = "none|sample",
+            CustomParser = r => Choice<NativeAdSamples>(r, "--native-ads"),
+        };
+
         public Option<string[]> Bundles { get; } = new("--bundles")
         {
             Description = "Asset-bundle locations (bundle files or http(s) addresses) the shell hands to the game, separated by commas; the run starts in the bundle loader unless --scene names another scene.",
@@ -255,6 +262,7 @@ public static class DesktopCommandLine
             root.Options.Add(Video);
             root.Options.Add(VideoSeconds);
             root.Options.Add(Operations);
+            root.Options.Add(NativeAds);
             root.Options.Add(Bundles);
             root.Action = new ParsedAction();
             return root;
@@ -293,6 +301,7 @@ public static class DesktopCommandLine
             Video = result.GetValue(Video),
             VideoSeconds = result.GetValue(VideoSeconds) ?? ShellSettings.DefaultVideoSeconds,
             Operations = result.GetValue(Operations) ?? OperationAnswer.None,
+            NativeAds = result.GetValue(NativeAds) ?? NativeAdSamples.None,
             Bundles = ReadBundles(result.GetValue(Bundles)),
         };
 
