@@ -25,7 +25,7 @@ public static class SampleNativeAds
             2 => Large(7, "Snow hat with a pom-pom", "Tundra Outfitters", "Get", [url("product.png")]),
             3 => Large(8, "Boots in three colours", "Tundra Outfitters", "Pick", [url("boot-red.png"), url("boot-blue.png"), url("boot-green.png")]),
             4 => Large(5, "Free sled delivery this week", "Tundra Outfitters", "Open", []),
-            5 => Icon(2, "right", "top", 40, 120, "", [url("icon.png")]),
+            5 => Icon(2, "left", "top", 30, 110, "", [url("icon.png")]),
             _ => Icon(2, "left", "bottom", 30, 30, url("icon.png"), [url("banner.png")], full: true),
         };
     }

@@ -121,7 +121,8 @@ public sealed class NativeAdViewTests : IDisposable
         _server.Redirect("to-ftp", "ftp://127.0.0.1/a.png");
         _server.Slow("slow.png", TimeSpan.FromSeconds(20), PngFile.Solid(2, 2, 1, 1, 1));
         var view = NativeViews.Large(_game);
-        view.pictureSeconds = 0.5f;
+        // Only the slow server meets the short limit: a loaded machine must not time out the other cases.
+        view.pictureSeconds = picture == "slow.png" ? 0.5f : 30f;
         string url = picture.Contains(':', StringComparison.Ordinal) || picture == "a.png" ? picture : _server.Url(picture);
         using var log = new LogCapture();
 
