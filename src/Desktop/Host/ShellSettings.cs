@@ -21,6 +21,9 @@ public sealed record ShellSettings
     /// <summary>Whether announced moments start operation events.</summary>
     public OperationAnswer Operations { get; init; }
 
+    /// <summary>Whether the shell pushes sample native ads.</summary>
+    public NativeAdSamples NativeAds { get; init; }
+
     /// <summary>The asset-bundle locations the host hands out.</summary>
     public IReadOnlyList<string> Bundles { get; init; } = Array.Empty<string>();
 }

@@ -17,6 +17,9 @@ public static class DesktopCommandLine
     /// <summary>Exit code for a bad command line or a bad play script.</summary>
     public const int UsageExitCode = ExitCodes.Usage;
 
+    /// <summary>The scene a run with <c>--bundles</c> and no <c>--scene</c> starts in: the bundle loader.</summary>
+    public const string BundleLoadScene = "BundleLoadScene";
+
     // "@file" words are not expanded from response files: a folder may well start with "@".
     private static readonly ParserConfiguration _parsing = new() { ResponseFileTokenReplacer = null };
 
@@ -222,9 +225,16 @@ public static class DesktopCommandLine
             CustomParser = r => Choice<OperationAnswer>(r, "--operations"),
         };
 
+        public Option<NativeAdSamples?> NativeAds { get; } = new("--native-ads")
+        {
+            Description = "Whether the shell pushes sample native ads, one every 30 s of play, with pictures served on 127.0.0.1 (default none).",
+            HelpName = "none|sample",
+            CustomParser = r => Choice<NativeAdSamples>(r, "--native-ads"),
+        };
+
         public Option<string[]> Bundles { get; } = new("--bundles")
         {
-            Description = "Asset-bundle locations the shell hands to the game, separated by commas.",
+            Description = "Asset-bundle locations (bundle files or http(s) addresses) the shell hands to the game, separated by commas; the run starts in the bundle loader unless --scene names another scene.",
             HelpName = "LIST",
             AllowMultipleArgumentsPerToken = false,
         };
@@ -252,6 +262,7 @@ public static class DesktopCommandLine
             root.Options.Add(Video);
             root.Options.Add(VideoSeconds);
             root.Options.Add(Operations);
+            root.Options.Add(NativeAds);
             root.Options.Add(Bundles);
             root.Action = new ParsedAction();
             return root;
@@ -275,7 +286,8 @@ public static class DesktopCommandLine
                 ClockStart = result.GetValue(Clock),
                 Language = result.GetValue(Lang),
                 Dev = result.GetValue(Dev),
-                Scene = result.GetValue(Scene),
+                // Bundles are loaded by the bundle loader's scene, so naming some starts there unless a scene is named.
+                Scene = result.GetValue(Scene) ?? (result.GetValue(Bundles) is { Length: > 0 } ? BundleLoadScene : null),
                 Level = result.GetValue(Level),
                 LogToConsole = result.GetValue(LogConsole) || result.GetValue(Headless),
                 Shell = ReadShell(result),
@@ -289,6 +301,7 @@ public static class DesktopCommandLine
             Video = result.GetValue(Video),
             VideoSeconds = result.GetValue(VideoSeconds) ?? ShellSettings.DefaultVideoSeconds,
             Operations = result.GetValue(Operations) ?? OperationAnswer.None,
+            NativeAds = result.GetValue(NativeAds) ?? NativeAdSamples.None,
             Bundles = ReadBundles(result.GetValue(Bundles)),
         };
 

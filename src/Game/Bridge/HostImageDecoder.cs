@@ -35,6 +35,13 @@ public static class HostImageDecoder
             return new DecodedImage(ImageVerdict.Refused, null, "the image text is not Base64");
         }
 
+        return DecodeFile(bytes, length);
+    }
+
+    /// <summary>Decodes the picture file in the first <paramref name="length"/> bytes of <paramref name="bytes"/> (a download).</summary>
+    public static DecodedImage DecodeFile(byte[] bytes, int length)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
         if (length > MaxBytes)
         {
             return new DecodedImage(ImageVerdict.Refused, null, $"the image file is longer than {MaxBytes} bytes");
