@@ -55,7 +55,8 @@ public sealed class ShellModule : IDesktopModule
             settings,
             folder,
             kind == ShellKind.Desktop ? VideoAnswer.Overlay : VideoAnswer.Manual,
-            context.Options.Dev);
+            context.Options.Dev,
+            kind == ShellKind.Desktop ? OperationAnswer.Sometimes : OperationAnswer.None);
         // The game sends through the channel and hears back through its inbox, which queues for the main thread.
         var world = context.World;
         _shell.Callbacks = (name, text) => HostInbox.Post(world, name, text);
