@@ -100,12 +100,19 @@ public sealed class FDPanel : BasePanel
     public IEnumerator<Wait> showBtns() => FDMotion.ShowClose(this, closeBtn, closeBtnTime, fadeTime);
 
     /// <summary>Drains the bar by one tap a second, never below empty.</summary>
+    /// <remarks>
+    /// Each step takes off the real time that passed since the last, not a fixed tenth: a wait ends on a frame, so
+    /// fixed steps would drain slower than a tap a second on any frame rate, and taps once a second would fill the bar.
+    /// </remarks>
     public IEnumerator<Wait> ReduceProgress()
     {
+        float last = World.Time.RealElapsed;
         while (btnNum < btnMax)
         {
             yield return Wait.RealSeconds(0.1f);
-            btnNum -= 0.1f;
+            float now = World.Time.RealElapsed;
+            btnNum -= now - last;
+            last = now;
             ShowBar(btnNum / btnMax);
             if (btnNum < 0f)
             {
