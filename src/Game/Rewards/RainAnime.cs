@@ -60,6 +60,9 @@ public sealed class RainAnime : Component
     /// <summary>The bags in the air.</summary>
     public List<SceneObject> buttons = [];
 
+    // Bags made so far: each is named with its number ("FDBtn1", "FDBtn2", ...), so a script or a log names one bag.
+    private int _made;
+
     /// <inheritdoc />
     protected override void OnStarted()
     {
@@ -129,6 +132,7 @@ public sealed class RainAnime : Component
         }
 
         var bag = library.Instantiate(BagResource, World, UIManager.Of(World).canvasTrans);
+        bag.Name += (++_made).ToString(CultureInfo.InvariantCulture);
         float s = World.Random.Range(0.8f, 1.2f);
         bag.LocalScale = new Vector3(s, s, 0f);
         var anchors = DownType ? italicPostions : downPostions;

@@ -245,5 +245,5 @@ public sealed class RainTests
     }
 
     private static List<SceneObject> Bags(EventStage stage) =>
-        [.. UIManager.Of(stage.World).canvasTrans.Children.Where(c => c.Name == "FDBtn" && !c.IsDestroyed)];
+        [.. UIManager.Of(stage.World).canvasTrans.Children.Where(c => c.Name.StartsWith("FDBtn", StringComparison.Ordinal) && !c.IsDestroyed)];
 }
