@@ -1,7 +1,10 @@
+using System.Globalization;
+using System.Numerics;
 using Tundra.Engine;
 using Tundra.Engine.Logging;
 using Tundra.Engine.Objects;
 using Tundra.Engine.Routines;
+using Tundra.Engine.Tweening;
 using Tundra.Engine.UI;
 using Tundra.Game.Bridge;
 using Tundra.Game.UI;
@@ -48,10 +51,14 @@ public sealed class FDYPanel : BasePanel
     /// <summary>Seconds before the close button shows.</summary>
     public int closeBtnTime = 5;
 
+    /// <summary>Optional: the bags caught out of those to catch ("2/5"), popping at each catch.</summary>
+    public UiText? catchText;
+
     /// <inheritdoc />
     protected override void Init()
     {
         btnMax = World.Random.Range(3, 8);
+        ShowCaught();
         StartRoutine(showBtns());
         OpenForm?.Active = true;
         FDYForm?.Active = false;
@@ -96,6 +103,7 @@ public sealed class FDYPanel : BasePanel
         AdShow.AdVibShort(World);
         FDPrizes.PlayTap(World);
         GameLog.Info(CatchLine + btnNum);
+        ShowCaught();
         if (btnNum < btnMax)
         {
             return;
@@ -124,4 +132,21 @@ public sealed class FDYPanel : BasePanel
 
     /// <summary>Draws, grants and shows the prize; uses nothing of the panel, which is normally gone by then.</summary>
     public static void GetReward(World world) => FDPrizes.Grant(world);
+
+    // The count a player chases, with a little pop so a catch is felt.
+    private void ShowCaught()
+    {
+        if (catchText is null)
+        {
+            return;
+        }
+
+        catchText.Text = btnNum.ToString(CultureInfo.InvariantCulture) + "/" + btnMax.ToString(CultureInfo.InvariantCulture);
+        if (btnNum > 0)
+        {
+            var chip = catchText.Owner;
+            chip.LocalScale = new Vector3(1.4f, 1.4f, 1f);
+            chip.ScaleTo(1f, 0.25f).Eased(EaseCurve.OutBack).Unscaled().Bind(this);
+        }
+    }
 }

@@ -71,6 +71,7 @@ public sealed class RainTests
         var panel = Raining(stage);
         panel.btnMax = 3;
         using var log = new LogCapture();
+        Assert.StartsWith("0/", panel.catchText!.Text, StringComparison.Ordinal);
 
         for (int caught = 1; caught <= 3; caught++)
         {
@@ -81,6 +82,7 @@ public sealed class RainTests
 
             var bags = Bags(stage);
             bags[0].Attached<UiButton>()!.Click();
+            Assert.Equal($"{caught}/3", panel.catchText!.Text);
             if (caught < 3)
             {
                 stage.Game.Frames(1);

@@ -9,6 +9,7 @@ using Tundra.Game.Core;
 using Tundra.Game.Modes.ColorJump;
 using Tundra.Game.Modes.Dash;
 using Tundra.Game.Modes.Parkour;
+using Tundra.Game.Rewards;
 using Tundra.Game.Tests.UI.Flow;
 using Tundra.Game.UI;
 
@@ -53,6 +54,9 @@ public sealed class ScreenLayoutTests
         ["exit"] = s => OverMenu<ExitPanel>(s),
         ["logout"] = s => Panel<LogoutPanel>(s),
         ["sidebar"] = s => Panel<SidebarPanel>(s),
+        ["lucky bag"] = s => Later(Panel<FDPanel>(s), s),
+        ["lucky-bag rain"] = s => Later(Panel<FDYPanel>(s), s),
+        ["lucky-bag rain, falling"] = s => Raining(s),
         ["privacy gate"] = s => Gate(s, details: false),
         ["privacy text"] = s => Gate(s, details: true),
     };
@@ -160,6 +164,20 @@ public sealed class ScreenLayoutTests
         var panel = stage.Ui.ShowPanel<T>()!;
         stage.Game.Frames(1);
         return new([panel.Owner], menu.Owner);
+    }
+
+    // Past the five seconds after which the close button shows.
+    private static Screen Later(Screen screen, MenuStage stage)
+    {
+        stage.Game.Seconds(6f);
+        return screen;
+    }
+
+    private static Screen Raining(MenuStage stage)
+    {
+        var screen = Later(Panel<FDYPanel>(stage), stage);
+        stage.Press("FDYPanel/openBtn");
+        return screen;
     }
 
     private static Screen NextPage(Screen screen, MenuStage stage)
