@@ -34,6 +34,12 @@ public sealed class HostShell
     // One announced moment in this many starts an operation event with --operations random.
     private const int OperationOdds = 3;
 
+    // With --operations sometimes: one moment in this many, never in the first minutes of play, then at most one event
+    // in ten minutes, so a player meets the events without being kept from playing.
+    private const int SometimesOdds = 4;
+    private const float SometimesFirstSeconds = 180f;
+    private const float SometimesGapSeconds = 600f;
+
     private static readonly HashSet<string> _recordedOnly = new(StringComparer.Ordinal)
     {
         "ADShowNative", "TestADShowNative", "TestADInterstitial", "ADInterstitial", "ADShowNativeNt", "ADHideNative",
@@ -49,9 +55,11 @@ public sealed class HostShell
     private string? _pendingVideo;
     private bool _videoShowing;
     private VideoAnswer _video;
+    private float? _lastOperationAt;
 
     /// <summary>Makes a shell over <paramref name="world"/> showing through <paramref name="view"/>.</summary>
-    public HostShell(World world, IShellView view, ShellSettings settings, string shellFolder, VideoAnswer defaultVideo, bool developer)
+    public HostShell(World world, IShellView view, ShellSettings settings, string shellFolder, VideoAnswer defaultVideo, bool developer,
+        OperationAnswer defaultOperations = OperationAnswer.None)
     {
         ArgumentNullException.ThrowIfNull(settings);
         _world = world;
@@ -62,10 +70,14 @@ public sealed class HostShell
         _policyFile = Path.Combine(shellFolder, "privacy.txt");
         ChannelFile = settings.ChannelFile ?? _defaultChannelFile;
         _video = settings.Video ?? defaultVideo;
+        Operations = settings.Operations ?? defaultOperations;
     }
 
     /// <summary>What the command line said.</summary>
     public ShellSettings Settings { get; }
+
+    /// <summary>How announced moments are answered.</summary>
+    public OperationAnswer Operations { get; }
 
     /// <summary>Developer runs mark placements on screen.</summary>
     public bool Developer { get; }
@@ -166,7 +178,7 @@ public sealed class HostShell
                 _view.Shake(LongShakeSeconds);
                 break;
             case "onReqOperate":
-                MaybeStartOperation();
+                MaybeStartOperation(parameter);
                 break;
             case "onAbPath":
                 AnswerPaths(Settings.Bundles);
@@ -316,13 +328,32 @@ public sealed class HostShell
         }
     }
 
-    private void MaybeStartOperation()
+    private void MaybeStartOperation(string moment)
     {
-        if (Settings.Operations != OperationAnswer.Random || _world.Random.Range(0, OperationOdds) != 0)
+        bool start = Operations switch
         {
-            return;
+            OperationAnswer.Random => _world.Random.Range(0, OperationOdds) == 0,
+            OperationAnswer.Sometimes => SometimesNow(moment),
+            _ => false,
+        };
+        if (start)
+        {
+            StartOperation(_world.Random.Range(0, 2) == 0 ? RandomProps : LuckyBagRain);
+        }
+    }
+
+    // The moments are the menu, a level's start, a win and a loss ("1" to "4"); play is the world's real time.
+    private bool SometimesNow(string moment)
+    {
+        float now = _world.Time.RealElapsed;
+        if (moment is not ("1" or "2" or "3" or "4") || now < SometimesFirstSeconds
+            || (_lastOperationAt is { } last && now - last < SometimesGapSeconds)
+            || _world.Random.Range(0, SometimesOdds) != 0)
+        {
+            return false;
         }
 
-        StartOperation(_world.Random.Range(0, 2) == 0 ? RandomProps : LuckyBagRain);
+        _lastOperationAt = now;
+        return true;
     }
 }

@@ -55,7 +55,8 @@ public sealed class ShellModule : IDesktopModule
             settings,
             folder,
             kind == ShellKind.Desktop ? VideoAnswer.Overlay : VideoAnswer.Manual,
-            context.Options.Dev);
+            context.Options.Dev,
+            kind == ShellKind.Desktop ? OperationAnswer.Sometimes : OperationAnswer.None);
         // Only a player's own desktop run writes to the user's menu; play scripts (even in a window) record the offer.
         if (kind == ShellKind.Desktop && context.Options.ScriptPath is null)
         {

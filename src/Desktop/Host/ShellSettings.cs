@@ -18,8 +18,8 @@ public sealed record ShellSettings
     /// <summary>How videos are answered; null for the shell's own way (overlay on the desktop, waiting when scripted).</summary>
     public VideoAnswer? Video { get; init; }
 
-    /// <summary>Whether announced moments start operation events.</summary>
-    public OperationAnswer Operations { get; init; }
+    /// <summary>Whether announced moments start operation events; null for the shell's own way (sometimes on the desktop, never scripted).</summary>
+    public OperationAnswer? Operations { get; init; }
 
     /// <summary>Whether the shell pushes sample native ads.</summary>
     public NativeAdSamples NativeAds { get; init; }

@@ -220,8 +220,8 @@ public static class DesktopCommandLine
 
         public Option<OperationAnswer?> Operations { get; } = new("--operations")
         {
-            Description = "Whether the shell starts operation events when the game announces a moment (default none).",
-            HelpName = "none|random",
+            Description = "Whether the shell starts operation events when the game announces a moment (default sometimes in a window, none headless or scripted).",
+            HelpName = "none|sometimes|random",
             CustomParser = r => Choice<OperationAnswer>(r, "--operations"),
         };
 
@@ -300,7 +300,7 @@ public static class DesktopCommandLine
             ChannelFile = result.GetValue(Channel),
             Video = result.GetValue(Video),
             VideoSeconds = result.GetValue(VideoSeconds) ?? ShellSettings.DefaultVideoSeconds,
-            Operations = result.GetValue(Operations) ?? OperationAnswer.None,
+            Operations = result.GetValue(Operations),
             NativeAds = result.GetValue(NativeAds) ?? NativeAdSamples.None,
             Bundles = ReadBundles(result.GetValue(Bundles)),
         };

@@ -21,7 +21,7 @@ public sealed class ShellOptionsTests
         Assert.Null(shell.ChannelFile);
         Assert.Null(shell.Video);
         Assert.Equal(ShellSettings.DefaultVideoSeconds, shell.VideoSeconds);
-        Assert.Equal(OperationAnswer.None, shell.Operations);
+        Assert.Null(shell.Operations);
         Assert.Empty(shell.Bundles);
     }
 

@@ -82,7 +82,7 @@ public sealed class PlayScriptFileTests
         }
     }
 
-    private static void Play(string path)
+    internal static void Play(string path)
     {
         var args = new List<string> { "--headless", "--script", path };
         foreach (string line in File.ReadLines(path))

@@ -179,7 +179,7 @@ public sealed class DesktopCommandLineTests
 
     [Theory]
     [InlineData("--video", "--video needs ok or fail or manual, not 'vvv", "…' (100000 characters).")]
-    [InlineData("--operations", "--operations needs none or random, not 'vvv", "…' (100000 characters).")]
+    [InlineData("--operations", "--operations needs none or sometimes or random, not 'vvv", "…' (100000 characters).")]
     [InlineData("--video-seconds", "--video-seconds needs a number of seconds from 0.5 to 600, not 'vvv", "…' (100000 characters).")]
     [InlineData("--fullscreen", "Unrecognized command or argument 'vvv", "…'.")]
     public void AHugeValueIsShortenedAndTheReasonShowsWhole(string option, string head, string tail)

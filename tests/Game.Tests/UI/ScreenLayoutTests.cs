@@ -61,6 +61,9 @@ public sealed class ScreenLayoutTests
         ["exit"] = s => OverMenu<ExitPanel>(s),
         ["logout"] = s => Panel<LogoutPanel>(s),
         ["sidebar"] = s => Panel<SidebarPanel>(s),
+        ["lucky bag"] = s => Later(Panel<FDPanel>(s), s),
+        ["lucky-bag rain"] = s => Later(Panel<FDYPanel>(s), s),
+        ["lucky-bag rain, falling"] = s => Raining(s),
         ["privacy gate"] = s => Gate(s, details: false),
         ["privacy text"] = s => Gate(s, details: true),
     };
@@ -176,6 +179,20 @@ public sealed class ScreenLayoutTests
         stage.Game.Store.WriteInt("checkDayCount", 1);
         stage.Game.Store.WriteText("checkDay", "2026-12-21");
         stage.Game.Store.WriteInt("CheckInRecord0", 2);
+    }
+
+    // Past the five seconds after which the close button shows.
+    private static Screen Later(Screen screen, MenuStage stage)
+    {
+        stage.Game.Seconds(6f);
+        return screen;
+    }
+
+    private static Screen Raining(MenuStage stage)
+    {
+        var screen = Later(Panel<FDYPanel>(stage), stage);
+        stage.Press("FDYPanel/openBtn");
+        return screen;
     }
 
     private static Screen NextPage(Screen screen, MenuStage stage)
