@@ -6,15 +6,17 @@ namespace Tundra.Desktop.Scripts.Commands;
 /// <summary>
 /// <c>jumpat STEP</c>: waits until the color-floor runner has run STEP fixed steps, then presses its jump as the HUD's
 /// button does (the press goes to its next fixed step). Message popups that pause the game meanwhile are answered with
-/// their OK button. The level scripts under <c>tests/scripts/colorjump</c> record their tapes this way.
+/// their OK button; it waits for the runner of a level just loaded. The level scripts under <c>tests/scripts/colorjump</c> record their tapes this way.
 /// </summary>
 [ScriptCommand("jumpat", Usage = "jumpat STEP")]
 public sealed class JumpAtCommand : IScriptCommand
 {
     private const int WaitPausedFrames = 600;
+    private const int WaitForRunnerFrames = 600;
 
     private int _step;
     private int _paused;
+    private int _waited;
 
     /// <inheritdoc />
     public void Parse(ScriptArguments arguments)
@@ -31,7 +33,9 @@ public sealed class JumpAtCommand : IScriptCommand
     {
         if (JumpController.Of(context.World) is not { } runner)
         {
-            return ScriptOutcome.Fail("a color-floor runner", "none");
+            return ++_waited > WaitForRunnerFrames
+                ? ScriptOutcome.Fail("a color-floor runner", $"none after {WaitForRunnerFrames} frames")
+                : ScriptOutcome.Repeat(1);
         }
 
         if (runner.GameFinish)
