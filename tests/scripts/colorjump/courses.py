@@ -40,10 +40,10 @@ LEVELS = [
         "ground": "#e8a56b", "trim": "#fff3e0", "decor": ["#ffcf70", "#fff3e0", "#e07050"],
         "course": [
             ("run", 12), ("hop", 3), ("run", 7), ("block", 0.8), ("run", 7), ("switch", 5), ("run", 9), ("strip", 3),
-            ("run", 7), ("hop", 3.5), ("run", 6), ("wall", 0.8), ("run", 9), ("block", 0.8), ("run", 5), ("block", 0.8),
+            ("run", 7), ("hop", 3.5), ("run", 9), ("wall", 0.8), ("run", 9), ("block", 0.8), ("run", 5), ("block", 0.8),
             ("run", 8), ("edge", 4), ("run", 9), ("hop", 3.5), ("run", 6), ("switch", 6), ("run", 8), ("strip", 3),
-            ("run", 6), ("wall", 0.8), ("run", 8), ("up", 0.8), ("run", 8), ("hop", 3.5), ("run", 6), ("edge", 4),
-            ("run", 8), ("block", 0.8), ("run", 6), ("switch", 6), ("run", 8), ("hop", 3), ("run", 6), ("wall", 0.8),
+            ("run", 9), ("wall", 0.8), ("run", 8), ("up", 0.8), ("run", 8), ("hop", 3.5), ("run", 6), ("edge", 4),
+            ("run", 8), ("block", 0.8), ("run", 6), ("switch", 6), ("run", 8), ("hop", 3), ("run", 9), ("wall", 0.8),
             ("run", 8), ("strip", 3), ("run", 6), ("switch", 5), ("run", 8), ("block", 0.8), ("run", 6),
             ("edge", 4), ("run", 8), ("hop", 3.5), ("run", 6), ("switch", 5), ("run", 14),
         ],
@@ -54,12 +54,12 @@ LEVELS = [
         "sky": {"skyTop": "#0d1440", "skyHorizon": "#3a3f8f", "ambientSky": "#5a5fa0", "fogColor": "#2a2f6a", "fogStart": 40, "fogEnd": 120},
         "ground": "#23264f", "trim": "#d8dcff", "decor": ["#ffe98a", "#d8dcff", "#7a5cff"],
         "course": [
-            ("run", 12), ("hop", 3.5), ("run", 6), ("block", 0.8), ("run", 6), ("switch", 6), ("run", 7), ("wall", 0.8),
+            ("run", 12), ("hop", 3.5), ("run", 6), ("block", 0.8), ("run", 6), ("switch", 6), ("run", 9), ("wall", 0.8),
             ("run", 7), ("strip", 3.5), ("run", 5), ("edge", 4.5), ("run", 7), ("up", 1.0), ("run", 6), ("hop", 4),
-            ("run", 5), ("switch", 6.5), ("run", 6), ("block", 0.8), ("run", 4.5), ("block", 0.8), ("run", 6),
+            ("run", 5), ("switch", 6.5), ("run", 6), ("block", 0.8), ("run", 4.5), ("block", 0.8), ("run", 9),
             ("wall", 0.8), ("run", 7), ("edge", 4.5), ("run", 6), ("strip", 3.5), ("run", 5), ("switch", 6.5),
-            ("run", 6), ("hop", 4), ("run", 8), ("wall", 0.8), ("run", 6), ("up", 1.0), ("run", 6), ("edge", 4.5),
-            ("run", 6), ("block", 0.8), ("run", 5), ("switch", 6), ("run", 6), ("strip", 3.5), ("run", 8),
+            ("run", 6), ("hop", 4), ("run", 9), ("wall", 0.8), ("run", 6), ("up", 1.0), ("run", 6), ("edge", 4.5),
+            ("run", 6), ("block", 0.8), ("run", 5), ("switch", 6), ("run", 6), ("strip", 3.5), ("run", 9),
             ("wall", 0.8), ("run", 6), ("hop", 4), ("run", 5), ("switch", 6.5), ("run", 7), ("edge", 4.5), ("run", 8), ("block", 0.8), ("run", 6), ("hop", 4), ("run", 14),
         ],
     },
@@ -163,7 +163,7 @@ def step(r, lay, press):
             r.dont, r.in_jump, r.canfall = True, True, False
             r.js += 1
             r.fs = 0.0
-            r.seq.append(0.0)
+            r.seq.append(-DT)  # its waits count from this step's time
             if r.js > 1:
                 r.colour = 1 - r.colour
     if r.in_jump:

@@ -2,9 +2,9 @@
 # The parkour runner's input by fixed step of 0.02 s: STEP stick X Y, STEP heading DEGREES, STEP jump, STEP end.
 tundra-runner-input 1
 scene RunGameScene
-83 jump
-200 jump
-321 jump
-454 jump
+82 jump
+199 jump
+320 jump
+453 jump
 591 jump
 791 end

@@ -2,7 +2,7 @@
 # The parkour runner's input by fixed step of 0.02 s: STEP stick X Y, STEP heading DEGREES, STEP jump, STEP end.
 tundra-runner-input 1
 scene RunGameScene
-57 jump
-149 jump
-236 jump
-436 end
+56 jump
+148 jump
+237 jump
+437 end

@@ -2,7 +2,7 @@
 # The parkour runner's input by fixed step of 0.02 s: STEP stick X Y, STEP heading DEGREES, STEP jump, STEP end.
 tundra-runner-input 1
 scene RunGameScene
-52 jump
+51 jump
 129 jump
-209 jump
-409 end
+210 jump
+410 end

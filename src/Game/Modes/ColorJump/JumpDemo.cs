@@ -124,7 +124,8 @@ public class JumpDemo : Component
     {
         if (_sequences < MaxSequences)
         {
-            _sequenceAge[_sequences++] = 0f;
+            // Its waits count from this step's time: the step it starts in adds nothing.
+            _sequenceAge[_sequences++] = -Time.FrameSeconds;
         }
     }
 
@@ -194,7 +195,6 @@ public class JumpDemo : Component
 
     private void AdvanceSequences(float dt)
     {
-        // A sequence goes on after the step it was started in, as a routine waiting on game time would.
         for (int i = 0; i < _sequences; i++)
         {
             float before = _sequenceAge[i];
