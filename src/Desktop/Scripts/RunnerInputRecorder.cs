@@ -1,4 +1,5 @@
 using Tundra.Engine.Logging;
+using Tundra.Game.Modes.ColorJump;
 using Tundra.Game.Modes.Parkour;
 
 namespace Tundra.Desktop.Scripts;
@@ -7,7 +8,8 @@ namespace Tundra.Desktop.Scripts;
 /// <c>--record FILE</c>: records the parkour runner's input from the first fixed step of each level played (the move
 /// stick as the runner read it and every jump press, by fixed step) and writes it to FILE in the form the
 /// <c>replay</c> command plays, when the level is won, when its runner goes (a restart, the menu) and at exit. A later
-/// level replaces the file: it holds the last level played.
+/// level replaces the file: it holds the last level played. In a color-floor level it records that runner's jump
+/// presses the same way.
 /// </summary>
 public sealed class RunnerInputRecorder : IDesktopModule
 {
@@ -16,6 +18,8 @@ public sealed class RunnerInputRecorder : IDesktopModule
 
     // The runner last recorded: a won level is not recorded again while it stays on screen.
     private RunPlayerController? _last;
+    private JumpController? _jumper;
+    private JumpController? _lastJumper;
 
     /// <inheritdoc />
     public int UpdateOrder => ModuleOrder.InputRecorder;
@@ -52,16 +56,41 @@ public sealed class RunnerInputRecorder : IDesktopModule
             _last = runner;
             GameLog.Info($"Recording the runner's input of {context.World.Scenes.Current}.");
         }
+
+        if (_jumper is not null && (_jumper.IsDestroyed || _jumper.IsWon))
+        {
+            Write(_jumper.Tapes.StopRecording());
+            _jumper = null;
+        }
+
+        var jumper = JumpController.Of(context.World);
+        if (_jumper is null && jumper is { StepsTaken: 0, Tapes.Recording: null } && jumper != _lastJumper)
+        {
+            jumper.Tapes.Record(new RunnerTape { Scene = context.World.Scenes.Current });
+            _jumper = jumper;
+            _lastJumper = jumper;
+            GameLog.Info($"Recording the runner's input of {context.World.Scenes.Current}.");
+        }
     }
 
     /// <inheritdoc />
-    public void Detach(DesktopContext context) => Finish();
+    public void Detach(DesktopContext context)
+    {
+        Finish();
+        Write(_jumper?.Tapes.StopRecording());
+        _jumper = null;
+    }
 
     private void Finish()
     {
         var runner = _runner;
         _runner = null;
-        if (runner?.Tapes.StopRecording() is not { } tape || _path is null)
+        Write(runner?.Tapes.StopRecording());
+    }
+
+    private void Write(RunnerTape? tape)
+    {
+        if (tape is null || _path is null)
         {
             return;
         }

@@ -5,7 +5,7 @@ namespace Tundra.Desktop.Tests.Scripts;
 
 /// <summary>
 /// Runs every play script under tests/scripts headless against the real content, and the parkour levels' script shapes
-/// under tests/scripts/levels filled for every level. Lines starting with <c>#!</c> at the top of a script give it
+/// under tests/scripts/levels and the color-floor levels' under tests/scripts/colorjump filled for every level. Lines starting with <c>#!</c> at the top of a script give it
 /// command-line options (such as <c>#! --seed 3 --clock 2025-01-31T08:00:00</c>).
 /// </summary>
 [Collection(GameHostCollection.Name)]
@@ -13,6 +13,7 @@ public sealed class PlayScriptFileTests
 {
     private static readonly string ScriptsFolder = Path.Combine(TestRun.RepoRoot, "tests", "scripts");
     private static readonly string LevelsFolder = Path.Combine(ScriptsFolder, "levels");
+    private static readonly string ColorJumpFolder = Path.Combine(ScriptsFolder, "colorjump");
 
     public static TheoryData<string> Scripts()
     {
@@ -54,13 +55,34 @@ public sealed class PlayScriptFileTests
 
     [Theory]
     [MemberData(nameof(LevelRuns))]
-    public void Level_script_passes(string shape, int level, string revived)
+    public void Level_script_passes(string shape, int level, string revived) => PlayShape(LevelsFolder, shape, level, revived);
+
+    // The color-floor levels of "RunGameScene": each finished by its tape, and lost, revived and finished.
+    public static TheoryData<string, int> ColorJumpRuns()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (string shape in (string[])["finish", "revive"])
+        {
+            foreach (int level in (int[])[1, 2, 3])
+            {
+                data.Add(shape, level);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ColorJumpRuns))]
+    public void Color_jump_script_passes(string shape, int level) => PlayShape(ColorJumpFolder, shape, level, "");
+
+    private static void PlayShape(string shapes, string shape, int level, string revived)
     {
         // The shape names the level's files beside it, so it plays from a scratch folder holding a copy of them.
         var folder = Directory.CreateTempSubdirectory("tundra-level-script-");
         try
         {
-            foreach (string file in Directory.EnumerateFiles(LevelsFolder, $"level{level}*"))
+            foreach (string file in Directory.EnumerateFiles(shapes, $"level{level}*"))
             {
                 string name = Path.GetFileName(file);
                 if (name.StartsWith($"level{level}.", StringComparison.Ordinal) || name.StartsWith($"level{level}-", StringComparison.Ordinal))
@@ -69,7 +91,7 @@ public sealed class PlayScriptFileTests
                 }
             }
 
-            string script = File.ReadAllText(Path.Combine(LevelsFolder, shape + ".txt"))
+            string script = File.ReadAllText(Path.Combine(shapes, shape + ".txt"))
                 .Replace("{level}", level.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
                 .Replace("{revived}", revived, StringComparison.Ordinal);
             string path = Path.Combine(folder.FullName, $"level{level}-{shape}.txt");

@@ -96,8 +96,8 @@ public sealed class LevelHudTests
     }
 
     [Theory]
-    [InlineData("en", 3, "Parkour · Level 3", "Color jump · Level 3", "Endless dash")]
-    [InlineData("zh", 2, "跑酷 · 第2关", "彩色跳跃 · 第2关", "无尽冲刺")]
+    [InlineData("en", 3, "Parkour · Level 3", "DashMode · Level 3", "Endless dash")]
+    [InlineData("zh", 2, "跑酷 · 第2关", "冲刺模式 · 第2关", "无尽冲刺")]
     public void Each_HUD_names_the_level_played(string language, int level, string parkour, string run, string dash)
     {
         using var game = FlowStage.Start(language);

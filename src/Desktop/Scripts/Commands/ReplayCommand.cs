@@ -1,4 +1,5 @@
 using Tundra.Engine.UI;
+using Tundra.Game.Modes.ColorJump;
 using Tundra.Game.Modes.Parkour;
 
 namespace Tundra.Desktop.Scripts.Commands;
@@ -8,7 +9,7 @@ namespace Tundra.Desktop.Scripts.Commands;
 /// script's folder) on the level's runner from its first fixed step, and goes on once the tape has ended. Put it right
 /// after the level's <c>load</c> (it waits for the runner to appear); a runner that has already moved is refused, as
 /// the course would no longer match. Message popups that pause the game are answered with their OK button, as the
-/// player who recorded the tape did.
+/// player who recorded the tape did. In a color-floor level the tape's jump presses play on the color-floor runner.
 /// </summary>
 [ScriptCommand("replay", Usage = "replay FILE")]
 public sealed class ReplayCommand : IScriptCommand
@@ -23,6 +24,7 @@ public sealed class ReplayCommand : IScriptCommand
     private string _file = "";
     private RunnerTape? _tape;
     private RunPlayerController? _runner;
+    private JumpController? _jumper;
     private int _waited;
     private int _paused;
 
@@ -54,17 +56,17 @@ public sealed class ReplayCommand : IScriptCommand
             }
         }
 
-        if (_runner is null)
+        if (_runner is null && _jumper is null)
         {
             return Attach(context);
         }
 
-        if (_runner.IsDestroyed)
+        if (_runner?.IsDestroyed ?? _jumper!.IsDestroyed)
         {
             return ScriptOutcome.Fail($"the runner to finish {_file}", "it was removed before the tape ended");
         }
 
-        if (!_runner.Tapes.IsReplaying)
+        if (!(_runner?.Tapes.IsReplaying ?? (_jumper!.Tapes.IsReplaying && !_jumper.GameFinish)))
         {
             return ScriptOutcome.Next;
         }
@@ -91,6 +93,11 @@ public sealed class ReplayCommand : IScriptCommand
 
     private ScriptOutcome Attach(ScriptContext context)
     {
+        if (RunPlayerController.Of(context.World) is null && JumpController.Of(context.World) is { } jumper)
+        {
+            return AttachJumper(context, jumper);
+        }
+
         var runner = RunPlayerController.Of(context.World);
         if (runner is null)
         {
@@ -112,6 +119,24 @@ public sealed class ReplayCommand : IScriptCommand
 
         runner.Tapes.Replay(_tape);
         _runner = runner;
+        return ScriptOutcome.Repeat(1);
+    }
+
+    private ScriptOutcome AttachJumper(ScriptContext context, JumpController jumper)
+    {
+        if (jumper.StepsTaken > 0)
+        {
+            return ScriptOutcome.Fail("a runner that has not moved yet (replay right after the level loads)", $"one that ran {jumper.StepsTaken} fixed steps");
+        }
+
+        string scene = context.World.Scenes.Current;
+        if (_tape!.Scene is { } recorded && recorded != scene)
+        {
+            return ScriptOutcome.Fail($"the scene {recorded} the input was recorded in", scene);
+        }
+
+        jumper.Tapes.Replay(_tape);
+        _jumper = jumper;
         return ScriptOutcome.Repeat(1);
     }
 }

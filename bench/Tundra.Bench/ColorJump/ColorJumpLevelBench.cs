@@ -1,0 +1,223 @@
+using System.Reflection;
+using Tundra.Engine;
+using Tundra.Engine.Audio;
+using Tundra.Engine.Content;
+using Tundra.Engine.Objects;
+using Tundra.Engine.Rendering;
+using Tundra.Engine.Storage;
+using Tundra.Engine.Text;
+using Tundra.Engine.UI;
+using Tundra.Game.Bridge;
+using Tundra.Game.Core;
+using Tundra.Game.Modes.ColorJump;
+using Tundra.Game.Modes.Parkour;
+using Tundra.Game.UI;
+
+namespace Tundra.Bench.ColorJump;
+
+/// <summary>
+/// A whole frame of game logic in each color-floor level of "RunGameScene", played by its recorded finishing presses
+/// (the tapes under tests/scripts/colorjump): the world's tick (the runner's fixed steps, the contact rule, the ball's
+/// pattern, the camera, the HUD's progress bar, panels and tweens) and the user interface's draw list, at 60 frames a
+/// second, the intro message answered as a player would. Beside it, the bare engine frame of the same level with every
+/// game component taken out. Past the intro and before the deciding frame, a run without its footsteps (each a one-shot
+/// sound object, made and removed by design) must allocate nothing; every level is run once to warm the JIT before any
+/// is measured.
+/// </summary>
+public sealed class ColorJumpLevelBench : IManualBench
+{
+    private const float FrameSeconds = 1f / 60f;
+
+    // Frames of the bare scene: as many as a level's run, near enough.
+    private const int BareFrames = 4000;
+
+    /// <inheritdoc />
+    public string Name => "colorjump-levels";
+
+    /// <inheritdoc />
+    public string Description => "a game frame of each color-floor level replaying its finishing presses, beside the bare engine frame of the same level";
+
+    /// <inheritdoc />
+    public int Run(string[] args)
+    {
+        string root = typeof(ColorJumpLevelBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "TundraRepoRoot").Value!;
+        var tapes = Enumerable.Range(1, 3).Select(level => RunnerTape.Read(Path.Combine(root, "tests", "scripts", "colorjump", $"level{level}.tape"))).ToArray();
+
+        // Every level once first, so no level is measured while the code it shares with the others is still compiling.
+        for (int level = 1; level <= 3; level++)
+        {
+            Played(root, level, tapes[level - 1], out _);
+            Bare(root, level, out _);
+        }
+
+        var results = new List<(int Level, int Behaviours, Figures Game, Figures Bare)>();
+        bool failed = false;
+        for (int level = 1; level <= 3; level++)
+        {
+            var game = Played(root, level, tapes[level - 1], out bool won);
+            if (!won)
+            {
+                Console.WriteLine($"FAIL: level {level} was not won by its tape.");
+                return 1;
+            }
+
+            var bare = Bare(root, level, out int behaviours);
+            results.Add((level, behaviours, game, bare));
+
+            // Each footstep is a one-shot sound object made and removed, by design; the rest of the run allocates nothing.
+            var quiet = Played(root, level, tapes[level - 1], out _, footsteps: false);
+            Console.WriteLine($"level {level} without footsteps: game frame {quiet}, {quiet.SteadyBytes} bytes in steady frames");
+            if (quiet.SteadyBytes > 0)
+            {
+                Console.WriteLine($"FAIL: level {level} allocated {quiet.SteadyBytes} bytes in steady frames besides its footsteps.");
+                failed = true;
+            }
+
+            Console.WriteLine($"level {level} ({behaviours} game components): game frame {game}; bare engine frame {bare}");
+        }
+
+        // The busiest level is the one with the most game components at work, whatever the clock says on a busy machine.
+        var busiest = results.MaxBy(r => r.Behaviours);
+        Console.WriteLine(
+            $"busiest: level {busiest.Level} ({busiest.Behaviours} game components), {busiest.Game.MeanMicroseconds:0.0} µs and {busiest.Game.MeanBytes:0} bytes per game frame " +
+            $"against {busiest.Bare.MeanMicroseconds:0.0} µs and {busiest.Bare.MeanBytes:0} bytes for the bare engine frame " +
+            $"({busiest.Game.MeanMicroseconds - busiest.Bare.MeanMicroseconds:0.0} µs of game logic)");
+        return failed ? 1 : 0;
+    }
+
+    // One run of the level by its tape, from the scene's load to the win: the figures of its frames.
+    private static Figures Played(string root, int level, RunnerTape tape, out bool won, bool footsteps = true)
+    {
+        using var stage = new Stage(root, level);
+        var runner = JumpController.Of(stage.World)!;
+        runner.Tapes.Replay(tape);
+        if (!footsteps)
+        {
+            runner.Attached<PlayerVoiceController>()!.StepVoice.Clear();
+        }
+        var ui = UIManager.Of(stage.World);
+        var times = new List<double>(tape.EndStep * 3);
+        long bytes = 0;
+        long steady = 0;
+        int allocating = 0;
+        int guard = tape.EndStep * 4;
+        while (!runner.IsWon && !runner.GameFinish && guard-- > 0)
+        {
+            // The intro message holds the game until OK, as the player who recorded the tape pressed it.
+            if (stage.World.Time.TimeScale <= 0f && ui.panelDic.TryGetValue(nameof(MsgPanel), out var message) && message.Owner.IsLive)
+            {
+                ui.HidePanel<MsgPanel>();
+            }
+
+            var (milliseconds, frameBytes) = FrameMeter.Measure(stage.Frame, 0, 1);
+            times.Add(milliseconds * 1000.0);
+            bytes += frameBytes;
+            // Steady: past the intro message's first two seconds, before the frame that decides the level (its panel).
+            if (times.Count > 120 && !runner.GameFinish)
+            {
+                steady += frameBytes;
+            }
+
+            if (frameBytes > 0)
+            {
+                allocating++;
+            }
+        }
+
+        won = runner.IsWon;
+        return new Figures(times, bytes, allocating, steady);
+    }
+
+    // The same scene with every component of the game's assembly taken out, ticked as long as a level's run.
+    private static Figures Bare(string root, int level, out int behaviours)
+    {
+        using var stage = new Stage(root, level);
+        var all = new List<Component>();
+        stage.World.FindAllAttached(all, TreeReach.All);
+        var gameAssembly = typeof(JumpController).Assembly;
+        behaviours = all.Count(c => c.GetType().Assembly == gameAssembly);
+        foreach (var component in all)
+        {
+            if (component.GetType().Assembly == gameAssembly && !component.IsDestroyed)
+            {
+                stage.World.DestroyComponent(component);
+            }
+        }
+
+        stage.World.Time.TimeScale = 1f;
+        stage.Frame(0);
+        FrameMeter.WarmUp(stage.Frame, 200);
+        var times = new double[BareFrames];
+        var (_, bytes) = FrameMeter.Measure(stage.Frame, 0, BareFrames, times);
+        return new Figures([.. times.Select(t => t * 1000.0)], bytes, bytes > 0 ? -1 : 0, 0);
+    }
+
+    private readonly record struct Figures(List<double> Microseconds, long Bytes, int AllocatingFrames, long SteadyBytes)
+    {
+        public double MeanMicroseconds => Microseconds.Average();
+
+        public double MeanBytes => Bytes / (double)Microseconds.Count;
+
+        public override string ToString()
+        {
+            var sorted = Microseconds.Order().ToList();
+            string allocating = AllocatingFrames switch
+            {
+                < 0 => "",
+                _ => $", {AllocatingFrames} of {Microseconds.Count} frames allocating",
+            };
+            return $"{MeanMicroseconds:0.0} µs (median {sorted[sorted.Count / 2]:0.0}, 99th percentile {sorted[sorted.Count * 99 / 100]:0.0}), " +
+                $"{MeanBytes:0.0} bytes per frame over {Microseconds.Count} frames{allocating}";
+        }
+    }
+
+    // A world as the desktop makes one for a level started directly: store, screen, fonts, art kit, sound, host, content.
+    private sealed class Stage : IDisposable
+    {
+        private readonly string _folder = Path.Combine(Path.GetTempPath(), "tundra-colorjump-bench-" + Guid.NewGuid().ToString("N"));
+        private readonly UiSystem _ui;
+        private readonly UiDrawList _list = new();
+
+        public Stage(string root, int level)
+        {
+            World = new World();
+            World.Services.Set(KeyValueStore.Open(_folder));
+            World.Services.Set<IHostChannel>(new RecordingHostChannel());
+            AudioService.Install(World, library: new SoundLibrary(Path.Combine(root, "assets", "Resources")));
+            var screen = ScreenInfo.Of(World);
+            screen.Width = 1280;
+            screen.Height = 720;
+            _ui = UiSystem.Of(World);
+            _ui.Metrics = FontGlyphMetrics.FromFontData(File.ReadAllBytes(Path.Combine(root, "assets", "Fonts", "NotoSansSC-Bold.ttf")));
+            Desktop.UI.UiArtKit.Define(_ui.Sprites);
+            ContentSetup.Install(World, Path.Combine(root, "assets"), ["Shell"], typeof(JumpController).Assembly);
+            var progress = BrawnManager.Of(World);
+            progress.SeedFirstRun();
+            (progress.gameMode, progress.tempLevelId) = (2, level);
+            World.Scenes.Load("RunGameScene");
+
+            // The level manager wakes the chosen level as the scene starts; its runner starts on the next frame.
+            World.Tick(0f);
+            World.Tick(0f);
+        }
+
+        public World World { get; }
+
+        public void Frame(int _)
+        {
+            World.Tick(FrameSeconds);
+            _ui.BuildDrawList(_list);
+        }
+
+        public void Dispose()
+        {
+            try
+            {
+                Directory.Delete(_folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
