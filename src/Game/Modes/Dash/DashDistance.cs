@@ -99,7 +99,11 @@ public sealed class DashDistance : Component
             return;
         }
 
-        var holder = lost.formTransForm?.Owner ?? lost.Owner;
+        // On the dialog's card, in place of its heart.
+        var form = lost.formTransForm?.Owner ?? lost.Owner;
+        var holder = form.Find("Card") ?? form;
+        holder.Find("Heart")?.Active = false;
+        holder.Find("Glow")?.Active = false;
         var line = holder.Find(recordLine.Name) ?? recordLine.Instantiate(World, holder);
         string metres = Metres.ToString("0", CultureInfo.InvariantCulture);
         string best = Best.ToString(CultureInfo.InvariantCulture);

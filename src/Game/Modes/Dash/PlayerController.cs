@@ -2,6 +2,7 @@ using System.Numerics;
 using Tundra.Engine;
 using Tundra.Engine.Animation;
 using Tundra.Engine.Audio;
+using Tundra.Engine.Input;
 using Tundra.Engine.Objects;
 using Tundra.Engine.Physics;
 using Tundra.Engine.Routines;
@@ -196,7 +197,9 @@ public sealed class PlayerController : Component, ITriggerListener
     /// <summary>One steering step: the pointer's horizontal movement (and the desktop keys) times <paramref name="speed"/>.</summary>
     public void Move(float speed)
     {
-        float axis = World.Input.Axis("Mouse X") + (World.Input.Axis("Horizontal") * KeySteering);
+        var input = World.Input;
+        float pointer = input.IsDown(PointerButton.Left) || input.FingerCount > 0 ? input.Axis("Mouse X") : 0f;
+        float axis = pointer + (input.Axis("Horizontal") * KeySteering);
         x = Math.Clamp(x + (axis * speed * Time.FrameSeconds), -4f, 4f);
     }
 
