@@ -107,7 +107,7 @@ public sealed class MenuManager : Component
                 image.Color = look.Color;
             }
 
-            dash.AttachedBelow<UiText>()?.Text = UnlimitedLabel;
+            dash.AttachedBelow<UiText>(TreeReach.All)?.Text = UnlimitedLabel;
         }
     }
 

@@ -30,6 +30,7 @@ internal sealed class DashStage : IDisposable
         audio.Attach<BKMusic>();
         audio.Active = true;
         Course = Game.Place<LevelController>("Course");
+        World.Tick(0f);
         if (hud)
         {
             Hud = UIManager.Of(World).ShowPanel<DashGamePanel>();
