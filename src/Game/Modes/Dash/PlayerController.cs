@@ -198,9 +198,24 @@ public sealed class PlayerController : Component, ITriggerListener
     public void Move(float speed)
     {
         var input = World.Input;
-        float pointer = input.IsDown(PointerButton.Left) || input.FingerCount > 0 ? input.Axis("Mouse X") : 0f;
+        // Not on the frame the button goes down: the pointer may have jumped there (a tap somewhere else).
+        bool dragging = (input.IsDown(PointerButton.Left) && !input.WasPressed(PointerButton.Left)) || HeldFinger(input);
+        float pointer = dragging ? input.Axis("Mouse X") : 0f;
         float axis = pointer + (input.Axis("Horizontal") * KeySteering);
         x = Math.Clamp(x + (axis * speed * Time.FrameSeconds), -4f, 4f);
+    }
+
+    private static bool HeldFinger(PlayerInput input)
+    {
+        for (int i = 0; i < input.FingerCount; i++)
+        {
+            if (input.Finger(i).Phase is FingerPhase.Moved or FingerPhase.Stationary)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>One smoothing step of a gauge toward <paramref name="value"/>/<paramref name="max"/>.</summary>
