@@ -68,6 +68,7 @@ public sealed class DashDistance : Component
         {
             best = run;
             store.WriteInt(BestKey, best);
+            store.Flush();
         }
 
         Best = best;
@@ -105,7 +106,7 @@ public sealed class DashDistance : Component
         holder.Find("Heart")?.Active = false;
         holder.Find("Glow")?.Active = false;
         var line = holder.Find(recordLine.Name) ?? recordLine.Instantiate(World, holder);
-        string metres = Metres.ToString("0", CultureInfo.InvariantCulture);
+        string metres = ((int)Metres).ToString(CultureInfo.InvariantCulture);
         string best = Best.ToString(CultureInfo.InvariantCulture);
         line.Find("Run")?.Attached<UiText>()?.Text = LanguageManager.Pick(World, "本次 " + metres + " 米", "This run " + metres + " m");
         line.Find("Best")?.Attached<UiText>()?.Text = LanguageManager.Pick(World, "最远 " + best + " 米", "Best " + best + " m");
