@@ -119,6 +119,8 @@ public sealed class DashGamePanel : LevelHudPanel
         infiniteDashBtn?.onPointerUp.Add(InfiniteUp);
         HeathBar?.FillAmount = 1f;
         HeathBar2?.FillAmount = 1f;
+        // Behind every button of the HUD, the level HUD's own included.
+        hitFlash?.Owner.PlaceFirst();
         hitFlash?.Color = Rgba.Clear;
     }
 
@@ -134,7 +136,7 @@ public sealed class DashGamePanel : LevelHudPanel
         if (hitFlash is { } flash && _flash > 0f)
         {
             _flash = MathF.Max(0f, _flash - (Time.RealFrameSeconds * 3f));
-            flash.Color = _flashColor.WithAlpha(0.45f * _flash);
+            flash.Color = _flashColor.WithAlpha(0.4f * _flash);
         }
 
         if (distanceText is { } text && DashDistance.Of(World) is { } distance)
