@@ -35,15 +35,21 @@ public abstract class VideoOfferPanel<TSelf> : BasePanel where TSelf : VideoOffe
     public override void ShowPanel()
     {
         base.ShowPanel();
-        AdShow.AdCom(World);
+        SayShown();
     }
 
     /// <inheritdoc />
     public override void HidePanel(Action? cellBack)
     {
         base.HidePanel(cellBack);
-        AdShow.AdHome(World);
+        SayHidden();
     }
+
+    /// <summary>Tells the host the offer shows: the common placement unless the offer says otherwise.</summary>
+    protected virtual void SayShown() => AdShow.AdCom(World);
+
+    /// <summary>Tells the host the offer is gone: the home placement unless the offer says otherwise.</summary>
+    protected virtual void SayHidden() => AdShow.AdHome(World);
 
     /// <summary>Asks for the video and settles the offer on the answer.</summary>
     protected void WatchForReward()

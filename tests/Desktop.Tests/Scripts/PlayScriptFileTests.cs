@@ -29,6 +29,12 @@ public sealed class PlayScriptFileTests
             data.Add(Path.Combine("rewards", Path.GetFileName(file)));
         }
 
+        // The dash mode's scripts keep a folder of their own.
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(ScriptsFolder, "dash"), "*.txt").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            data.Add("dash/" + Path.GetFileName(file));
+        }
+
         return data;
     }
 

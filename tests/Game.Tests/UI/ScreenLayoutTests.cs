@@ -52,6 +52,7 @@ public sealed class ScreenLayoutTests
         ["parkour HUD"] = s => Panel<ParkourGamePanel>(s),
         ["color-floor HUD"] = s => Panel<RunGamePanel>(s),
         ["dash HUD"] = s => Panel<DashGamePanel>(s),
+        ["unlimited-dash offer"] = s => Panel<UnLimitDashPanel>(s),
         ["pause"] = s => Panel<PausePanel>(s),
         ["settings"] = s => Panel<SettingPanel>(s),
         ["win"] = s => Panel<WinPanel>(s),

@@ -1,0 +1,467 @@
+using System.Numerics;
+using Tundra.Engine;
+using Tundra.Engine.Animation;
+using Tundra.Engine.Audio;
+using Tundra.Engine.Input;
+using Tundra.Engine.Objects;
+using Tundra.Engine.Physics;
+using Tundra.Engine.Routines;
+using Tundra.Engine.UI;
+using Tundra.Game.Core;
+using Tundra.Game.Modes.Parkour;
+using Tundra.Game.UI;
+using Tundra.Game.UI.Flow;
+
+namespace Tundra.Game.Modes.Dash;
+
+/// <summary>
+/// The dash runner: stays at the origin and only moves sideways; owns life (drains), hit points (one per hit) and
+/// energy (spent while dashing), the speed lines, the hit voices and shake, and the finishing slow-down that ends the
+/// run on the lose panel. The one runner of a scene is registered in its world's services (<see cref="Of"/>).
+/// </summary>
+/// <remarks>
+/// <para>Steering reads the pointer's horizontal movement; on a desktop the "Horizontal" axis (A/D, the arrows, a
+/// pad's left stick) adds <see cref="KeySteering"/> to it, about what a brisk drag gives.</para>
+/// <para>A damaging projectile that hits sounds its own voices and goes, as an item does when taken: the player
+/// hears the hit, and the obstacle does not stay on the runner as if it had been passed through.</para>
+/// </remarks>
+public sealed class PlayerController : Component, ITriggerListener
+{
+    /// <summary>The animation state run all along.</summary>
+    public const string RunningState = "Running";
+
+    /// <summary>The tag of damaging projectiles' volumes.</summary>
+    public const string DamageTag = "Damage";
+
+    /// <summary>The tag of items' volumes.</summary>
+    public const string ItemTag = "Item";
+
+    /// <summary>Pointer-axis units a full "Horizontal" deflection steers by.</summary>
+    public const float KeySteering = 2.5f;
+
+    private readonly SoundClip?[] _noClips = new SoundClip?[2];
+    private Action<float>? _onSpeed;
+    private Routine? _fadeIn;
+    private Routine? _fadeOut;
+    private SoundSource? _lineSound;
+    private bool _finishing;
+
+    /// <summary>The sideways position, within −4…4.</summary>
+    public float x;
+
+    /// <summary>The steering gain.</summary>
+    public float m_moveSpeed = 5f;
+
+    /// <summary>Shows life; taken from the HUD at start.</summary>
+    public UiImage? HeathBar;
+
+    /// <summary>Shows hit points; taken from the HUD.</summary>
+    public UiImage? HeathBar2;
+
+    /// <summary>Life, drains over time.</summary>
+    public float m_Life;
+
+    /// <summary>Hit points.</summary>
+    public float m_Life2;
+
+    /// <summary>Life cap.</summary>
+    public float max_Life = 10f;
+
+    /// <summary>Hit-point cap.</summary>
+    public float max_Life2 = 3f;
+
+    /// <summary>Life drained per second.</summary>
+    public float DamagePreScound = 1f;
+
+    /// <summary>Shows energy; taken from the HUD.</summary>
+    public UiImage? EnergyBar;
+
+    /// <summary>The second energy display; taken from the HUD.</summary>
+    public UiImage? EnergyIconBar;
+
+    /// <summary>Energy.</summary>
+    public float m_Energy;
+
+    /// <summary>Energy cap.</summary>
+    public float max_Energy = 10f;
+
+    /// <summary>The energy change per second now.</summary>
+    public float m_powerSpeed;
+
+    /// <summary>Energy gained per second when not dashing.</summary>
+    public float PowerUpSpeed = 1f;
+
+    /// <summary>Energy spent per second when dashing (−1 once unlimited dash is granted).</summary>
+    public float PowerUseSpeed = 3f;
+
+    /// <summary>One character object per skin, by skin number.</summary>
+    public SceneObject?[] _players = [];
+
+    /// <summary>The skin number in use.</summary>
+    public int currentPlayerId;
+
+    /// <summary>The worn skin's animation states.</summary>
+    public AnimationStates? m_animator;
+
+    /// <summary>The speed-line effect with its looping sound, shown while dashing.</summary>
+    public SceneObject? _speedLine;
+
+    /// <summary>Shake radius of the life gauge when hit, canvas units.</summary>
+    public float shockRange = 25f;
+
+    /// <summary>Seconds between shake steps.</summary>
+    public float shockDelay = 0.05f;
+
+    /// <summary>The unlimited-dash offer may be shown.</summary>
+    public bool canShow = true;
+
+    /// <summary>The last two hit voices played.</summary>
+    public SoundClip?[] UsedClip = new SoundClip?[2];
+
+    /// <summary>The runner of the hosted world.</summary>
+    public static PlayerController? instance => HostedWorld.Current is { } world ? Of(world) : null;
+
+    /// <summary>Whether the hosted world's dash run is in progress.</summary>
+    public static bool isAlive
+    {
+        get => HostedWorld.Current is { } world && DashRun.Of(world).IsAlive;
+        set
+        {
+            if (HostedWorld.Current is { } world)
+            {
+                DashRun.Of(world).IsAlive = value;
+            }
+        }
+    }
+
+    /// <summary>The live runner of <paramref name="world"/>, or null.</summary>
+    public static PlayerController? Of(World world) =>
+        world.Services.Find<PlayerController>() is { IsDestroyed: false } runner ? runner : null;
+
+    /// <summary>This run is in progress.</summary>
+    public bool IsAlive => DashRun.Of(World).IsAlive;
+
+    /// <summary>Hits and items taken so far (for scripts and the HUD's flash).</summary>
+    public int Contacts { get; private set; }
+
+    /// <summary>Subscriber of the speed broadcast: animation speed, speed lines and the energy rate.</summary>
+    public void changeSpeed(float value)
+    {
+        m_animator?.Speed = Math.Clamp(value, 0f, 10f);
+        if (value <= 1f)
+        {
+            StopRoutine(_fadeIn);
+            _fadeIn = null;
+            if (_fadeOut is not { IsRunning: true } && _speedLine is { Active: true })
+            {
+                _fadeOut = StartRoutine(FadeOut());
+            }
+
+            m_powerSpeed = PowerUpSpeed;
+        }
+        else
+        {
+            StopRoutine(_fadeOut);
+            _fadeOut = null;
+            if (_fadeIn is not { IsRunning: true })
+            {
+                _fadeIn = StartRoutine(FadeIn());
+            }
+
+            m_powerSpeed = -PowerUseSpeed;
+        }
+    }
+
+    /// <summary>Life changes by <paramref name="value"/>, within 0 and the cap.</summary>
+    public void ChangeLife(float value) => m_Life = Math.Clamp(m_Life + value, 0f, max_Life);
+
+    /// <summary>A gauge value changed by <paramref name="value"/>, within 0 and <paramref name="max"/>.</summary>
+    public static void ChangeLife(float current, float max, float value, out float result) => result = Math.Clamp(current + value, 0f, max);
+
+    /// <summary>Energy changes by <paramref name="value"/>, within 0 and the cap.</summary>
+    public void ChangeEnergy(float value) => m_Energy = Math.Clamp(m_Energy + value, 0f, max_Energy);
+
+    /// <summary>Hit points drop by <paramref name="amount"/>; the life gauge shakes.</summary>
+    public void getDamage(float amount)
+    {
+        ChangeLife(m_Life2, max_Life2, -amount, out m_Life2);
+        if (HeathBar is { } bar)
+        {
+            StartRoutine(shockImage(bar.Rect, 5));
+        }
+    }
+
+    /// <summary>Life rises by <paramref name="amount"/>.</summary>
+    public void Heal(float amount) => ChangeLife(amount);
+
+    /// <summary>One steering step: the pointer's horizontal movement (and the desktop keys) times <paramref name="speed"/>.</summary>
+    public void Move(float speed)
+    {
+        var input = World.Input;
+        // Not on the frame the button goes down: the pointer may have jumped there (a tap somewhere else).
+        bool dragging = (input.IsDown(PointerButton.Left) && !input.WasPressed(PointerButton.Left)) || HeldFinger(input);
+        float pointer = dragging ? input.Axis("Mouse X") : 0f;
+        float axis = pointer + (input.Axis("Horizontal") * KeySteering);
+        x = Math.Clamp(x + (axis * speed * Time.FrameSeconds), -4f, 4f);
+    }
+
+    private static bool HeldFinger(PlayerInput input)
+    {
+        for (int i = 0; i < input.FingerCount; i++)
+        {
+            if (input.Finger(i).Phase is FingerPhase.Moved or FingerPhase.Stationary)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>One smoothing step of a gauge toward <paramref name="value"/>/<paramref name="max"/>.</summary>
+    public void SliderController(UiImage? gauge, float value, float max, float rate)
+    {
+        if (gauge is null)
+        {
+            return;
+        }
+
+        float target = max > 0f ? value / max : 0f;
+        float t = MathF.Min(1f, Time.FrameSeconds * rate);
+        gauge.FillAmount += (target - gauge.FillAmount) * t;
+    }
+
+    /// <summary>The offer may be shown again.</summary>
+    public void Canshow() => canShow = true;
+
+    /// <summary>Plays <paramref name="clip"/> once at the runner, on an object that removes itself.</summary>
+    public void PlayerVoicee(SoundClip? clip)
+    {
+        var voice = World.CreateObject("PlayerVoice", null, active: false);
+        voice.Position = Owner.Position;
+        var source = voice.Attach<SoundSource>();
+        source.PlayWhenLive = false;
+        source.Loop = false;
+        source.Clip = clip;
+        voice.Attach<DestroSelf>();
+        voice.Active = true;
+    }
+
+    /// <summary>A hit voice of <paramref name="list"/> that repeats neither of the last two (with three or more to pick from).</summary>
+    public SoundClip? RandomCclip(IReadOnlyList<SoundClip> list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        if (list.Count == 0)
+        {
+            return null;
+        }
+
+        var clip = list[World.Random.Range(0, list.Count)];
+        if (list.Count < 3)
+        {
+            return clip;
+        }
+
+        while (ReferenceEquals(clip, UsedClip[0]) || ReferenceEquals(clip, UsedClip[1]))
+        {
+            clip = list[World.Random.Range(0, list.Count)];
+        }
+
+        UsedClip[0] = UsedClip[1];
+        UsedClip[1] = clip;
+        return clip;
+    }
+
+    /// <summary>Shows only the worn skin and takes its animation states.</summary>
+    public void InitPlayerSkin()
+    {
+        int stored = GameStore.Of(World).ReadInt(CurrentSkinKey, 0);
+        currentPlayerId = RunnerSkinChoice.Index(_players, stored, Owner.PathName);
+        m_animator = currentPlayerId < _players.Length && _players[currentPlayerId] is { } model ? RunnerSkinChoice.AnimationOf(model) : null;
+        RunnerSkinChoice.ShowOnly(_players, currentPlayerId);
+    }
+
+    /// <summary>The store key of the worn skin.</summary>
+    public const string CurrentSkinKey = "CurrentTundraSkinNum";
+
+    /// <summary>The life gauge shakes: <paramref name="steps"/> random offsets within <see cref="shockRange"/>, then back.</summary>
+    public IEnumerator<Wait> shockImage(UiRect gauge, int steps)
+    {
+        ArgumentNullException.ThrowIfNull(gauge);
+        var home = gauge.AnchoredPosition;
+        for (int i = 0; i < steps; i++)
+        {
+            float angle = World.Random.Value() * MathF.Tau;
+            float radius = shockRange * MathF.Sqrt(World.Random.Value());
+            gauge.AnchoredPosition = home + new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+            yield return Wait.Seconds(shockDelay);
+        }
+
+        gauge.AnchoredPosition = home;
+    }
+
+    /// <inheritdoc />
+    public void OnEntered(in TriggerContact contact)
+    {
+        var other = contact.OtherObject;
+        if (other.Tag == DamageTag)
+        {
+            getDamage(1f);
+            Contacts++;
+            DashGamePanel.Of(World)?.Flash(hit: true);
+            TakeProjectile(other);
+        }
+        else if (other.Tag == ItemTag)
+        {
+            if (IsAlive)
+            {
+                ChangeLife(2f);
+            }
+
+            Contacts++;
+            DashGamePanel.Of(World)?.Flash(hit: false);
+            TakeProjectile(other);
+        }
+    }
+
+    /// <inheritdoc />
+    public void OnStaying(in TriggerContact contact)
+    {
+    }
+
+    /// <inheritdoc />
+    public void OnLeft(in TriggerContact contact)
+    {
+    }
+
+    /// <inheritdoc />
+    protected override void OnCreated() => World.Services.Set(this);
+
+    /// <inheritdoc />
+    protected override void OnStarted()
+    {
+        x = Owner.Position.X;
+        DashRun.Of(World).IsAlive = true;
+        m_Life = max_Life;
+        m_Life2 = max_Life2;
+        m_Energy = 0.1f;
+        m_powerSpeed = PowerUpSpeed;
+        _onSpeed = changeSpeed;
+        SpeedEvent.Of(World).Add(_onSpeed);
+        _lineSound = _speedLine?.Attached<SoundSource>();
+        _speedLine?.Active = false;
+        if (UIManager.Of(World).GetPanel<DashGamePanel>() is { } hud)
+        {
+            EnergyBar = hud.EnergyBar;
+            EnergyIconBar = hud.EnergyIconBar;
+            HeathBar = hud.HeathBar;
+            HeathBar2 = hud.HeathBar2;
+        }
+
+        InitPlayerSkin();
+        m_animator?.PlayFrom(RunningState, 0.3f);
+    }
+
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        SliderController(HeathBar, m_Life, max_Life, 5f);
+        SliderController(HeathBar2, m_Life2, max_Life2, 15f);
+        SliderController(EnergyBar, m_Energy, max_Energy, 5f);
+        SliderController(EnergyIconBar, m_Energy, max_Energy, 5f);
+        var run = DashRun.Of(World);
+        if (!run.IsAlive)
+        {
+            return;
+        }
+
+        if ((m_Life <= 0f || m_Life2 <= 0f) && !_finishing)
+        {
+            run.IsAlive = false;
+            _finishing = true;
+            StartRoutine(GameFinish());
+        }
+
+        if (m_Energy <= 0f && canShow)
+        {
+            canShow = false;
+            UIManager.Of(World).ShowPanel<UnLimitDashPanel>();
+            Delay(4f, Canshow);
+        }
+
+        ChangeLife(-DamagePreScound * Time.FrameSeconds);
+        ChangeEnergy(m_powerSpeed * Time.FrameSeconds);
+        Move(m_moveSpeed);
+        Owner.Position = new Vector3(x, 0f, 0f);
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroyed()
+    {
+        if (_onSpeed is not null)
+        {
+            SpeedEvent.Of(World).Remove(_onSpeed);
+        }
+
+        World.Services.Remove(this);
+    }
+
+    // The course slows from 1 to 0 over about a second of game time, everything with it; then the lose panel.
+    private IEnumerator<Wait> GameFinish()
+    {
+        yield return Wait.NextFrame;
+        float i = 1f;
+        while (true)
+        {
+            yield return Wait.NextFrame;
+            i -= Time.FrameSeconds;
+            LevelController.Broadcast(World, i);
+            if (i <= 0f)
+            {
+                break;
+            }
+        }
+
+        LevelEnd.Lost(World);
+        DashDistance.Of(World)?.RunEnded();
+    }
+
+    private IEnumerator<Wait> FadeIn()
+    {
+        _lineSound?.Volume = 0f;
+        _speedLine?.Active = true;
+        while (_lineSound is { } sound && sound.Volume < 0.9f)
+        {
+            yield return Wait.NextFrame;
+            sound.Volume += 0.5f * Time.FrameSeconds;
+        }
+    }
+
+    private IEnumerator<Wait> FadeOut()
+    {
+        _lineSound?.Volume = 0.9f;
+        while (_lineSound is { } sound && sound.Volume > 0.1f)
+        {
+            yield return Wait.NextFrame;
+            sound.Volume -= 0.5f * Time.FrameSeconds;
+        }
+
+        _speedLine?.Active = false;
+    }
+
+    private void TakeProjectile(SceneObject touched)
+    {
+        var bullter = touched.AttachedAbove<ItemBullter>() ?? (Bullter?)touched.AttachedAbove<DamageBuillter>();
+        if (bullter is null)
+        {
+            return;
+        }
+
+        if (bullter.Voices is { Count: > 0 } voices)
+        {
+            PlayerVoicee(RandomCclip(voices));
+        }
+
+        bullter.Remove();
+    }
+}
