@@ -1,5 +1,4 @@
 using Tundra.Engine;
-using Tundra.Engine.Logging;
 using Tundra.Engine.Objects;
 using Tundra.Engine.Routines;
 using Tundra.Engine.UI;
@@ -13,7 +12,7 @@ namespace Tundra.Game.Rewards;
 /// to fill a bar that drains by itself; a full bar asks for a rewarded video, and a watched one grants a random prize.
 /// The game's time stands still while the panel shows, so everything here runs on real time.
 /// </summary>
-public sealed class FDPanel : BasePanel
+public sealed class FDPanel() : LuckyBagPanel(ActivityTag)
 {
     /// <summary>The tag of the activity object that opened the panel.</summary>
     public const string ActivityTag = "FD";
@@ -30,12 +29,6 @@ public sealed class FDPanel : BasePanel
     /// <summary>The four presentations; each animates its first child.</summary>
     public List<SceneObject> FdTypeObj = [];
 
-    /// <summary>Closes the panel; shown after <see cref="closeBtnTime"/>.</summary>
-    public UiButton? closeBtn;
-
-    /// <summary>The button the player taps.</summary>
-    public UiButton? openBtn;
-
     /// <summary>The caption of <see cref="openBtn"/>.</summary>
     public UiText? fdBtnText;
 
@@ -48,19 +41,13 @@ public sealed class FDPanel : BasePanel
     /// <summary>Taps so far, drained over time.</summary>
     public float btnNum;
 
-    /// <summary>Taps that fill the bar; drawn anew when the panel starts.</summary>
-    public int btnMax = 5;
-
-    /// <summary>Seconds before the close button shows.</summary>
-    public int closeBtnTime = 5;
-
     /// <summary>The presentation shown.</summary>
     public int fdIndex;
 
     /// <inheritdoc />
     protected override void Init()
     {
-        btnMax = World.Random.Range(3, 8);
+        DrawGoal();
         StartRoutine(showBtns());
         StartRoutine(ReduceProgress());
         WireWithClick(closeBtn, () => UIManager.Of(World).HidePanel<FDPanel>());
@@ -81,23 +68,12 @@ public sealed class FDPanel : BasePanel
         var (chinese, english, button) = _texts[fdIndex];
         fdContext?.Text = AdShow.AdFanYi(World, chinese, english);
         fdBtnText?.Text = AdShow.AdFanYi(World, button, "OPEN");
-        World.Time.TimeScale = 0f;
-    }
-
-    /// <summary>The default hide; the activity object goes and the game runs again.</summary>
-    public override void HidePanel(Action? cellBack)
-    {
-        base.HidePanel(cellBack);
-        World.FirstTagged(ActivityTag)?.Destroy();
-        World.Time.TimeScale = 1f;
+        StopGame();
     }
 
     /// <summary>The entrance and swing of presentation <paramref name="index"/>.</summary>
     public IEnumerator<Wait> ShowItem(int index) =>
         FDMotion.ShowItem(this, index >= 0 && index < FdTypeObj.Count ? FdTypeObj[index] : null);
-
-    /// <summary>The close button's delayed bounce-in.</summary>
-    public IEnumerator<Wait> showBtns() => FDMotion.ShowClose(this, closeBtn, closeBtnTime, fadeTime);
 
     /// <summary>Drains the bar by one tap a second, never below empty.</summary>
     /// <remarks>
@@ -136,16 +112,7 @@ public sealed class FDPanel : BasePanel
 
         ShowBar(1f);
         btnNum = 0f;
-        GameLog.Info(FDPrizes.VideoLine);
-        var world = World;
-        ClientIdeSystem.IS_HOST_CLIENT(world, ClientIde.Video, JOperate.RP, watched =>
-        {
-            if (watched)
-            {
-                GameLog.Info(FDPrizes.WatchedLine);
-                GetReward(world);
-            }
-        });
+        AskForVideo(JOperate.RP, GetReward);
         onDele();
     }
 

@@ -16,7 +16,7 @@ namespace Tundra.Game.Rewards;
 /// (<see cref="RainAnime"/>), and catching enough of them asks for a rewarded video, a watched one granting a random
 /// prize. The game's time stands still while the panel shows, so everything here runs on real time.
 /// </summary>
-public sealed class FDYPanel : BasePanel
+public sealed class FDYPanel() : LuckyBagPanel(ActivityTag)
 {
     /// <summary>The tag of the activity object that opened the panel.</summary>
     public const string ActivityTag = "FDY";
@@ -30,12 +30,6 @@ public sealed class FDYPanel : BasePanel
     /// <summary>The bag on the opening form; its first child is animated.</summary>
     public SceneObject? fdItem;
 
-    /// <summary>Closes the panel; shown after <see cref="closeBtnTime"/>.</summary>
-    public UiButton? closeBtn;
-
-    /// <summary>Starts the rain.</summary>
-    public UiButton? openBtn;
-
     /// <summary>The opening form: the bag and the open button.</summary>
     public SceneObject? OpenForm;
 
@@ -45,19 +39,13 @@ public sealed class FDYPanel : BasePanel
     /// <summary>Bags caught.</summary>
     public int btnNum;
 
-    /// <summary>Bags to catch; drawn anew when the panel starts.</summary>
-    public int btnMax = 5;
-
-    /// <summary>Seconds before the close button shows.</summary>
-    public int closeBtnTime = 5;
-
     /// <summary>Optional: the bags caught out of those to catch ("2/5"), popping at each catch.</summary>
     public UiText? catchText;
 
     /// <inheritdoc />
     protected override void Init()
     {
-        btnMax = World.Random.Range(3, 8);
+        DrawGoal();
         ShowCaught();
         StartRoutine(showBtns());
         OpenForm?.Active = true;
@@ -75,26 +63,14 @@ public sealed class FDYPanel : BasePanel
     {
         base.ShowPanel();
         StartRoutine(ShowItem());
-        World.Time.TimeScale = 0f;
+        StopGame();
     }
 
-    /// <summary>
-    /// The default hide; the rain ends with it (however the panel closes, no bag stays in the air over the game), the
-    /// activity object goes and the game runs again.
-    /// </summary>
-    public override void HidePanel(Action? cellBack)
-    {
-        base.HidePanel(cellBack);
-        rainAnime?.StopRain();
-        World.FirstTagged(ActivityTag)?.Destroy();
-        World.Time.TimeScale = 1f;
-    }
+    /// <summary>The rain ends with the panel: however it closes, no bag stays in the air over the game.</summary>
+    protected override void OnHidden() => rainAnime?.StopRain();
 
     /// <summary>The entrance and swing of the bag on the opening form.</summary>
     public IEnumerator<Wait> ShowItem() => FDMotion.ShowItem(this, fdItem);
-
-    /// <summary>The close button's delayed bounce-in.</summary>
-    public IEnumerator<Wait> showBtns() => FDMotion.ShowClose(this, closeBtn, closeBtnTime, fadeTime);
 
     /// <summary>One bag caught; enough of them ask for the video, clear the rain and hide the panel at once.</summary>
     public void OnBtnClick()
@@ -110,16 +86,7 @@ public sealed class FDYPanel : BasePanel
         }
 
         btnNum = 0;
-        GameLog.Info(FDPrizes.VideoLine);
-        var world = World;
-        ClientIdeSystem.IS_HOST_CLIENT(world, ClientIde.Video, JOperate.LBR, watched =>
-        {
-            if (watched)
-            {
-                GameLog.Info(FDPrizes.WatchedLine);
-                GetReward(world);
-            }
-        });
+        AskForVideo(JOperate.LBR, GetReward);
         onDele();
     }
 

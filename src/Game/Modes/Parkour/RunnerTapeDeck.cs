@@ -4,78 +4,28 @@ using Tundra.Game.Input;
 namespace Tundra.Game.Modes.Parkour;
 
 /// <summary>
-/// The runner's tape deck: records what the runner steers by, step by step, into a <see cref="RunnerTape"/>, or plays
-/// one back in place of the player (the knob held, the rig's heading set, the jumps asked for). Tapes count the
-/// runner's fixed steps from the recording's or the replay's start, frozen ones included, so a tape replays the same
-/// course at any frame rate.
+/// The runner's tape deck (<see cref="TapeDeck"/>): records what the runner steers by, step by step, into a
+/// <see cref="RunnerTape"/>, or plays one back in place of the player (the knob held, the rig's heading set, the jumps
+/// asked for). Its steps are the runner's fixed steps, frozen ones included.
 /// </summary>
-public sealed class RunnerTapeDeck
+public sealed class RunnerTapeDeck : TapeDeck
 {
     private readonly RunPlayerController _runner;
-    private RunnerTape? _replay;
-    private int _replayNext;
     private Vector2 _replayStick;
-    private RunnerTape? _recording;
     private Vector2 _recordedStick;
     private bool _recordedAny;
     private float _recordedHeading;
     private int _jumpsAsked;
-    private int _step;
 
     internal RunnerTapeDeck(RunPlayerController runner) => _runner = runner;
-
-    /// <summary>True while a tape plays.</summary>
-    public bool IsReplaying => _replay is not null;
-
-    /// <summary>The tape being recorded, or null.</summary>
-    public RunnerTape? Recording => _recording;
 
     /// <summary>The stick the playing tape holds this step.</summary>
     internal Vector2 ReplayStick => _replayStick;
 
-    /// <summary>Plays <paramref name="tape"/> from the next fixed step: its stick and jumps stand in for the player's until it ends.</summary>
-    public void Replay(RunnerTape tape)
-    {
-        ArgumentNullException.ThrowIfNull(tape);
-        if (!tape.IsClosed)
-        {
-            throw new ArgumentException("Only a closed tape can be played.", nameof(tape));
-        }
-
-        _replay = tape;
-        _replayNext = 0;
-        _replayStick = Vector2.Zero;
-        _step = 0;
-    }
-
-    /// <summary>Records the stick and the jump presses into <paramref name="tape"/> from the next fixed step, until <see cref="StopRecording"/>.</summary>
-    public void Record(RunnerTape tape)
-    {
-        ArgumentNullException.ThrowIfNull(tape);
-        _recording = tape;
-        _recordedAny = false;
-        _recordedStick = Vector2.Zero;
-        _jumpsAsked = 0;
-        _step = 0;
-    }
-
-    /// <summary>Ends the recording (the tape is closed after the last step run) and gives it, or null when none ran.</summary>
-    public RunnerTape? StopRecording()
-    {
-        var tape = _recording;
-        _recording = null;
-        if (tape is { IsClosed: false })
-        {
-            tape.Close(_step);
-        }
-
-        return tape;
-    }
-
     /// <summary>A jump was asked for: a recording notes it before its next step.</summary>
     internal void NoteJumpAsked()
     {
-        if (_recording is not null)
+        if (Recording is not null)
         {
             _jumpsAsked++;
         }
@@ -87,40 +37,23 @@ public sealed class RunnerTapeDeck
     /// </summary>
     internal int BeginStep()
     {
-        int step = _step++;
-        if (_recording is not null)
+        int step = TakeStep();
+        if (Recording is { } recording)
         {
             for (; _jumpsAsked > 0; _jumpsAsked--)
             {
-                _recording.AddJump(step);
+                recording.AddJump(step);
             }
         }
 
-        if (_replay is not { } tape)
-        {
-            return step;
-        }
-
-        if (step >= tape.EndStep)
-        {
-            _replay = null;
-            (_runner.moveJoystick as VariableStick)?.Release();
-            return step;
-        }
-
-        var entries = tape.Entries;
-        for (; _replayNext < entries.Count && entries[_replayNext].Step <= step; _replayNext++)
-        {
-            Play(entries[_replayNext]);
-        }
-
+        PlayUpTo(step);
         return step;
     }
 
     /// <summary>A recording's note of what this moving step steered by: the stick, and the rig's heading, each when it changed.</summary>
     internal void NoteSteering(int step, Vector2 stick)
     {
-        if (_recording is not { } tape)
+        if (Recording is not { } tape)
         {
             return;
         }
@@ -142,7 +75,22 @@ public sealed class RunnerTapeDeck
         _recordedAny = true;
     }
 
-    private void Play(RunnerTapeEntry entry)
+    /// <inheritdoc />
+    protected override void OnReplayStarts() => _replayStick = Vector2.Zero;
+
+    /// <inheritdoc />
+    protected override void OnRecordStarts()
+    {
+        _recordedAny = false;
+        _recordedStick = Vector2.Zero;
+        _jumpsAsked = 0;
+    }
+
+    /// <inheritdoc />
+    protected override void OnReplayEnds() => (_runner.moveJoystick as VariableStick)?.Release();
+
+    /// <inheritdoc />
+    protected override void Play(RunnerTapeEntry entry)
     {
         if (entry.Kind == RunnerTapeKind.Jump)
         {
