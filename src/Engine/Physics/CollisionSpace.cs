@@ -151,7 +151,7 @@ public sealed class CollisionSpace : IWorldStepper
         hull.Slot = _hulls.Count;
         _hulls.Add(hull);
         hull.SyncShape();
-        _grid.Insert(hull);
+        _grid.Join(hull);
         hull.StepPosition = hull.Shape.Position;
         hull.Velocity = Vector3.Zero;
         Classify(hull);
@@ -174,7 +174,7 @@ public sealed class CollisionSpace : IWorldStepper
         }
 
         _hulls.RemoveAt(last);
-        _grid.Remove(hull);
+        _grid.Leave(hull);
         Unclassify(hull);
         hull.Slot = -1;
         hull.Space = null;
