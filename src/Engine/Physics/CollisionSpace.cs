@@ -150,6 +150,9 @@ public sealed class CollisionSpace : IWorldStepper
 
         hull.Slot = _hulls.Count;
         _hulls.Add(hull);
+
+        // A query finds every hull at most: its list grows as hulls join, never in play.
+        _found.EnsureCapacity(_hulls.Count);
         hull.SyncShape();
         _grid.Join(hull);
         hull.StepPosition = hull.Shape.Position;
