@@ -150,8 +150,11 @@ public sealed class CollisionSpace : IWorldStepper
 
         hull.Slot = _hulls.Count;
         _hulls.Add(hull);
+
+        // A query finds every hull at most: its list grows as hulls join, never in play.
+        _found.EnsureCapacity(_hulls.Count);
         hull.SyncShape();
-        _grid.Insert(hull);
+        _grid.Join(hull);
         hull.StepPosition = hull.Shape.Position;
         hull.Velocity = Vector3.Zero;
         Classify(hull);
@@ -174,7 +177,7 @@ public sealed class CollisionSpace : IWorldStepper
         }
 
         _hulls.RemoveAt(last);
-        _grid.Remove(hull);
+        _grid.Leave(hull);
         Unclassify(hull);
         hull.Slot = -1;
         hull.Space = null;

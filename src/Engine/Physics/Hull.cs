@@ -90,6 +90,12 @@ public abstract class Hull : Component
 
     internal virtual bool IsMover => false;
 
+    /// <summary>True for a hull expected to move in play: a capsule mover or a hull marked <see cref="Moving"/>.</summary>
+    internal bool Moves => _moving || IsMover;
+
+    /// <summary>Grid cells kept free for this hull's moves while it is in a space.</summary>
+    internal int GridReserve { get; set; }
+
     internal CollisionSpace? Space { get; set; }
 
     internal HullShape Shape;

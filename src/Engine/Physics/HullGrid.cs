@@ -7,6 +7,11 @@ namespace Tundra.Engine.Physics;
 /// cover too many cells (a whole-level floor) is kept on a short list of large hulls that every query looks at instead.
 /// Moving a hull touches the grid only when the block of cells it covers changes.
 /// </summary>
+/// <remarks>
+/// A hull that moves (a capsule mover, a hull marked moving) gets, as it joins, room for the most cells it can cover:
+/// spare cell lists, dictionary slots and a place in every cell's list. So a runner reaching cells nobody stood in
+/// (a jump into the empty air above a course) allocates nothing in play.
+/// </remarks>
 internal sealed class HullGrid
 {
     /// <summary>Cell side in world units: a few runner widths, so a move or a short ray looks at a handful of cells.</summary>
@@ -19,6 +24,10 @@ internal sealed class HullGrid
     private readonly Dictionary<long, List<Hull>> _cells = [];
     private readonly Stack<List<Hull>> _spareLists = new();
     private readonly List<Hull> _large = [];
+
+    // Cells the moving hulls may cover at most, all together, and how many moving hulls there are.
+    private int _reserve;
+    private int _movers;
     private Vector3 _extentMin = new(float.MaxValue);
     private Vector3 _extentMax = new(float.MinValue);
 
@@ -32,7 +41,52 @@ internal sealed class HullGrid
         return _extentMin.X <= _extentMax.X;
     }
 
-    public void Insert(Hull hull)
+    /// <summary>Files a hull joining the space, with room for its moves when it moves.</summary>
+    public void Join(Hull hull)
+    {
+        Insert(hull, joining: true);
+        hull.GridReserve = hull.Moves ? MostCells(hull.Shape.Bounds) : 0;
+        if (hull.GridReserve > 0)
+        {
+            _reserve += hull.GridReserve;
+            _movers++;
+            foreach (var list in _cells.Values)
+            {
+                list.EnsureCapacity(list.Count + _movers);
+            }
+
+            foreach (var list in _spareLists)
+            {
+                list.EnsureCapacity(_movers);
+            }
+        }
+
+        // Still hulls joining after a mover take spare lists too: the room is made good after every join.
+        if (_reserve > 0)
+        {
+            while (_spareLists.Count < _reserve)
+            {
+                _spareLists.Push(new List<Hull>(Math.Max(4, _movers)));
+            }
+
+            _spareLists.EnsureCapacity(_spareLists.Count + _reserve);
+            _cells.EnsureCapacity(_cells.Count + _reserve);
+        }
+    }
+
+    /// <summary>Takes out a hull leaving the space, and the room kept for its moves.</summary>
+    public void Leave(Hull hull)
+    {
+        Remove(hull);
+        if (hull.GridReserve > 0)
+        {
+            _reserve -= hull.GridReserve;
+            _movers--;
+            hull.GridReserve = 0;
+        }
+    }
+
+    private void Insert(Hull hull, bool joining)
     {
         var bounds = hull.Shape.Bounds;
         _extentMin = Vector3.Min(_extentMin, bounds.Min);
@@ -54,11 +108,16 @@ internal sealed class HullGrid
                     long key = Key(x, y, z);
                     if (!_cells.TryGetValue(key, out var list))
                     {
-                        list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Hull>(4);
+                        list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<Hull>(Math.Max(4, _movers));
                         _cells.Add(key, list);
                     }
 
                     list.Add(hull);
+                    if (joining && !hull.Moves)
+                    {
+                        // A still hull's cell keeps a place for each moving hull.
+                        list.EnsureCapacity(list.Count + _movers);
+                    }
                 }
             }
         }
@@ -106,7 +165,7 @@ internal sealed class HullGrid
         }
 
         Remove(hull);
-        Insert(hull);
+        Insert(hull, joining: false);
     }
 
     /// <summary>
@@ -157,6 +216,14 @@ internal sealed class HullGrid
                 into.Add(hull);
             }
         }
+    }
+
+    // The most cells a box of these bounds' size covers wherever it stands, within the limit of a hull kept in cells.
+    private static int MostCells(in AxisBox bounds)
+    {
+        var size = bounds.Max - bounds.Min;
+        long Along(float length) => (long)Math.Min(MathF.Floor(length * InverseCell), MaxCellsPerHull) + 2;
+        return (int)Math.Min(Along(size.X) * Along(size.Y) * Along(size.Z), MaxCellsPerHull);
     }
 
     private static GridSpan SpanOf(in AxisBox box) =>

@@ -86,6 +86,46 @@ public class BroadPhaseTests
         return true;
     }
 
+    /// <summary>
+    /// A mover placed before the course's blocks, flown up into air no hull stood in and along the course over blocks and
+    /// through cells it never covered: once placed, its moves take no memory however many fresh cells they reach. A first
+    /// flight on a stage of its own runs the code once, so only the second world's moves are counted.
+    /// </summary>
+    [Fact]
+    public void AMoverReachingFreshCellsAllocatesNothing()
+    {
+        Fly();
+        Assert.Equal(0, Fly());
+    }
+
+    // The bytes the mover's moves took, once it and the course were placed.
+    private static long Fly()
+    {
+        var stage = new PhysicsStage();
+        stage.Floor(400f);
+        var mover = stage.Mover(new Vector3(0f, 0.05f, 0f));
+        for (int i = 0; i < 120; i++)
+        {
+            stage.Box("Block" + i, new Vector3((i % 3) - 1f, 0.5f, 3f + (i * 1.5f)), Vector3.One);
+        }
+
+        stage.Space.Step();
+
+        // Its first move sizes the mover's own touch lists, as a level's first step does.
+        mover.Move(new Vector3(0f, -0.01f, 0.01f));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int step = 0; step < 1500; step++)
+        {
+            // Up through a dozen rows of empty cells and down again, along the course and off its side.
+            float rise = step < 750 ? 0.07f : -0.07f;
+            mover.Move(new Vector3(step % 200 < 100 ? 0.05f : -0.05f, rise, 0.12f));
+        }
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(mover.Owner.Position.Z > 150f);
+        return bytes;
+    }
+
     private static Vector3 RandomPoint(Random random, float extent) =>
         new((random.NextSingle() * 2f - 1f) * extent, (random.NextSingle() * 2f - 1f) * extent, (random.NextSingle() * 2f - 1f) * extent);
 }
