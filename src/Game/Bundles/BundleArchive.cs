@@ -126,47 +126,56 @@ public static class BundleArchive
             var manifestEntry = zip.GetEntry(BundleManifest.FileName) ?? throw new BundleException($"{zipFile}: no {BundleManifest.FileName} manifest");
             var manifest = BundleManifest.Read(ReadEntry(zipFile, manifestEntry, BundleManifest.MaxBytes), out string problem)
                 ?? throw new BundleException($"{zipFile}: {problem}");
-
-            // Every name is checked before a byte is written, so a refused bundle leaves no file of it anywhere.
-            var targets = new List<(ZipArchiveEntry Entry, string Target)>();
-            foreach (var entry in zip.Entries)
-            {
-                if (entry.FullName == BundleManifest.FileName || entry.FullName.EndsWith('/'))
-                {
-                    continue;
-                }
-
-                var name = SafeName(entry.FullName);
-                var target = name is null ? null : Path.GetFullPath(Path.Combine(folder, name));
-                if (target is null || !target.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-                {
-                    throw new BundleException($"{zipFile}: the entry \"{entry.FullName}\" would leave the bundle's folder");
-                }
-
-                if (!_contentFolders.Any(f => name!.StartsWith(f, StringComparison.Ordinal)))
-                {
-                    throw new BundleException($"{zipFile}: the entry \"{entry.FullName}\" is outside Scenes/ and Resources/");
-                }
-
-                targets.Add((entry, target));
-            }
-
-            long total = 0;
-            foreach (var (entry, target) in targets)
-            {
-                var bytes = ReadEntry(zipFile, entry, MaxEntryBytes);
-                total += bytes.Length;
-                if (total > MaxTotalBytes)
-                {
-                    throw new BundleException($"{zipFile}: the content unpacks to more than {MaxTotalBytes} bytes");
-                }
-
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.WriteAllBytes(target, bytes);
-            }
-
+            WriteEntries(zipFile, Targets(zipFile, zip, folder));
             File.WriteAllBytes(Path.Combine(folder, BundleManifest.FileName), manifest.ToBytes());
             return manifest;
+        }
+    }
+
+    // Every name is checked before a byte is written, so a refused bundle leaves no file of it anywhere.
+    private static List<(ZipArchiveEntry Entry, string Target)> Targets(string zipFile, ZipArchive zip, string folder)
+    {
+        var targets = new List<(ZipArchiveEntry Entry, string Target)>();
+        foreach (var entry in zip.Entries)
+        {
+            if (entry.FullName == BundleManifest.FileName || entry.FullName.EndsWith('/'))
+            {
+                continue;
+            }
+
+            var name = SafeName(entry.FullName);
+            var target = name is null ? null : Path.GetFullPath(Path.Combine(folder, name));
+            if (target is null || !target.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            {
+                throw new BundleException($"{zipFile}: the entry \"{entry.FullName}\" would leave the bundle's folder");
+            }
+
+            if (!_contentFolders.Any(f => name!.StartsWith(f, StringComparison.Ordinal)))
+            {
+                throw new BundleException($"{zipFile}: the entry \"{entry.FullName}\" is outside Scenes/ and Resources/");
+            }
+
+            targets.Add((entry, target));
+        }
+
+        return targets;
+    }
+
+    // The total is counted as the entries are read, not taken from what the zip claims.
+    private static void WriteEntries(string zipFile, List<(ZipArchiveEntry Entry, string Target)> targets)
+    {
+        long total = 0;
+        foreach (var (entry, target) in targets)
+        {
+            var bytes = ReadEntry(zipFile, entry, MaxEntryBytes);
+            total += bytes.Length;
+            if (total > MaxTotalBytes)
+            {
+                throw new BundleException($"{zipFile}: the content unpacks to more than {MaxTotalBytes} bytes");
+            }
+
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.WriteAllBytes(target, bytes);
         }
     }
 
