@@ -46,7 +46,7 @@ public static class HostTexts
         GetCoinsPanel.VideoTag => Pick(language, $"{GetCoinsPanel.Reward}金币", $"{GetCoinsPanel.Reward} coins"),
         "unLimitDash" => Pick(language, "本局无限冲刺", "unlimited dash for this run"),
         "sign" => Pick(language, "补签错过的一天", "a sign-in for a missed day"),
-        "Draws" => Pick(language, "幸运转盘抽奖一次", "a spin of the lucky wheel"),
+        "Draws" => Pick(language, "幸运转盘连抽五次", "five spins of the lucky wheel"),
         "GirdDraw" => Pick(language, "九宫格抽奖一次", "a pick from the nine-box grid"),
         HostShell.RandomProps => Pick(language, "福袋里的随机道具", "a surprise prize from the lucky bag"),
         HostShell.LuckyBagRain => Pick(language, "福袋雨的奖品", "a prize from the lucky-bag rain"),
