@@ -7,8 +7,10 @@ namespace Tundra.Desktop.Window;
 
 /// <summary>
 /// F3 shows (and hides) frame statistics in the top left corner: frames per second, logic and draw milliseconds, bytes
-/// allocated per frame and live objects. The text is refreshed four times a second, and only while shown. The bytes shown
-/// are the game's: what the overlay allocates itself (its new lines of text and their layouts) is left out.
+/// allocated per frame and live objects. The text is refreshed four times a second, and only while shown. The rate is
+/// measured from the window's frame times (those the loop steps the world by) over the frames since the overlay opened,
+/// up to the last second, so it is true from the first refresh. The bytes shown are the game's: what the overlay
+/// allocates itself (its new lines of text and their layouts) is left out.
 /// </summary>
 public sealed class StatsOverlay : IDesktopModule
 {
@@ -23,6 +25,7 @@ public sealed class StatsOverlay : IDesktopModule
     private static readonly Rgba _panel = new(0.05f, 0.07f, 0.12f, 0.72f);
     private static readonly Rgba _text = new(0.92f, 0.96f, 1f);
     private readonly string[] _lines = ["", "", "", ""];
+    private readonly FrameRateMeter _rate = new();
     private double _nextRefresh;
     private float _width;
     private double _logicSum;
@@ -54,7 +57,7 @@ public sealed class StatsOverlay : IDesktopModule
         if (context.HasWindow && Raylib.IsKeyPressed(KeyboardKey.F3))
         {
             Visible = !Visible;
-            _nextRefresh = 0;
+            Restart();
         }
     }
 
@@ -70,6 +73,7 @@ public sealed class StatsOverlay : IDesktopModule
 
         // The figure of the last frame counts this overlay's own drawing then; take that out.
         long ownStart = GC.GetAllocatedBytesForCurrentThread();
+        _rate.Add(Raylib.GetFrameTime());
         _logicSum += context.LogicMilliseconds;
         _drawSum += context.DrawMilliseconds;
         _bytesSum += Math.Max(0, context.AllocatedBytes - _ownBytes);
@@ -96,10 +100,21 @@ public sealed class StatsOverlay : IDesktopModule
         _ownBytes = GC.GetAllocatedBytesForCurrentThread() - ownStart;
     }
 
+    // What was measured before (or while closed) is no part of what the overlay shows when it opens.
+    private void Restart()
+    {
+        _nextRefresh = 0;
+        _rate.Restart();
+        _logicSum = 0;
+        _drawSum = 0;
+        _bytesSum = 0;
+        _samples = 0;
+    }
+
     private void Refresh(DesktopContext context, int samples)
     {
         var culture = CultureInfo.InvariantCulture;
-        _lines[0] = string.Create(culture, $"{Raylib.GetFPS()} fps  {context.Screen.Width}x{context.Screen.Height}");
+        _lines[0] = string.Create(culture, $"{Math.Round(_rate.FramesPerSecond):0} fps  {context.Screen.Width}x{context.Screen.Height}");
         _lines[1] = string.Create(culture, $"logic {_logicSum / samples:0.00} ms  draw {_drawSum / samples:0.00} ms");
         _lines[2] = string.Create(culture, $"allocated {_bytesSum / samples:N0} B/frame");
         _lines[3] = string.Create(culture, $"objects {context.World.ObjectCount:N0}  scene {context.World.Scenes.Current}");
