@@ -7,12 +7,19 @@ namespace Tundra.Engine.Tests.Storage;
 /// <summary>
 /// Starts a child process that saves generation after generation, kills it at a random moment and checks that the
 /// store still opens cleanly and holds one complete generation, no older than the last one the child reported as
-/// flushed. Each worker keeps its folder across trials, so reopening after a kill is exercised too.
+/// flushed. Each worker keeps its folder across trials, so reopening after a kill is exercised too. The suite runs 300
+/// trials; TUNDRA_KILL_TRIALS sets another count (README: the 1,000-trial run).
 /// </summary>
 public sealed class StoreKillTests
 {
     private const int Workers = 6;
-    private const int TrialsPerWorker = 50;
+    private const int DefaultTrials = 300;
+
+    // Trials per worker: the count asked for shared out over the workers, rounded up so no fewer run.
+    private static readonly int TrialsPerWorker = (Trials + Workers - 1) / Workers;
+
+    private static int Trials =>
+        int.TryParse(Environment.GetEnvironmentVariable("TUNDRA_KILL_TRIALS"), out int asked) && asked > 0 ? asked : DefaultTrials;
 
     [Fact]
     public async Task A_killed_writer_always_leaves_a_complete_flushed_state()
