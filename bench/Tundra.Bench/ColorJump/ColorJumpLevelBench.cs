@@ -1,8 +1,5 @@
 using System.Reflection;
-using Tundra.Engine;
-using Tundra.Engine.Audio;
-using Tundra.Engine.Content;
-using Tundra.Engine.Objects;
+using Tundra.Bench.Levels;
 using Tundra.Engine.Rendering;
 using Tundra.Engine.Storage;
 using Tundra.Engine.Text;
@@ -26,8 +23,6 @@ namespace Tundra.Bench.ColorJump;
 /// </summary>
 public sealed class ColorJumpLevelBench : IManualBench
 {
-    private const float FrameSeconds = 1f / 60f;
-
     // Frames of the bare scene: as many as a level's run, near enough.
     private const int BareFrames = 4000;
 
@@ -50,7 +45,7 @@ public sealed class ColorJumpLevelBench : IManualBench
             Bare(root, level, out _);
         }
 
-        var results = new List<(int Level, int Behaviours, Figures Game, Figures Bare)>();
+        var results = new List<(int Level, int Behaviours, FrameFigures Game, FrameFigures Bare)>();
         bool failed = false;
         for (int level = 1; level <= 3; level++)
         {
@@ -85,10 +80,18 @@ public sealed class ColorJumpLevelBench : IManualBench
         return failed ? 1 : 0;
     }
 
-    // One run of the level by its tape, from the scene's load to the win: the figures of its frames.
-    private static Figures Played(string root, int level, RunnerTape tape, out bool won, bool footsteps = true)
+    // The same scene with every game component taken out, ticked as long as a level's run.
+    private static FrameFigures Bare(string root, int level, out int behaviours)
     {
-        using var stage = new Stage(root, level);
+        // The level manager wakes the chosen level as the scene starts; its runner starts on the next frame.
+        using var stage = new LevelStage(root, "RunGameScene", GameMode.Running, level, startTicks: 2);
+        return stage.MeasureBare(BareFrames, out behaviours);
+    }
+
+    // One run of the level by its tape, from the scene's load to the win: the figures of its frames.
+    private static FrameFigures Played(string root, int level, RunnerTape tape, out bool won, bool footsteps = true)
+    {
+        using var stage = new LevelStage(root, "RunGameScene", GameMode.Running, level, startTicks: 2);
         var runner = JumpController.Of(stage.World)!;
         runner.Tapes.Replay(tape);
         if (!footsteps)
@@ -125,99 +128,6 @@ public sealed class ColorJumpLevelBench : IManualBench
         }
 
         won = runner.IsWon;
-        return new Figures(times, bytes, allocating, steady);
-    }
-
-    // The same scene with every component of the game's assembly taken out, ticked as long as a level's run.
-    private static Figures Bare(string root, int level, out int behaviours)
-    {
-        using var stage = new Stage(root, level);
-        var all = new List<Component>();
-        stage.World.FindAllAttached(all, TreeReach.All);
-        var gameAssembly = typeof(JumpController).Assembly;
-        behaviours = all.Count(c => c.GetType().Assembly == gameAssembly);
-        foreach (var component in all)
-        {
-            if (component.GetType().Assembly == gameAssembly && !component.IsDestroyed)
-            {
-                stage.World.DestroyComponent(component);
-            }
-        }
-
-        stage.World.Time.TimeScale = 1f;
-        stage.Frame(0);
-        FrameMeter.WarmUp(stage.Frame, 200);
-        var times = new double[BareFrames];
-        var (_, bytes) = FrameMeter.Measure(stage.Frame, 0, BareFrames, times);
-        return new Figures([.. times.Select(t => t * 1000.0)], bytes, bytes > 0 ? -1 : 0, 0);
-    }
-
-    private readonly record struct Figures(List<double> Microseconds, long Bytes, int AllocatingFrames, long SteadyBytes)
-    {
-        public double MeanMicroseconds => Microseconds.Average();
-
-        public double MeanBytes => Bytes / (double)Microseconds.Count;
-
-        public override string ToString()
-        {
-            var sorted = Microseconds.Order().ToList();
-            string allocating = AllocatingFrames switch
-            {
-                < 0 => "",
-                _ => $", {AllocatingFrames} of {Microseconds.Count} frames allocating",
-            };
-            return $"{MeanMicroseconds:0.0} µs (median {sorted[sorted.Count / 2]:0.0}, 99th percentile {sorted[sorted.Count * 99 / 100]:0.0}), " +
-                $"{MeanBytes:0.0} bytes per frame over {Microseconds.Count} frames{allocating}";
-        }
-    }
-
-    // A world as the desktop makes one for a level started directly: store, screen, fonts, art kit, sound, host, content.
-    private sealed class Stage : IDisposable
-    {
-        private readonly string _folder = Path.Combine(Path.GetTempPath(), "tundra-colorjump-bench-" + Guid.NewGuid().ToString("N"));
-        private readonly UiSystem _ui;
-        private readonly UiDrawList _list = new();
-
-        public Stage(string root, int level)
-        {
-            World = new World();
-            World.Services.Set(KeyValueStore.Open(_folder));
-            World.Services.Set<IHostChannel>(new RecordingHostChannel());
-            AudioService.Install(World, library: new SoundLibrary(Path.Combine(root, "assets", "Resources")));
-            var screen = ScreenInfo.Of(World);
-            screen.Width = 1280;
-            screen.Height = 720;
-            _ui = UiSystem.Of(World);
-            _ui.Metrics = FontGlyphMetrics.FromFontData(File.ReadAllBytes(Path.Combine(root, "assets", "Fonts", "NotoSansSC-Bold.ttf")));
-            Desktop.UI.UiArtKit.Define(_ui.Sprites);
-            ContentSetup.Install(World, Path.Combine(root, "assets"), ["Shell"], typeof(JumpController).Assembly);
-            var progress = BrawnManager.Of(World);
-            progress.SeedFirstRun();
-            (progress.gameMode, progress.tempLevelId) = (2, level);
-            World.Scenes.Load("RunGameScene");
-
-            // The level manager wakes the chosen level as the scene starts; its runner starts on the next frame.
-            World.Tick(0f);
-            World.Tick(0f);
-        }
-
-        public World World { get; }
-
-        public void Frame(int _)
-        {
-            World.Tick(FrameSeconds);
-            _ui.BuildDrawList(_list);
-        }
-
-        public void Dispose()
-        {
-            try
-            {
-                Directory.Delete(_folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        return new FrameFigures(times, bytes, allocating, steady);
     }
 }

@@ -1,12 +1,6 @@
 using System.Reflection;
-using Tundra.Engine;
-using Tundra.Engine.Audio;
-using Tundra.Engine.Content;
+using Tundra.Bench.Levels;
 using Tundra.Engine.Input;
-using Tundra.Engine.Objects;
-using Tundra.Engine.Rendering;
-using Tundra.Engine.Storage;
-using Tundra.Engine.Text;
 using Tundra.Engine.UI;
 using Tundra.Game.Bridge;
 using Tundra.Game.Core;
@@ -24,7 +18,6 @@ namespace Tundra.Bench.Dash;
 /// </summary>
 public sealed class DashFrameBench : IManualBench
 {
-    private const float FrameSeconds = 1f / 60f;
     private const int RunFrames = 60 * 60;
 
     /// <inheritdoc />
@@ -50,9 +43,9 @@ public sealed class DashFrameBench : IManualBench
     }
 
     // Warmed on a first stretch of the run, then measured over 60 s of it.
-    private static Figures Played(string root, out string counts)
+    private static FrameFigures Played(string root, out string counts)
     {
-        using var stage = new Stage(root);
+        using var stage = Stage(root);
         var runner = PlayerController.Of(stage.World)!;
         runner.PowerUseSpeed = -1f;
         int frame = 0;
@@ -74,11 +67,11 @@ public sealed class DashFrameBench : IManualBench
         counts = $"{shooters.Sum(s => s.LiveCount)} projectiles flying, {shooters.Sum(s => s.MadeCount) - made} made during the run ({made} before), " +
             $"{runner.Contacts - contacts} hits and items, {runner.Owner.World.Time.Elapsed:0} s of game time; collections during the run: " +
             $"gen0 {after[0] - collections[0]}, gen1 {after[1] - collections[1]}, gen2 {after[2] - collections[2]}";
-        return new Figures([.. times.Select(t => t * 1000.0)], bytes);
+        return FrameFigures.FromMilliseconds(times, bytes);
     }
 
     // Two seconds dashing in every four, a lane change every 1.5 s; hits never end the run and life never runs out.
-    private static void Play(Stage stage, PlayerController runner, int frame)
+    private static void Play(LevelStage stage, PlayerController runner, int frame)
     {
         var input = stage.World.Input;
         int lane = frame / 90 % 4;
@@ -89,93 +82,22 @@ public sealed class DashFrameBench : IManualBench
         runner.m_Life2 = runner.max_Life2;
     }
 
-    private static Figures Bare(string root)
+    private static FrameFigures Bare(string root)
     {
-        using var stage = new Stage(root);
-        var all = new List<Component>();
-        stage.World.FindAllAttached(all, TreeReach.All);
-        var gameAssembly = typeof(PlayerController).Assembly;
-        foreach (var component in all)
-        {
-            if (component.GetType().Assembly == gameAssembly && !component.IsDestroyed)
-            {
-                stage.World.DestroyComponent(component);
-            }
-        }
-
-        stage.World.Time.TimeScale = 1f;
-        stage.Frame(0);
-        FrameMeter.WarmUp(stage.Frame, 200);
-        var times = new double[RunFrames];
-        var (_, bytes) = FrameMeter.Measure(stage.Frame, 0, RunFrames, times);
-        return new Figures([.. times.Select(t => t * 1000.0)], bytes);
+        using var stage = Stage(root);
+        return stage.MeasureBare(RunFrames, out _);
     }
 
-    private readonly record struct Figures(List<double> Microseconds, long Bytes)
+    // The dash level started directly, past its intro message.
+    private static LevelStage Stage(string root)
     {
-        public double MeanMicroseconds => Microseconds.Average();
-
-        public double MeanBytes => Bytes / (double)Microseconds.Count;
-
-        public override string ToString()
+        var stage = new LevelStage(root, "DashGameScene", GameMode.Running, GameLevels.Dash, runningProgress: GameLevels.Dash);
+        for (int i = 0; i < 40; i++)
         {
-            var sorted = Microseconds.Order().ToList();
-            return $"{MeanMicroseconds:0.0} µs (median {sorted[sorted.Count / 2]:0.0}, 99th percentile {sorted[sorted.Count * 99 / 100]:0.0}), " +
-                $"{MeanBytes:0.0} bytes per frame over {Microseconds.Count} frames";
-        }
-    }
-
-    // A world as the desktop makes one for the dash level started directly, past its intro message.
-    private sealed class Stage : IDisposable
-    {
-        private readonly string _folder = Path.Combine(Path.GetTempPath(), "tundra-dash-bench-" + Guid.NewGuid().ToString("N"));
-        private readonly UiSystem _ui;
-        private readonly UiDrawList _list = new();
-
-        public Stage(string root)
-        {
-            World = new World();
-            World.Services.Set(KeyValueStore.Open(_folder));
-            World.Services.Set<IHostChannel>(new RecordingHostChannel());
-            AudioService.Install(World, library: new SoundLibrary(Path.Combine(root, "assets", "Resources")));
-            var screen = ScreenInfo.Of(World);
-            screen.Width = 1280;
-            screen.Height = 720;
-            _ui = UiSystem.Of(World);
-            _ui.Metrics = FontGlyphMetrics.FromFontData(File.ReadAllBytes(Path.Combine(root, "assets", "Fonts", "NotoSansSC-Bold.ttf")));
-            Desktop.UI.UiArtKit.Define(_ui.Sprites);
-            ContentSetup.Install(World, Path.Combine(root, "assets"), ["Shell"], typeof(PlayerController).Assembly);
-            var progress = BrawnManager.Of(World);
-            progress.SeedFirstRun();
-            progress.RuningLevels = GameLevels.Dash;
-            (progress.gameMode, progress.tempLevelId) = (2, GameLevels.Dash);
-            World.Scenes.Load("DashGameScene");
-            World.Tick(0f);
-            for (int i = 0; i < 40; i++)
-            {
-                Frame(0);
-            }
-
-            UIManager.Of(World).HidePanel<MsgPanel>();
+            stage.Frame(0);
         }
 
-        public World World { get; }
-
-        public void Frame(int _)
-        {
-            World.Tick(FrameSeconds);
-            _ui.BuildDrawList(_list);
-        }
-
-        public void Dispose()
-        {
-            try
-            {
-                Directory.Delete(_folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        UIManager.Of(stage.World).HidePanel<MsgPanel>();
+        return stage;
     }
 }

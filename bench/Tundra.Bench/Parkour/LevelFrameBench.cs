@@ -1,8 +1,5 @@
 using System.Reflection;
-using Tundra.Engine;
-using Tundra.Engine.Audio;
-using Tundra.Engine.Content;
-using Tundra.Engine.Objects;
+using Tundra.Bench.Levels;
 using Tundra.Engine.Rendering;
 using Tundra.Engine.Storage;
 using Tundra.Engine.Text;
@@ -11,6 +8,7 @@ using Tundra.Game.Bridge;
 using Tundra.Game.Core;
 using Tundra.Game.Modes.Parkour;
 using Tundra.Game.UI;
+using Tundra.Game.UI.Flow;
 
 namespace Tundra.Bench.Parkour;
 
@@ -23,8 +21,6 @@ namespace Tundra.Bench.Parkour;
 /// </summary>
 public sealed class LevelFrameBench : IManualBench
 {
-    private const float FrameSeconds = 1f / 60f;
-
     // Frames of the bare scene: as many as a level's run, near enough.
     private const int BareFrames = 4000;
 
@@ -47,7 +43,7 @@ public sealed class LevelFrameBench : IManualBench
             Bare(root, level, out _);
         }
 
-        var results = new List<(int Level, int Behaviours, Figures Game, Figures Bare)>();
+        var results = new List<(int Level, int Behaviours, FrameFigures Game, FrameFigures Bare)>();
         for (int level = 1; level <= 4; level++)
         {
             var game = Played(root, level, tapes[level - 1], out bool won);
@@ -71,10 +67,17 @@ public sealed class LevelFrameBench : IManualBench
         return 0;
     }
 
-    // One run of the level by its tape, from the scene's load to the win: the figures of its frames.
-    private static Figures Played(string root, int level, RunnerTape tape, out bool won)
+    // The same scene with every game component taken out, ticked as long as a level's run.
+    private static FrameFigures Bare(string root, int level, out int behaviours)
     {
-        using var stage = new Stage(root, level);
+        using var stage = new LevelStage(root, LevelScenes.Parkour(level), GameMode.Parkour, level);
+        return stage.MeasureBare(BareFrames, out behaviours);
+    }
+
+    // One run of the level by its tape, from the scene's load to the win: the figures of its frames.
+    private static FrameFigures Played(string root, int level, RunnerTape tape, out bool won)
+    {
+        using var stage = new LevelStage(root, LevelScenes.Parkour(level), GameMode.Parkour, level);
         var runner = RunPlayerController.Of(stage.World)!;
         runner.Tapes.Replay(tape);
         var ui = UIManager.Of(stage.World);
@@ -100,96 +103,6 @@ public sealed class LevelFrameBench : IManualBench
         }
 
         won = RunLevelManager.Of(stage.World) is { IsWon: true };
-        return new Figures(times, bytes, allocating);
-    }
-
-    // The same scene with every component of the game's assembly taken out, ticked as long as a level's run.
-    private static Figures Bare(string root, int level, out int behaviours)
-    {
-        using var stage = new Stage(root, level);
-        var all = new List<Component>();
-        stage.World.FindAllAttached(all, TreeReach.All);
-        var gameAssembly = typeof(RunPlayerController).Assembly;
-        behaviours = all.Count(c => c.GetType().Assembly == gameAssembly);
-        foreach (var component in all)
-        {
-            if (component.GetType().Assembly == gameAssembly && !component.IsDestroyed)
-            {
-                stage.World.DestroyComponent(component);
-            }
-        }
-
-        stage.World.Time.TimeScale = 1f;
-        stage.Frame(0);
-        FrameMeter.WarmUp(stage.Frame, 200);
-        var times = new double[BareFrames];
-        var (_, bytes) = FrameMeter.Measure(stage.Frame, 0, BareFrames, times);
-        return new Figures([.. times.Select(t => t * 1000.0)], bytes, bytes > 0 ? -1 : 0);
-    }
-
-    private readonly record struct Figures(List<double> Microseconds, long Bytes, int AllocatingFrames)
-    {
-        public double MeanMicroseconds => Microseconds.Average();
-
-        public double MeanBytes => Bytes / (double)Microseconds.Count;
-
-        public override string ToString()
-        {
-            var sorted = Microseconds.Order().ToList();
-            string allocating = AllocatingFrames switch
-            {
-                < 0 => "",
-                _ => $", {AllocatingFrames} of {Microseconds.Count} frames allocating",
-            };
-            return $"{MeanMicroseconds:0.0} µs (median {sorted[sorted.Count / 2]:0.0}, 99th percentile {sorted[sorted.Count * 99 / 100]:0.0}), " +
-                $"{MeanBytes:0.0} bytes per frame over {Microseconds.Count} frames{allocating}";
-        }
-    }
-
-    // A world as the desktop makes one for a level started directly: store, screen, fonts, art kit, sound, host, content.
-    private sealed class Stage : IDisposable
-    {
-        private readonly string _folder = Path.Combine(Path.GetTempPath(), "tundra-level-bench-" + Guid.NewGuid().ToString("N"));
-        private readonly UiSystem _ui;
-        private readonly UiDrawList _list = new();
-
-        public Stage(string root, int level)
-        {
-            World = new World();
-            World.Services.Set(KeyValueStore.Open(_folder));
-            World.Services.Set<IHostChannel>(new RecordingHostChannel());
-            AudioService.Install(World, library: new SoundLibrary(Path.Combine(root, "assets", "Resources")));
-            var screen = ScreenInfo.Of(World);
-            screen.Width = 1280;
-            screen.Height = 720;
-            _ui = UiSystem.Of(World);
-            _ui.Metrics = FontGlyphMetrics.FromFontData(File.ReadAllBytes(Path.Combine(root, "assets", "Fonts", "NotoSansSC-Bold.ttf")));
-            Desktop.UI.UiArtKit.Define(_ui.Sprites);
-            ContentSetup.Install(World, Path.Combine(root, "assets"), ["Shell"], typeof(RunPlayerController).Assembly);
-            var progress = BrawnManager.Of(World);
-            progress.SeedFirstRun();
-            (progress.gameMode, progress.tempLevelId) = (1, level);
-            World.Scenes.Load("ParkourLevel" + level);
-            World.Tick(0f);
-        }
-
-        public World World { get; }
-
-        public void Frame(int _)
-        {
-            World.Tick(FrameSeconds);
-            _ui.BuildDrawList(_list);
-        }
-
-        public void Dispose()
-        {
-            try
-            {
-                Directory.Delete(_folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        return new FrameFigures(times, bytes, allocating);
     }
 }
