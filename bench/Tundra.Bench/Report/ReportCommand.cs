@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+
+namespace Tundra.Bench.Report;
+
+/// <summary>
+/// Measures the whole game side by side in one run and writes <c>docs/performance.md</c>: every section's figures over
+/// repeated runs beside their goals, then the recorded long runs kept in <c>docs/runs/</c>.
+/// </summary>
+public sealed class ReportCommand : IManualBench
+{
+    /// <inheritdoc />
+    public string Name => "report";
+
+    /// <inheritdoc />
+    public string Description => "every figure of the game beside its goal, written to docs/performance.md [--repeats N] [--quick] [--only TEXT] [--out PATH]";
+
+    /// <inheritdoc />
+    public int Run(string[] args)
+    {
+        string root = typeof(ReportCommand).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "TundraRepoRoot").Value!;
+        int repeats = 5;
+        bool quick = false;
+        string? only = null;
+        string output = Path.Combine(root, "docs", "performance.md");
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--repeats" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int n) && n > 0:
+                    repeats = n;
+                    i++;
+                    break;
+                case "--quick":
+                    quick = true;
+                    break;
+                case "--only" when i + 1 < args.Length:
+                    only = args[++i];
+                    break;
+                case "--out" when i + 1 < args.Length:
+                    output = Path.GetFullPath(args[++i]);
+                    break;
+                default:
+                    Console.Error.WriteLine($"report: unknown argument '{args[i]}'");
+                    return 2;
+            }
+        }
+
+        if (quick && args.All(a => a != "--repeats"))
+        {
+            repeats = 1;
+        }
+
+        var sections = typeof(ReportCommand).Assembly.GetTypes()
+            .Where(t => typeof(IReportSection).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface && t.GetConstructor(Type.EmptyTypes) != null)
+            .Select(t => (IReportSection)Activator.CreateInstance(t)!)
+            .Where(s => only == null || s.Title.Contains(only, StringComparison.OrdinalIgnoreCase))
+            .OrderBy(s => s.Order)
+            .ThenBy(s => s.Title, StringComparer.Ordinal)
+            .ToList();
+
+        var writer = new ReportWriter(MachineText.Describe());
+        var clock = Stopwatch.StartNew();
+        foreach (var section in sections)
+        {
+            writer.Add(section, MeasureAll(section, root, repeats, quick));
+        }
+
+        string runs = Path.Combine(root, "docs", "runs");
+        string text = writer.Write(runs, clock.Elapsed, quick);
+        Directory.CreateDirectory(Path.GetDirectoryName(output)!);
+        File.WriteAllText(output, text);
+        Console.WriteLine($"report: wrote {output} in {clock.Elapsed.TotalMinutes:0.0} min");
+        return 0;
+    }
+
+    private static SectionRuns MeasureAll(IReportSection section, string root, int repeats, bool quick)
+    {
+        var runs = new SectionRuns();
+        for (int repeat = 0; repeat < repeats; repeat++)
+        {
+            Console.WriteLine($"report: {section.Title} ({repeat + 1} of {repeats})");
+            try
+            {
+                runs.Figures.AddRange(section.Measure(new ReportContext(root, repeat, repeats, quick, Console.Out)));
+            }
+            catch (Exception e)
+            {
+                // One broken measurement must not cost the other tables; the report says what failed.
+                runs.Failures.Add($"run {repeat + 1}: {e.GetType().Name}: {e.Message}");
+                Console.Error.WriteLine($"report: {section.Title} failed: {e}");
+            }
+        }
+
+        return runs;
+    }
+}
