@@ -19,6 +19,7 @@ namespace Tundra.Bench.Dash;
 public sealed class DashFrameBench : IManualBench
 {
     private const int RunFrames = 60 * 60;
+    private const int QuickRunFrames = 10 * 60;
 
     /// <inheritdoc />
     public string Name => "dash-run";
@@ -30,20 +31,35 @@ public sealed class DashFrameBench : IManualBench
     public int Run(string[] args)
     {
         string root = typeof(DashFrameBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "TundraRepoRoot").Value!;
-        Played(root, out _);
-        Bare(root);
-
-        var game = Played(root, out var counts);
-        var bare = Bare(root);
-        Console.WriteLine($"dash game frame: {game}");
-        Console.WriteLine($"  {counts}");
-        Console.WriteLine($"bare engine frame: {bare}");
-        Console.WriteLine($"{game.MeanMicroseconds - bare.MeanMicroseconds:0.0} µs and {game.MeanBytes - bare.MeanBytes:0.0} bytes of game logic per frame");
+        var (run, counts, collections) = MeasureRun(root, quick: false);
+        Console.WriteLine($"dash game frame: {run.Game}");
+        Console.WriteLine($"  {counts}; {collections}");
+        Console.WriteLine($"bare engine frame: {run.Bare}");
+        Console.WriteLine($"{run.Game.MeanMicroseconds - run.Bare.MeanMicroseconds:0.0} µs and {run.Game.MeanBytes - run.Bare.MeanBytes:0.0} bytes of game logic per frame");
         return 0;
     }
 
-    // Warmed on a first stretch of the run, then measured over 60 s of it.
-    private static FrameFigures Played(string root, out string counts)
+    /// <summary>
+    /// The dash run (after a first run and bare frame that warm the JIT, left out when <paramref name="quick"/>, which
+    /// also runs 10 s instead of 60): its frames beside the bare frame, what happened on the track, and the collections
+    /// during the measured run. The report's dash sections show the same measurement.
+    /// </summary>
+    internal static (SceneFrames Run, string Counts, Collections Collections) MeasureRun(string root, bool quick)
+    {
+        int frames = quick ? QuickRunFrames : RunFrames;
+        if (!quick)
+        {
+            Played(root, frames, out _, out _);
+            Bare(root, frames, out _);
+        }
+
+        var game = Played(root, frames, out string counts, out var collections);
+        var bare = Bare(root, frames, out int behaviours);
+        return (new SceneFrames("Dash, full track", game, bare, behaviours, Note: $"every measured frame is steady (after warm-up); {counts}"), counts, collections);
+    }
+
+    // Warmed on a first stretch of the run, then measured over the frames given.
+    private static FrameFigures Played(string root, int frames, out string counts, out Collections collections)
     {
         using var stage = Stage(root);
         var runner = PlayerController.Of(stage.World)!;
@@ -60,14 +76,15 @@ public sealed class DashFrameBench : IManualBench
         stage.World.FindAllAttached(shooters);
         int made = shooters.Sum(s => s.MadeCount);
         int contacts = runner.Contacts;
-        var collections = Enumerable.Range(0, 3).Select(GC.CollectionCount).ToArray();
-        var times = new double[RunFrames];
-        var (_, bytes) = FrameMeter.Measure(Step, 0, RunFrames, times);
-        var after = Enumerable.Range(0, 3).Select(GC.CollectionCount).ToArray();
+        var times = new double[frames];
+        var bytes = new long[frames];
+        Collections.Settle();
+        var start = Collections.Now();
+        FrameMeter.Measure(Step, 0, frames, times, bytes);
+        collections = Collections.Since(start, frames);
         counts = $"{shooters.Sum(s => s.LiveCount)} projectiles flying, {shooters.Sum(s => s.MadeCount) - made} made during the run ({made} before), " +
-            $"{runner.Contacts - contacts} hits and items, {runner.Owner.World.Time.Elapsed:0} s of game time; collections during the run: " +
-            $"gen0 {after[0] - collections[0]}, gen1 {after[1] - collections[1]}, gen2 {after[2] - collections[2]}";
-        return FrameFigures.FromMilliseconds(times, bytes);
+            $"{runner.Contacts - contacts} hits and items, {runner.Owner.World.Time.Elapsed:0} s of game time";
+        return FrameFigures.FromFrames(times, bytes);
     }
 
     // Two seconds dashing in every four, a lane change every 1.5 s; hits never end the run and life never runs out.
@@ -82,10 +99,10 @@ public sealed class DashFrameBench : IManualBench
         runner.m_Life2 = runner.max_Life2;
     }
 
-    private static FrameFigures Bare(string root)
+    private static FrameFigures Bare(string root, int frames, out int behaviours)
     {
         using var stage = Stage(root);
-        return stage.MeasureBare(RunFrames, out _);
+        return stage.MeasureBare(frames, out behaviours);
     }
 
     // The dash level started directly, past its intro message.

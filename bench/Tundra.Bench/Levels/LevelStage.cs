@@ -75,24 +75,35 @@ internal sealed class LevelStage : IDisposable
     /// </summary>
     public FrameFigures MeasureBare(int frames, out int gameComponents)
     {
-        var all = new List<Component>();
-        World.FindAllAttached(all, TreeReach.All);
-        var gameAssembly = typeof(BrawnManager).Assembly;
-        gameComponents = all.Count(c => c.GetType().Assembly == gameAssembly);
-        foreach (var component in all)
-        {
-            if (component.GetType().Assembly == gameAssembly && !component.IsDestroyed)
-            {
-                World.DestroyComponent(component);
-            }
-        }
-
+        gameComponents = RemoveGameComponents(World);
         World.Time.TimeScale = 1f;
         Frame(0);
         FrameMeter.WarmUp(Frame, 200);
         var times = new double[frames];
-        var (_, bytes) = FrameMeter.Measure(Frame, 0, frames, times);
-        return FrameFigures.FromMilliseconds(times, bytes);
+        var bytes = new long[frames];
+        FrameMeter.Measure(Frame, 0, frames, times, bytes);
+        return FrameFigures.FromFrames(times, bytes);
+    }
+
+    /// <summary>
+    /// Takes every component of the game's assembly out of <paramref name="world"/>, leaving the engine's shapes, hulls,
+    /// canvases and texts as they stand; gives how many there were.
+    /// </summary>
+    public static int RemoveGameComponents(World world)
+    {
+        var all = new List<Component>();
+        world.FindAllAttached(all, TreeReach.All);
+        var gameAssembly = typeof(BrawnManager).Assembly;
+        int count = all.Count(c => c.GetType().Assembly == gameAssembly);
+        foreach (var component in all)
+        {
+            if (component.GetType().Assembly == gameAssembly && !component.IsDestroyed)
+            {
+                world.DestroyComponent(component);
+            }
+        }
+
+        return count;
     }
 
     /// <inheritdoc />
