@@ -91,7 +91,8 @@ public sealed class ReportCommand : IManualBench
         return 0;
     }
 
-    private static SectionRuns MeasureAll(IReportSection section, string root, int repeats, bool quick, Action<string> renderer)
+    /// <summary>Measures a section the given number of times; a run that throws is kept as a failure.</summary>
+    internal static SectionRuns MeasureAll(IReportSection section, string root, int repeats, bool quick, Action<string> renderer)
     {
         var runs = new SectionRuns { Runs = repeats };
         for (int repeat = 0; repeat < repeats; repeat++)

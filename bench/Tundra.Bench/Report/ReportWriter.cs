@@ -142,7 +142,6 @@ internal sealed class ReportWriter(string machine)
             return;
         }
 
-        int finished = runs.Runs - runs.Failures.Count;
         var groups = runs.Figures.GroupBy(f => f.Name).ToList();
         var medians = groups.ToDictionary(g => g.Key, g => (Median([.. g.Select(f => f.Value).Order()]), g.First().Unit), StringComparer.Ordinal);
         text.AppendLine("| Figure | Min | Median | Max | Unit | Goal | Met | Beside | Note |");
@@ -171,7 +170,7 @@ internal sealed class ReportWriter(string machine)
             }
 
             string note = group.Select(f => f.Note).LastOrDefault(n => n != null) ?? "";
-            if (values.Count != finished)
+            if (values.Count != runs.Runs)
             {
                 // A figure some runs did not give (a failed run, or a section that measures it once) says so.
                 note = $"{(note.Length > 0 ? note + "; " : "")}from {values.Count} of {runs.Runs} runs";
