@@ -26,6 +26,9 @@ public sealed class ColorJumpLevelBench : IManualBench
     /// <summary>How many color-floor levels there are.</summary>
     public const int Levels = 3;
 
+    // Plays of each level measured: each frame's time is the fastest of them.
+    private const int Plays = 3;
+
     // Frames of the bare scene: as many as a level's run, near enough.
     private const int BareFrames = 4000;
     private const int QuickBareFrames = 600;
@@ -77,8 +80,9 @@ public sealed class ColorJumpLevelBench : IManualBench
     }
 
     /// <summary>
-    /// Every level played by its tape (after a first round that warms the JIT, left out when <paramref name="quick"/>),
-    /// its bare frame, and the same run without its footsteps. Throws when a tape no longer wins its level.
+    /// Every level played by its tape three times, each frame's time the fastest of the three (after a first round that
+    /// warms the JIT; <paramref name="quick"/> plays once without it), its bare frame the same way, and one run without
+    /// its footsteps. Throws when a tape no longer wins its level.
     /// </summary>
     internal static IReadOnlyList<(SceneFrames Level, FrameFigures Quiet)> MeasureLevels(string root, bool quick)
     {
@@ -95,13 +99,22 @@ public sealed class ColorJumpLevelBench : IManualBench
         var results = new List<(SceneFrames, FrameFigures)>();
         for (int level = 1; level <= Levels; level++)
         {
-            var game = Played(root, level, tapes[level - 1], out bool won, out _);
+            var plays = new List<FrameFigures>();
+            bool won = true;
+            for (int play = 0; play < (quick ? 1 : Plays) && won; play++)
+            {
+                plays.Add(Played(root, level, tapes[level - 1], out won, out _));
+            }
+
+            var game = FrameFigures.Fastest(plays);
             if (!won)
             {
                 throw new InvalidOperationException($"color-floor level {level} was not won by its tape");
             }
 
-            var bare = Bare(root, level, bareFrames, out int behaviours);
+            // The bare frame the same way, so the two stand side by side.
+            int behaviours = 0;
+            var bare = FrameFigures.Fastest([.. Enumerable.Range(0, quick ? 1 : Plays).Select(_ => Bare(root, level, bareFrames, out behaviours))]);
 
             // Each footstep is a one-shot sound object made and removed, by design; the rest of the run allocates nothing.
             var quiet = Played(root, level, tapes[level - 1], out _, out _, footsteps: false);

@@ -51,6 +51,31 @@ internal readonly record struct FrameFigures(
         }
     }
 
+    /// <summary>
+    /// Plays of the same frames (a level replayed by its tape does the same work in its n-th frame every time): each
+    /// frame's time the fastest of the plays, so a frame the machine's other work held up is not counted as the game's;
+    /// bytes as the last play counted them. Plays of unequal length give the last play's figures.
+    /// </summary>
+    public static FrameFigures Fastest(IReadOnlyList<FrameFigures> plays)
+    {
+        var last = plays[^1];
+        if (plays.Any(p => p.Microseconds.Count != last.Microseconds.Count))
+        {
+            return last;
+        }
+
+        var fastest = new List<double>(last.Microseconds);
+        foreach (var play in plays)
+        {
+            for (int i = 0; i < fastest.Count; i++)
+            {
+                fastest[i] = Math.Min(fastest[i], play.Microseconds[i]);
+            }
+        }
+
+        return last with { Microseconds = fastest };
+    }
+
     /// <summary>Figures from frame times in milliseconds, as the frame meter gives them.</summary>
     public static FrameFigures FromMilliseconds(double[] milliseconds, long bytes) => new([.. milliseconds.Select(t => t * 1000.0)], bytes);
 

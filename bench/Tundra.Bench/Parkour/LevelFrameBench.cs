@@ -25,6 +25,9 @@ public sealed class LevelFrameBench : IManualBench
     /// <summary>How many parkour levels there are.</summary>
     public const int Levels = 4;
 
+    // Plays of each level measured: each frame's time is the fastest of them.
+    private const int Plays = 3;
+
     // Frames of the bare scene: as many as a level's run, near enough.
     private const int BareFrames = 4000;
     private const int QuickBareFrames = 600;
@@ -68,8 +71,9 @@ public sealed class LevelFrameBench : IManualBench
     }
 
     /// <summary>
-    /// Every level played by its tape (after a first round that warms the JIT, left out when <paramref name="quick"/>)
-    /// and its bare frame. Throws when a tape no longer wins its level: its figures would not be a level's run.
+    /// Every level played by its tape three times, each frame's time the fastest of the three (after a first round that
+    /// warms the JIT; <paramref name="quick"/> plays once without it) and its bare frame the same way. Throws when a tape
+    /// no longer wins its level: its figures would not be a level's run.
     /// </summary>
     internal static IReadOnlyList<SceneFrames> MeasureLevels(string root, bool quick)
     {
@@ -86,13 +90,22 @@ public sealed class LevelFrameBench : IManualBench
         var results = new List<SceneFrames>();
         for (int level = 1; level <= Levels; level++)
         {
-            var game = Played(root, level, tapes[level - 1], out bool won, out _);
+            var plays = new List<FrameFigures>();
+            bool won = true;
+            for (int play = 0; play < (quick ? 1 : Plays) && won; play++)
+            {
+                plays.Add(Played(root, level, tapes[level - 1], out won, out _));
+            }
+
+            var game = FrameFigures.Fastest(plays);
             if (!won)
             {
                 throw new InvalidOperationException($"parkour level {level} was not won by its tape");
             }
 
-            var bare = Bare(root, level, bareFrames, out int behaviours);
+            // The bare frame the same way, so the two stand side by side.
+            int behaviours = 0;
+            var bare = FrameFigures.Fastest([.. Enumerable.Range(0, quick ? 1 : Plays).Select(_ => Bare(root, level, bareFrames, out behaviours))]);
             results.Add(new SceneFrames($"Parkour level {level}", game, bare, behaviours, AtBusiest: true,
                 $"steady: from the third second to the win, checkpoint messages included; {game.Microseconds.Count} frames in all"));
         }
