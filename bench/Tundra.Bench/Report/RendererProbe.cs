@@ -30,13 +30,17 @@ public sealed class RendererProbe : IManualBench
         return ready ? 0 : 1;
     }
 
+    /// <summary>Whether a window can open here: a display to draw on (always, off Linux).</summary>
+    public static bool HasDisplay =>
+        !OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("DISPLAY") is not null || Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is not null;
+
     /// <summary>
     /// The renderer a window gets on this machine ("llvmpipe (LLVM 15.0.6, 256 bits) from Mesa/X.org; OpenGL 4.5
     /// (Core Profile) Mesa 22.3.6"), or null where there is no display or the probe fails.
     /// </summary>
     public static string? Ask()
     {
-        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null)
+        if (!HasDisplay)
         {
             return null;
         }

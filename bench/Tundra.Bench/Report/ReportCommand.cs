@@ -82,7 +82,7 @@ public sealed class ReportCommand : IManualBench
         }
 
         // No section told which renderer drew its window: a window of our own says, where there is a display.
-        writer.Renderer ??= RendererProbe.Ask();
+        writer.Renderer ??= RendererProbe.Ask() ?? (RendererProbe.HasDisplay ? null : "not known: no display (run the report under xvfb-run)");
         string runs = Path.Combine(root, "docs", "runs");
         string report = writer.Write(runs, clock.Elapsed, quick);
         Directory.CreateDirectory(Path.GetDirectoryName(output)!);

@@ -83,7 +83,7 @@ internal sealed class ReportWriter(string machine)
         text.AppendLine();
         text.AppendLine(CultureInfo.InvariantCulture, $"- Date: {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC");
         text.AppendLine(CultureInfo.InvariantCulture, $"- Machine: {machine}; load average at end {MachineText.LoadAverage()}");
-        text.AppendLine(CultureInfo.InvariantCulture, $"- GL renderer: {Renderer ?? "not known (no section opened a window)"}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"- GL renderer: {Renderer ?? "not known (the probe window did not open)"}");
         text.AppendLine(CultureInfo.InvariantCulture,
             $"- The run took {took.TotalMinutes:0.0} minutes{(quick ? " (a quick run: fewer frames, not the report's figures)" : "")}" +
             $"{(Selection is null ? "" : $"; only the sections picked by {Selection}")}");
