@@ -20,6 +20,8 @@ public sealed class DashFrameBench : IManualBench
 {
     private const int RunFrames = 60 * 60;
     private const int QuickRunFrames = 10 * 60;
+    private const int Plays = 3;
+    private const int LeadInFrames = 600;
 
     /// <inheritdoc />
     public string Name => "dash-run";
@@ -49,17 +51,30 @@ public sealed class DashFrameBench : IManualBench
         int frames = quick ? QuickRunFrames : RunFrames;
         if (!quick)
         {
-            Played(root, frames, out _, out _);
+            Played(root, frames, out _, out _, settleJit: true);
             Bare(root, frames, out _);
         }
 
-        var game = Played(root, frames, out string counts, out var collections);
-        var bare = Bare(root, frames, out int behaviours);
+        // Three plays of the same run (the random source is fixed): each frame's time the fastest; the collections are
+        // the first measured play's, the counts the last's.
+        var plays = new List<FrameFigures>();
+        string counts = "";
+        Collections collections = default;
+        for (int play = 0; play < (quick ? 1 : Plays); play++)
+        {
+            plays.Add(Played(root, frames, out counts, out var playCollections));
+            collections = play == 0 ? playCollections : collections;
+        }
+
+        var game = FrameFigures.Fastest(plays);
+        int behaviours = 0;
+        var bare = FrameFigures.Fastest([.. Enumerable.Range(0, quick ? 1 : Plays).Select(_ => Bare(root, frames, out behaviours))]);
         return (new SceneFrames("Dash, full track", game, bare, behaviours, Note: $"every measured frame is steady (after warm-up); {counts}"), counts, collections);
     }
 
-    // Warmed on a first stretch of the run, then measured over the frames given.
-    private static FrameFigures Played(string root, int frames, out string counts, out Collections collections)
+    // Led in by the run's first 600 frames, then measured over the frames given. The warm-up run goes on until the JIT
+    // compiles nothing new; the measured plays keep to 600 frames, so each measures the same stretch of the run.
+    private static FrameFigures Played(string root, int frames, out string counts, out Collections collections, bool settleJit = false)
     {
         using var stage = Stage(root);
         var runner = PlayerController.Of(stage.World)!;
@@ -71,7 +86,18 @@ public sealed class DashFrameBench : IManualBench
             stage.Frame(0);
         }
 
-        FrameMeter.WarmUp(Step, 600);
+        if (settleJit)
+        {
+            FrameMeter.WarmUp(Step, LeadInFrames);
+        }
+        else
+        {
+            for (int i = 0; i < LeadInFrames; i++)
+            {
+                Step(i);
+            }
+        }
+
         var shooters = new List<ShooterController>();
         stage.World.FindAllAttached(shooters);
         int made = shooters.Sum(s => s.MadeCount);

@@ -5,6 +5,7 @@ using Tundra.Engine.Objects;
 using Tundra.Engine.Rendering;
 using Tundra.Engine.Storage;
 using Tundra.Engine.Text;
+using Tundra.Engine.Timing;
 using Tundra.Engine.UI;
 using Tundra.Game.Bridge;
 using Tundra.Game.Core;
@@ -19,6 +20,7 @@ namespace Tundra.Bench.Levels;
 internal sealed class LevelStage : IDisposable
 {
     private const float FrameSeconds = 1f / 60f;
+    private const int Seed = 20270103;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tundra-level-bench-" + Guid.NewGuid().ToString("N"));
     private readonly UiSystem _ui;
@@ -31,7 +33,8 @@ internal sealed class LevelStage : IDisposable
     /// </summary>
     public LevelStage(string root, string scene, GameMode mode, int level, int startTicks = 1, int? runningProgress = null)
     {
-        World = new World();
+        // A fixed seed, so every play of a level does the same work frame by frame (FrameFigures.Fastest).
+        World = new World(random: new SeededRandom(Seed));
         World.Services.Set(KeyValueStore.Open(_folder));
         World.Services.Set<IHostChannel>(new RecordingHostChannel());
         AudioService.Install(World, library: new SoundLibrary(Path.Combine(root, "assets", "Resources")));

@@ -7,13 +7,13 @@ using Tundra.Engine.Text;
 using Tundra.Engine.Timing;
 using Tundra.Engine.UI;
 using Tundra.Game.Core;
-using Tundra.Game.Skins;
+using Tundra.Game.Bridge;
 using Tundra.Game.UI;
 
 namespace Tundra.Bench.UI;
 
 /// <summary>
-/// The main menu as the desktop shows it, from its resource, with the skin shop open over it when asked: a wall clock
+/// The main menu as the desktop shows it, from its resource, with another panel open over it when asked: a wall clock
 /// that moves 1/60 s a frame (so the brawns' regeneration time changes every second), the world's tick and the draw
 /// list's build. Headless: the shop previews' pictures are not drawn (that is the desktop's GPU work), only what the
 /// game does for them.
@@ -22,17 +22,20 @@ internal sealed class MenuStage : IDisposable
 {
     private const float FrameSeconds = 1f / 60f;
     private const int WarmFrames = 600;
+    private const int Seed = 20270103;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tundra-menu-bench-" + Guid.NewGuid().ToString("N"));
     private readonly BenchClock _clock = new() { Now = new DateTime(2026, 12, 23, 14, 5, 9) };
     private readonly UiSystem _ui;
     private readonly BrawnManager _progress;
 
-    /// <summary>The menu, with the skin shop open over it when <paramref name="shop"/>.</summary>
-    public MenuStage(string root, bool shop)
+    /// <summary>The menu, with <paramref name="over"/> opening a panel over it when given.</summary>
+    public MenuStage(string root, Action<UIManager>? over = null)
     {
-        World = new World(_clock);
+        // A fixed seed, so every play of the menu does the same work frame by frame (FrameFigures.Fastest).
+        World = new World(_clock, new SeededRandom(Seed));
         World.Services.Set(KeyValueStore.Open(_folder));
+        World.Services.Set<IHostChannel>(new RecordingHostChannel());
         var screen = ScreenInfo.Of(World);
         screen.Width = 1280;
         screen.Height = 720;
@@ -44,10 +47,7 @@ internal sealed class MenuStage : IDisposable
         _progress.SeedFirstRun();
         var panels = UIManager.Of(World);
         panels.ShowPanel<MainPanel>();
-        if (shop)
-        {
-            panels.ShowPanel<SkinShopPanel>();
-        }
+        over?.Invoke(panels);
     }
 
     /// <summary>The stage's world.</summary>

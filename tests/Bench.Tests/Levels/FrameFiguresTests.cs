@@ -24,6 +24,21 @@ public sealed class FrameFiguresTests
     }
 
     [Fact]
+    public void Plays_of_the_same_frames_keep_each_frames_fastest_time_and_the_last_plays_bytes()
+    {
+        var first = new FrameFigures([10, 50, 10], 100, 1);
+        var last = new FrameFigures([40, 20, 10], 64, 1);
+
+        var fastest = FrameFigures.Fastest([first, last]);
+
+        Assert.Equal([10.0, 20.0, 10.0], fastest.Microseconds);
+        Assert.Equal(64, fastest.Bytes);
+
+        // Plays that ran different frames cannot be laid side by side: the last stands alone.
+        Assert.Equal([7.0], FrameFigures.Fastest([first, new FrameFigures([7.0], 0)]).Microseconds);
+    }
+
+    [Fact]
     public void Steady_bytes_and_the_share_of_frames_that_allocate_come_from_the_steady_frames_only()
     {
         // Ten frames, the first four starting the level (one of them allocates 1,000 bytes); of the six steady ones, two allocate
