@@ -119,7 +119,7 @@ public sealed class ColorJumpLevelBench : IManualBench
             // Each footstep is a one-shot sound object made and removed, by design; the rest of the run allocates nothing.
             var quiet = Played(root, level, tapes[level - 1], out _, out _, footsteps: false);
             results.Add((new SceneFrames($"Color-floor level {level}", game, bare, behaviours, Note:
-                $"steady: from the third second to the deciding frame; each footstep is a one-shot sound object (made and removed by design): " +
+                $"steady: from the third second to the deciding frame; each footstep makes a one-shot sound object and removes it: " +
                 $"without them {quiet.SteadyMeanBytes:0.0} B per steady frame"), quiet));
         }
 

@@ -200,7 +200,7 @@ internal sealed class ReportWriter(string machine)
             : recorded.FirstOrDefault(r => string.Equals(r.Name, finding, StringComparison.OrdinalIgnoreCase));
         if (file is null)
         {
-            return finding is null ? "no recorded finding yet" : $"finding: `docs/runs/{finding}` (not found)";
+            return finding is null ? "no recorded finding yet (the table's note says what was measured beside it)" : $"finding: `docs/runs/{finding}` (not found)";
         }
 
         return $"finding: [{file.Title}](#{file.FirstAnchor})";
