@@ -62,7 +62,8 @@ public sealed class DashFrameBench : IManualBench
         Collections collections = default;
         for (int play = 0; play < (quick ? 1 : Plays); play++)
         {
-            plays.Add(Played(root, frames, out counts, out var playCollections));
+            // A quick run has no warm-up run: its one play waits for the JIT itself.
+            plays.Add(Played(root, frames, out counts, out var playCollections, settleJit: quick));
             collections = play == 0 ? playCollections : collections;
         }
 

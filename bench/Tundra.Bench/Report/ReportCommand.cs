@@ -95,6 +95,7 @@ public sealed class ReportCommand : IManualBench
     internal static SectionRuns MeasureAll(IReportSection section, string root, int repeats, bool quick, Action<string> renderer)
     {
         var runs = new SectionRuns { Runs = repeats };
+        var clock = Stopwatch.StartNew();
         for (int repeat = 0; repeat < repeats; repeat++)
         {
             Console.WriteLine($"report: {section.Title} ({repeat + 1} of {repeats})");
@@ -110,6 +111,7 @@ public sealed class ReportCommand : IManualBench
             }
         }
 
+        runs.Elapsed = clock.Elapsed;
         return runs;
     }
 }

@@ -46,13 +46,14 @@ internal sealed class ReportWriter(string machine)
         }
 
         var missed = new List<string>();
+        var failed = new List<string>();
         var contents = new StringBuilder();
         var body = new StringBuilder();
         for (int i = 0; i < _sections.Count; i++)
         {
             var (section, runs) = _sections[i];
             contents.AppendLine(CultureInfo.InvariantCulture, $"- [{section.Title}](#{sectionAnchors[i]})");
-            WriteSection(body, section, runs, sectionAnchors[i], recorded, missed);
+            WriteSection(body, section, runs, sectionAnchors[i], recorded, missed, failed);
         }
 
         if (recorded.Count > 0)
@@ -90,15 +91,18 @@ internal sealed class ReportWriter(string machine)
         text.AppendLine();
         text.AppendLine("## Summary");
         text.AppendLine();
-        if (missed.Count == 0)
+        if (missed.Count == 0 && failed.Count == 0)
         {
             text.AppendLine(_sections.Count == 0 ? "No section was measured." : "Every figure meets its goal, and every run of every section finished.");
         }
         else
         {
-            text.AppendLine(CultureInfo.InvariantCulture, $"{(missed.Count == 1 ? "One figure misses its goal or one run failed" : $"{missed.Count} figures miss their goals or runs failed")}; each links to its table and to the recorded finding that explains it:");
+            string figures = missed.Count == 0 ? "" : missed.Count == 1 ? "One figure misses its goal" : $"{missed.Count} figures miss their goals";
+            string runs = failed.Count == 0 ? "" : failed.Count == 1 ? "one run failed" : $"{failed.Count} runs failed";
+            string both = figures.Length > 0 && runs.Length > 0 ? $"{figures}, and {runs}" : figures + runs;
+            text.AppendLine(CultureInfo.InvariantCulture, $"{char.ToUpperInvariant(both[0])}{both[1..]}; each links to its table, and a figure to the recorded finding that explains it:");
             text.AppendLine();
-            foreach (string line in missed)
+            foreach (string line in failed.Concat(missed))
             {
                 text.AppendLine(line);
             }
@@ -129,11 +133,13 @@ internal sealed class ReportWriter(string machine)
         return level is > 0 and <= 6 && (level == line.Length || line[level] == ' ') ? (level, line[level..].Trim().TrimEnd('#').Trim()) : null;
     }
 
-    private static void WriteSection(StringBuilder text, IReportSection section, SectionRuns runs, string anchor, List<RecordedFile> recorded, List<string> missed)
+    private static void WriteSection(StringBuilder text, IReportSection section, SectionRuns runs, string anchor, List<RecordedFile> recorded, List<string> missed, List<string> failed)
     {
         text.AppendLine(CultureInfo.InvariantCulture, $"## {section.Title}");
         text.AppendLine();
         text.AppendLine(section.Method);
+        text.AppendLine();
+        text.AppendLine(CultureInfo.InvariantCulture, $"_{runs.Runs} run{(runs.Runs == 1 ? "" : "s")} in {runs.Elapsed.TotalSeconds:0} s._");
         text.AppendLine();
         if (runs.Figures.Count == 0 && runs.Failures.Count == 0)
         {
@@ -184,7 +190,7 @@ internal sealed class ReportWriter(string machine)
         foreach (string failure in runs.Failures)
         {
             text.AppendLine(CultureInfo.InvariantCulture, $"| Failed: {Cell(failure.Split(':')[0])} | – | – | – | | | **no** | | {Cell(failure)} |");
-            missed.Add($"- **{section.Title} failed** ([table](#{anchor})): {failure}");
+            failed.Add($"- **{section.Title} failed** ([table](#{anchor})): {failure}");
         }
 
         text.AppendLine();

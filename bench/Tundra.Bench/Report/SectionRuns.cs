@@ -9,4 +9,7 @@ internal sealed class SectionRuns
 
     /// <summary>How many runs of the section were made, failed ones included.</summary>
     public int Runs { get; set; }
+
+    /// <summary>How long all its runs took together.</summary>
+    public TimeSpan Elapsed { get; set; }
 }
