@@ -45,7 +45,7 @@ public sealed class StoreKillSection : IReportSection
         string results = Path.Combine(Path.GetTempPath(), "tundra-kill-" + Guid.NewGuid().ToString("N"));
         try
         {
-            Dotnet(context, ["build", project, "-v", "q", "-nologo"], trials: null);
+            Dotnet(context, ["build", project, "-v", "q", "-nologo", "-nodeReuse:false"], trials: null);
             string command = $"TUNDRA_KILL_TRIALS={trials} dotnet test tests/Engine.Tests --filter StoreKillTests";
             int exit = Dotnet(context, ["test", project, "--no-build", "--filter", "FullyQualifiedName~StoreKillTests", "--logger", "trx;LogFileName=kill.trx",
                 "--results-directory", results], trials);
