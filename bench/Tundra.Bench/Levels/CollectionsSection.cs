@@ -43,6 +43,6 @@ public sealed class CollectionsSection : IReportSection
         figures.Add(new($"{mode}: gen0 collections", minute.Gen0, "", Goal.Under(0), bytes, $"over {minute.Frames} frames"));
         figures.Add(new($"{mode}: gen1 collections", minute.Gen1, "", Goal.Under(0)));
         figures.Add(new($"{mode}: gen2 collections", minute.Gen2, "", Goal.Under(0)));
-        figures.Add(new(bytes, minute.Bytes / 1024.0, "KiB", Note: "every thread, the measured frames only"));
+        figures.Add(new(bytes, minute.Bytes / 1024.0, "KiB", Note: "every thread, the runtime's own included; every frame of the minute, the levels' first seconds included; the loads between levels left out"));
     }
 }
