@@ -51,9 +51,10 @@ internal static class FrameMeter
 
     /// <summary>
     /// Runs <paramref name="count"/> frames numbered from <paramref name="first"/>: their total time, the bytes they
-    /// allocated themselves (nothing between them) and, when <paramref name="times"/> is given, each frame's milliseconds.
+    /// allocated themselves (nothing between them) and, when <paramref name="times"/> is given, each frame's milliseconds
+    /// (and when <paramref name="frameBytes"/> is, each frame's bytes).
     /// </summary>
-    public static (double Milliseconds, long Bytes) Measure(Action<int> frame, int first, int count, double[]? times = null)
+    public static (double Milliseconds, long Bytes) Measure(Action<int> frame, int first, int count, double[]? times = null, long[]? frameBytes = null)
     {
         long bytes = 0;
         long ticks = 0;
@@ -63,8 +64,14 @@ internal static class FrameMeter
             long start = Stopwatch.GetTimestamp();
             frame(first + i);
             long elapsed = Stopwatch.GetTimestamp() - start;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += allocated;
             ticks += elapsed;
+            if (frameBytes is not null)
+            {
+                frameBytes[i] = allocated;
+            }
+
             if (times is not null)
             {
                 times[i] = Stopwatch.GetElapsedTime(0, elapsed).TotalMilliseconds;

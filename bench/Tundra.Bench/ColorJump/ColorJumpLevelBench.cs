@@ -19,12 +19,22 @@ namespace Tundra.Bench.ColorJump;
 /// second, the intro message answered as a player would. Beside it, the bare engine frame of the same level with every
 /// game component taken out. Past the intro and before the deciding frame, a run without its footsteps (each a one-shot
 /// sound object, made and removed by design) must allocate nothing; every level is run once to warm the JIT before any
-/// is measured.
+/// is measured. The report's color-floor section shows the same measurement (<see cref="MeasureLevels"/>).
 /// </summary>
 public sealed class ColorJumpLevelBench : IManualBench
 {
+    /// <summary>How many color-floor levels there are.</summary>
+    public const int Levels = 3;
+
+    // Plays of each level measured: each frame's time is the fastest of them.
+    private const int Plays = 3;
+
     // Frames of the bare scene: as many as a level's run, near enough.
     private const int BareFrames = 4000;
+    private const int QuickBareFrames = 600;
+
+    // Steady frames start past the intro message's first two seconds.
+    private const int StartFrames = 120;
 
     /// <inheritdoc />
     public string Name => "colorjump-levels";
@@ -36,60 +46,122 @@ public sealed class ColorJumpLevelBench : IManualBench
     public int Run(string[] args)
     {
         string root = typeof(ColorJumpLevelBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "TundraRepoRoot").Value!;
-        var tapes = Enumerable.Range(1, 3).Select(level => RunnerTape.Read(Path.Combine(root, "tests", "scripts", "colorjump", $"level{level}.tape"))).ToArray();
-
-        // Every level once first, so no level is measured while the code it shares with the others is still compiling.
-        for (int level = 1; level <= 3; level++)
+        IReadOnlyList<(SceneFrames Level, FrameFigures Quiet)> results;
+        try
         {
-            Played(root, level, tapes[level - 1], out _);
-            Bare(root, level, out _);
+            results = MeasureLevels(root, quick: false);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.WriteLine($"FAIL: {e.Message}");
+            return 1;
         }
 
-        var results = new List<(int Level, int Behaviours, FrameFigures Game, FrameFigures Bare)>();
         bool failed = false;
-        for (int level = 1; level <= 3; level++)
+        foreach (var (level, quiet) in results)
         {
-            var game = Played(root, level, tapes[level - 1], out bool won);
-            if (!won)
-            {
-                Console.WriteLine($"FAIL: level {level} was not won by its tape.");
-                return 1;
-            }
-
-            var bare = Bare(root, level, out int behaviours);
-            results.Add((level, behaviours, game, bare));
-
-            // Each footstep is a one-shot sound object made and removed, by design; the rest of the run allocates nothing.
-            var quiet = Played(root, level, tapes[level - 1], out _, footsteps: false);
-            Console.WriteLine($"level {level} without footsteps: game frame {quiet}, {quiet.SteadyBytes} bytes in steady frames");
+            Console.WriteLine($"{level.Scene} without footsteps: game frame {quiet}, {quiet.SteadyBytes} bytes in steady frames");
             if (quiet.SteadyBytes > 0)
             {
-                Console.WriteLine($"FAIL: level {level} allocated {quiet.SteadyBytes} bytes in steady frames besides its footsteps.");
+                Console.WriteLine($"FAIL: {level.Scene} allocated {quiet.SteadyBytes} bytes in steady frames besides its footsteps.");
                 failed = true;
             }
 
-            Console.WriteLine($"level {level} ({behaviours} game components): game frame {game}; bare engine frame {bare}");
+            Console.WriteLine(level);
         }
 
         // The busiest level is the one with the most game components at work, whatever the clock says on a busy machine.
-        var busiest = results.MaxBy(r => r.Behaviours);
+        var busiest = results.Select(r => r.Level).MaxBy(r => r.GameComponents)!;
         Console.WriteLine(
-            $"busiest: level {busiest.Level} ({busiest.Behaviours} game components), {busiest.Game.MeanMicroseconds:0.0} µs and {busiest.Game.MeanBytes:0} bytes per game frame " +
+            $"busiest: {busiest.Scene} ({busiest.GameComponents} game components), {busiest.Game.MeanMicroseconds:0.0} µs and {busiest.Game.MeanBytes:0} bytes per game frame " +
             $"against {busiest.Bare.MeanMicroseconds:0.0} µs and {busiest.Bare.MeanBytes:0} bytes for the bare engine frame " +
             $"({busiest.Game.MeanMicroseconds - busiest.Bare.MeanMicroseconds:0.0} µs of game logic)");
         return failed ? 1 : 0;
     }
 
+    /// <summary>
+    /// Every level played by its tape three times, each frame's time the fastest of the three (after a first round that
+    /// warms the JIT; <paramref name="quick"/> plays once without it), its bare frame the same way, and one run without
+    /// its footsteps. Throws when a tape no longer wins its level.
+    /// </summary>
+    internal static IReadOnlyList<(SceneFrames Level, FrameFigures Quiet)> MeasureLevels(string root, bool quick)
+    {
+        var tapes = ReadTapes(root);
+        int bareFrames = quick ? QuickBareFrames : BareFrames;
+
+        // Every level once first, so no level is measured while the code it shares with the others is still compiling.
+        for (int level = 1; level <= Levels && !quick; level++)
+        {
+            Played(root, level, tapes[level - 1], out _, out _);
+            Bare(root, level, bareFrames, out _);
+        }
+
+        var results = new List<(SceneFrames, FrameFigures)>();
+        for (int level = 1; level <= Levels; level++)
+        {
+            var plays = new List<FrameFigures>();
+            bool won = true;
+            for (int play = 0; play < (quick ? 1 : Plays) && won; play++)
+            {
+                plays.Add(Played(root, level, tapes[level - 1], out won, out _));
+            }
+
+            var game = FrameFigures.Fastest(plays);
+            if (!won)
+            {
+                throw new InvalidOperationException($"color-floor level {level} was not won by its tape");
+            }
+
+            // The bare frame the same way, so the two stand side by side.
+            int behaviours = 0;
+            var bare = FrameFigures.Fastest([.. Enumerable.Range(0, quick ? 1 : Plays).Select(_ => Bare(root, level, bareFrames, out behaviours))]);
+
+            // Each footstep is a one-shot sound object made and removed, by design; the rest of the run allocates nothing.
+            var quiet = Played(root, level, tapes[level - 1], out _, out _, footsteps: false);
+            results.Add((new SceneFrames($"Color-floor level {level}", game, bare, behaviours, Note:
+                $"steady: from the third second to the deciding frame; each footstep makes a one-shot sound object and removes it: " +
+                $"without them {quiet.SteadyMeanBytes:0.0} B per steady frame"), quiet));
+        }
+
+        return results;
+    }
+
+    /// <summary>
+    /// The collections during a simulated minute of color-floor play after warm-up: the levels played by their tapes one
+    /// after another from level 1 until a minute of frames has run, each load collected before its play.
+    /// </summary>
+    internal static Collections MeasureMinute(string root, int frames, bool quick)
+    {
+        var tapes = ReadTapes(root);
+        if (!quick)
+        {
+            Played(root, 1, tapes[0], out _, out _);
+        }
+
+        var total = default(Collections);
+        for (int level = 1; total.Frames < frames; level = level % Levels + 1)
+        {
+            Played(root, level, tapes[level - 1], out _, out var collections, maxFrames: frames - total.Frames);
+            total += collections;
+        }
+
+        return total;
+    }
+
+    private static RunnerTape[] ReadTapes(string root) =>
+        [.. Enumerable.Range(1, Levels).Select(level => RunnerTape.Read(Path.Combine(root, "tests", "scripts", "colorjump", $"level{level}.tape")))];
+
     // The same scene with every game component taken out, ticked as long as a level's run.
-    private static FrameFigures Bare(string root, int level, out int behaviours)
+    private static FrameFigures Bare(string root, int level, int frames, out int behaviours)
     {
         // The level manager wakes the chosen level as the scene starts; its runner starts on the next frame.
         using var stage = new LevelStage(root, "RunGameScene", GameMode.Running, level, startTicks: 2);
-        return stage.MeasureBare(BareFrames, out behaviours);
+        return stage.MeasureBare(frames, out behaviours);
     }
 
-    // One run of the level by its tape, from the scene's load to the win: the figures of its frames.
-    private static FrameFigures Played(string root, int level, RunnerTape tape, out bool won, bool footsteps = true)
+    // One run of the level by its tape, from the scene's load to the win (or the frames given): its frames' figures and
+    // the collections during them.
+    private static FrameFigures Played(string root, int level, RunnerTape tape, out bool won, out Collections collections, bool footsteps = true, int maxFrames = int.MaxValue)
     {
         using var stage = new LevelStage(root, "RunGameScene", GameMode.Running, level, startTicks: 2);
         var runner = JumpController.Of(stage.World)!;
@@ -98,13 +170,16 @@ public sealed class ColorJumpLevelBench : IManualBench
         {
             runner.Attached<PlayerVoiceController>()!.StepVoice.Clear();
         }
+
         var ui = UIManager.Of(stage.World);
-        var times = new List<double>(tape.EndStep * 3);
-        long bytes = 0;
-        long steady = 0;
-        int allocating = 0;
+        var log = new FrameLog(tape.EndStep * 3);
         int guard = tape.EndStep * 4;
-        while (!runner.IsWon && !runner.GameFinish && guard-- > 0)
+
+        // Steady: past the intro message's first two seconds, before the frame that decides the level (its panel).
+        bool Steady() => log.Count > StartFrames && !runner.GameFinish;
+        Collections.Settle();
+        var start = Collections.Now();
+        while (!runner.IsWon && !runner.GameFinish && guard-- > 0 && log.Count < maxFrames)
         {
             // The intro message holds the game until OK, as the player who recorded the tape pressed it.
             if (stage.World.Time.TimeScale <= 0f && ui.panelDic.TryGetValue(nameof(MsgPanel), out var message) && message.Owner.IsLive)
@@ -112,22 +187,11 @@ public sealed class ColorJumpLevelBench : IManualBench
                 ui.HidePanel<MsgPanel>();
             }
 
-            var (milliseconds, frameBytes) = FrameMeter.Measure(stage.Frame, 0, 1);
-            times.Add(milliseconds * 1000.0);
-            bytes += frameBytes;
-            // Steady: past the intro message's first two seconds, before the frame that decides the level (its panel).
-            if (times.Count > 120 && !runner.GameFinish)
-            {
-                steady += frameBytes;
-            }
-
-            if (frameBytes > 0)
-            {
-                allocating++;
-            }
+            log.Measure(stage.Frame, Steady);
         }
 
+        collections = Collections.Since(start, log.Count);
         won = runner.IsWon;
-        return new FrameFigures(times, bytes, allocating, steady);
+        return log.Figures();
     }
 }

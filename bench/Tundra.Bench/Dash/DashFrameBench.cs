@@ -19,6 +19,9 @@ namespace Tundra.Bench.Dash;
 public sealed class DashFrameBench : IManualBench
 {
     private const int RunFrames = 60 * 60;
+    private const int QuickRunFrames = 10 * 60;
+    private const int Plays = 3;
+    private const int LeadInFrames = 600;
 
     /// <inheritdoc />
     public string Name => "dash-run";
@@ -30,20 +33,49 @@ public sealed class DashFrameBench : IManualBench
     public int Run(string[] args)
     {
         string root = typeof(DashFrameBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "TundraRepoRoot").Value!;
-        Played(root, out _);
-        Bare(root);
-
-        var game = Played(root, out var counts);
-        var bare = Bare(root);
-        Console.WriteLine($"dash game frame: {game}");
-        Console.WriteLine($"  {counts}");
-        Console.WriteLine($"bare engine frame: {bare}");
-        Console.WriteLine($"{game.MeanMicroseconds - bare.MeanMicroseconds:0.0} µs and {game.MeanBytes - bare.MeanBytes:0.0} bytes of game logic per frame");
+        var (run, counts, collections) = MeasureRun(root, quick: false);
+        Console.WriteLine($"dash game frame: {run.Game}");
+        Console.WriteLine($"  {counts}; {collections}");
+        Console.WriteLine($"bare engine frame: {run.Bare}");
+        Console.WriteLine($"{run.Game.MeanMicroseconds - run.Bare.MeanMicroseconds:0.0} µs and {run.Game.MeanBytes - run.Bare.MeanBytes:0.0} bytes of game logic per frame");
         return 0;
     }
 
-    // Warmed on a first stretch of the run, then measured over 60 s of it.
-    private static FrameFigures Played(string root, out string counts)
+    /// <summary>
+    /// The dash run (after a first run and bare frame that warm the JIT, left out when <paramref name="quick"/>, which
+    /// also runs 10 s instead of 60): its frames beside the bare frame, what happened on the track, and the collections
+    /// during the measured run. The report's dash sections show the same measurement.
+    /// </summary>
+    internal static (SceneFrames Run, string Counts, Collections Collections) MeasureRun(string root, bool quick)
+    {
+        int frames = quick ? QuickRunFrames : RunFrames;
+        if (!quick)
+        {
+            Played(root, frames, out _, out _, settleJit: true);
+            Bare(root, frames, out _);
+        }
+
+        // Three plays of the same run (the random source is fixed): each frame's time the fastest; the collections are
+        // the first measured play's, the counts the last's.
+        var plays = new List<FrameFigures>();
+        string counts = "";
+        Collections collections = default;
+        for (int play = 0; play < (quick ? 1 : Plays); play++)
+        {
+            // A quick run has no warm-up run: its one play waits for the JIT itself.
+            plays.Add(Played(root, frames, out counts, out var playCollections, settleJit: quick));
+            collections = play == 0 ? playCollections : collections;
+        }
+
+        var game = FrameFigures.Fastest(plays);
+        int behaviours = 0;
+        var bare = FrameFigures.Fastest([.. Enumerable.Range(0, quick ? 1 : Plays).Select(_ => Bare(root, frames, out behaviours))]);
+        return (new SceneFrames("Dash, full track", game, bare, behaviours, Note: $"every measured frame is steady (after warm-up); {counts}"), counts, collections);
+    }
+
+    // Led in by the run's first 600 frames, then measured over the frames given. The warm-up run goes on until the JIT
+    // compiles nothing new; the measured plays keep to 600 frames, so each measures the same stretch of the run.
+    private static FrameFigures Played(string root, int frames, out string counts, out Collections collections, bool settleJit = false)
     {
         using var stage = Stage(root);
         var runner = PlayerController.Of(stage.World)!;
@@ -55,19 +87,31 @@ public sealed class DashFrameBench : IManualBench
             stage.Frame(0);
         }
 
-        FrameMeter.WarmUp(Step, 600);
+        if (settleJit)
+        {
+            FrameMeter.WarmUp(Step, LeadInFrames);
+        }
+        else
+        {
+            for (int i = 0; i < LeadInFrames; i++)
+            {
+                Step(i);
+            }
+        }
+
         var shooters = new List<ShooterController>();
         stage.World.FindAllAttached(shooters);
         int made = shooters.Sum(s => s.MadeCount);
         int contacts = runner.Contacts;
-        var collections = Enumerable.Range(0, 3).Select(GC.CollectionCount).ToArray();
-        var times = new double[RunFrames];
-        var (_, bytes) = FrameMeter.Measure(Step, 0, RunFrames, times);
-        var after = Enumerable.Range(0, 3).Select(GC.CollectionCount).ToArray();
+        var times = new double[frames];
+        var bytes = new long[frames];
+        Collections.Settle();
+        var start = Collections.Now();
+        FrameMeter.Measure(Step, 0, frames, times, bytes);
+        collections = Collections.Since(start, frames);
         counts = $"{shooters.Sum(s => s.LiveCount)} projectiles flying, {shooters.Sum(s => s.MadeCount) - made} made during the run ({made} before), " +
-            $"{runner.Contacts - contacts} hits and items, {runner.Owner.World.Time.Elapsed:0} s of game time; collections during the run: " +
-            $"gen0 {after[0] - collections[0]}, gen1 {after[1] - collections[1]}, gen2 {after[2] - collections[2]}";
-        return FrameFigures.FromMilliseconds(times, bytes);
+            $"{runner.Contacts - contacts} hits and items, {runner.Owner.World.Time.Elapsed:0} s of game time";
+        return FrameFigures.FromFrames(times, bytes);
     }
 
     // Two seconds dashing in every four, a lane change every 1.5 s; hits never end the run and life never runs out.
@@ -82,10 +126,10 @@ public sealed class DashFrameBench : IManualBench
         runner.m_Life2 = runner.max_Life2;
     }
 
-    private static FrameFigures Bare(string root)
+    private static FrameFigures Bare(string root, int frames, out int behaviours)
     {
         using var stage = Stage(root);
-        return stage.MeasureBare(RunFrames, out _);
+        return stage.MeasureBare(frames, out behaviours);
     }
 
     // The dash level started directly, past its intro message.

@@ -5,6 +5,7 @@ using Tundra.Engine.Objects;
 using Tundra.Engine.Rendering;
 using Tundra.Engine.Storage;
 using Tundra.Engine.Text;
+using Tundra.Engine.Timing;
 using Tundra.Engine.UI;
 using Tundra.Game.Bridge;
 using Tundra.Game.Core;
@@ -19,6 +20,7 @@ namespace Tundra.Bench.Levels;
 internal sealed class LevelStage : IDisposable
 {
     private const float FrameSeconds = 1f / 60f;
+    private const int Seed = 20270103;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "tundra-level-bench-" + Guid.NewGuid().ToString("N"));
     private readonly UiSystem _ui;
@@ -31,7 +33,8 @@ internal sealed class LevelStage : IDisposable
     /// </summary>
     public LevelStage(string root, string scene, GameMode mode, int level, int startTicks = 1, int? runningProgress = null)
     {
-        World = new World();
+        // A fixed seed, so every play of a level does the same work frame by frame (FrameFigures.Fastest).
+        World = new World(random: new SeededRandom(Seed));
         World.Services.Set(KeyValueStore.Open(_folder));
         World.Services.Set<IHostChannel>(new RecordingHostChannel());
         AudioService.Install(World, library: new SoundLibrary(Path.Combine(root, "assets", "Resources")));
@@ -75,24 +78,35 @@ internal sealed class LevelStage : IDisposable
     /// </summary>
     public FrameFigures MeasureBare(int frames, out int gameComponents)
     {
-        var all = new List<Component>();
-        World.FindAllAttached(all, TreeReach.All);
-        var gameAssembly = typeof(BrawnManager).Assembly;
-        gameComponents = all.Count(c => c.GetType().Assembly == gameAssembly);
-        foreach (var component in all)
-        {
-            if (component.GetType().Assembly == gameAssembly && !component.IsDestroyed)
-            {
-                World.DestroyComponent(component);
-            }
-        }
-
+        gameComponents = RemoveGameComponents(World);
         World.Time.TimeScale = 1f;
         Frame(0);
         FrameMeter.WarmUp(Frame, 200);
         var times = new double[frames];
-        var (_, bytes) = FrameMeter.Measure(Frame, 0, frames, times);
-        return FrameFigures.FromMilliseconds(times, bytes);
+        var bytes = new long[frames];
+        FrameMeter.Measure(Frame, 0, frames, times, bytes);
+        return FrameFigures.FromFrames(times, bytes);
+    }
+
+    /// <summary>
+    /// Takes every component of the game's assembly out of <paramref name="world"/>, leaving the engine's shapes, hulls,
+    /// canvases and texts as they stand; gives how many there were.
+    /// </summary>
+    public static int RemoveGameComponents(World world)
+    {
+        var all = new List<Component>();
+        world.FindAllAttached(all, TreeReach.All);
+        var gameAssembly = typeof(BrawnManager).Assembly;
+        int count = all.Count(c => c.GetType().Assembly == gameAssembly);
+        foreach (var component in all)
+        {
+            if (component.GetType().Assembly == gameAssembly && !component.IsDestroyed)
+            {
+                world.DestroyComponent(component);
+            }
+        }
+
+        return count;
     }
 
     /// <inheritdoc />

@@ -17,12 +17,23 @@ namespace Tundra.Bench.Parkour;
 /// tests/scripts/levels): the world's tick (fixed steps of the runner, the traps, the checkpoints and the finish; the
 /// cameras, panels and tweens) and the user interface's draw list, at 60 frames a second, the popups answered as a player
 /// would. Beside it, the bare engine frame of the same scene with every game component taken out (the same shapes,
-/// hulls, canvases and texts, nothing moving). Every level is run once to warm the JIT before any is measured.
+/// hulls, canvases and texts, nothing moving). Every level is run once to warm the JIT before any is measured. The
+/// report's parkour section shows the same measurement (<see cref="MeasureLevels"/>).
 /// </summary>
 public sealed class LevelFrameBench : IManualBench
 {
+    /// <summary>How many parkour levels there are.</summary>
+    public const int Levels = 4;
+
+    // Plays of each level measured: each frame's time is the fastest of them.
+    private const int Plays = 3;
+
     // Frames of the bare scene: as many as a level's run, near enough.
     private const int BareFrames = 4000;
+    private const int QuickBareFrames = 600;
+
+    // Steady frames start past the level's first two seconds (its intro message and first tweens).
+    private const int StartFrames = 120;
 
     /// <inheritdoc />
     public string Name => "parkour-levels";
@@ -34,58 +45,131 @@ public sealed class LevelFrameBench : IManualBench
     public int Run(string[] args)
     {
         string root = typeof(LevelFrameBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "TundraRepoRoot").Value!;
-        var tapes = Enumerable.Range(1, 4).Select(level => RunnerTape.Read(Path.Combine(root, "tests", "scripts", "levels", $"level{level}.tape"))).ToArray();
-
-        // Every level once first, so no level is measured while the code it shares with the others is still compiling.
-        for (int level = 1; level <= 4; level++)
+        IReadOnlyList<SceneFrames> results;
+        try
         {
-            Played(root, level, tapes[level - 1], out _);
-            Bare(root, level, out _);
+            results = MeasureLevels(root, quick: false);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.WriteLine($"FAIL: {e.Message}");
+            return 1;
         }
 
-        var results = new List<(int Level, int Behaviours, FrameFigures Game, FrameFigures Bare)>();
-        for (int level = 1; level <= 4; level++)
+        foreach (var result in results)
         {
-            var game = Played(root, level, tapes[level - 1], out bool won);
-            if (!won)
-            {
-                Console.WriteLine($"FAIL: level {level} was not won by its tape.");
-                return 1;
-            }
-
-            var bare = Bare(root, level, out int behaviours);
-            results.Add((level, behaviours, game, bare));
-            Console.WriteLine($"level {level} ({behaviours} game components): game frame {game}; bare engine frame {bare}");
+            Console.WriteLine(result);
         }
 
         // The busiest level is the one with the most game components at work, whatever the clock says on a busy machine.
-        var busiest = results.MaxBy(r => r.Behaviours);
+        var busiest = results.MaxBy(r => r.GameComponents)!;
         Console.WriteLine(
-            $"busiest: level {busiest.Level} ({busiest.Behaviours} game components), {busiest.Game.MeanMicroseconds:0.0} µs and {busiest.Game.MeanBytes:0} bytes per game frame " +
+            $"busiest: {busiest.Scene} ({busiest.GameComponents} game components), {busiest.Game.MeanMicroseconds:0.0} µs and {busiest.Game.MeanBytes:0} bytes per game frame " +
             $"against {busiest.Bare.MeanMicroseconds:0.0} µs and {busiest.Bare.MeanBytes:0} bytes for the bare engine frame " +
             $"({busiest.Game.MeanMicroseconds - busiest.Bare.MeanMicroseconds:0.0} µs of game logic)");
         return 0;
     }
 
-    // The same scene with every game component taken out, ticked as long as a level's run.
-    private static FrameFigures Bare(string root, int level, out int behaviours)
+    /// <summary>
+    /// Every level played by its tape three times, each frame's time the fastest of the three (after a first round that
+    /// warms the JIT; <paramref name="quick"/> plays once without it) and its bare frame the same way. Throws when a tape
+    /// no longer wins its level: its figures would not be a level's run. One more run without footsteps goes in the note.
+    /// </summary>
+    internal static IReadOnlyList<SceneFrames> MeasureLevels(string root, bool quick)
     {
-        using var stage = new LevelStage(root, LevelScenes.Parkour(level), GameMode.Parkour, level);
-        return stage.MeasureBare(BareFrames, out behaviours);
+        var tapes = ReadTapes(root);
+        int bareFrames = quick ? QuickBareFrames : BareFrames;
+
+        // Every level once first, so no level is measured while the code it shares with the others is still compiling.
+        for (int level = 1; level <= Levels && !quick; level++)
+        {
+            Played(root, level, tapes[level - 1], out _, out _);
+            Bare(root, level, bareFrames, out _);
+        }
+
+        var results = new List<SceneFrames>();
+        for (int level = 1; level <= Levels; level++)
+        {
+            var plays = new List<FrameFigures>();
+            bool won = true;
+            for (int play = 0; play < (quick ? 1 : Plays) && won; play++)
+            {
+                plays.Add(Played(root, level, tapes[level - 1], out won, out _));
+            }
+
+            var game = FrameFigures.Fastest(plays);
+            if (!won)
+            {
+                throw new InvalidOperationException($"parkour level {level} was not won by its tape");
+            }
+
+            // The bare frame the same way, so the two stand side by side.
+            int behaviours = 0;
+            var bare = FrameFigures.Fastest([.. Enumerable.Range(0, quick ? 1 : Plays).Select(_ => Bare(root, level, bareFrames, out behaviours))]);
+            // Each footstep makes a one-shot sound object and removes it: the same run without them says what they cost.
+            var quiet = Played(root, level, tapes[level - 1], out _, out _, footsteps: false);
+            results.Add(new SceneFrames($"Parkour level {level}", game, bare, behaviours, AtBusiest: true,
+                $"steady: from the third second to the win, checkpoint messages included; {game.Microseconds.Count} frames in all; " +
+                $"each footstep makes a one-shot sound object and removes it: without them {quiet.SteadyMeanBytes:0.0} B per steady frame"));
+        }
+
+        return results;
     }
 
-    // One run of the level by its tape, from the scene's load to the win: the figures of its frames.
-    private static FrameFigures Played(string root, int level, RunnerTape tape, out bool won)
+    /// <summary>
+    /// The collections during a simulated minute of parkour after warm-up: the levels played by their tapes one after
+    /// another from level 1 until a minute of frames has run, each load collected before its play (<see cref="Collections.Settle"/>).
+    /// </summary>
+    internal static Collections MeasureMinute(string root, int frames, bool quick)
+    {
+        var tapes = ReadTapes(root);
+        if (!quick)
+        {
+            Played(root, 1, tapes[0], out _, out _);
+        }
+
+        var total = default(Collections);
+        for (int level = 1; total.Frames < frames; level = level % Levels + 1)
+        {
+            Played(root, level, tapes[level - 1], out _, out var collections, frames - total.Frames);
+            total += collections;
+        }
+
+        return total;
+    }
+
+    private static RunnerTape[] ReadTapes(string root) =>
+        [.. Enumerable.Range(1, Levels).Select(level => RunnerTape.Read(Path.Combine(root, "tests", "scripts", "levels", $"level{level}.tape")))];
+
+    // The same scene with every game component taken out, ticked as long as a level's run.
+    private static FrameFigures Bare(string root, int level, int frames, out int behaviours)
+    {
+        using var stage = new LevelStage(root, LevelScenes.Parkour(level), GameMode.Parkour, level);
+        return stage.MeasureBare(frames, out behaviours);
+    }
+
+    // One run of the level by its tape, from the scene's load to the win (or the frames given): its frames' figures and
+    // the collections during them.
+    private static FrameFigures Played(string root, int level, RunnerTape tape, out bool won, out Collections collections, int maxFrames = int.MaxValue, bool footsteps = true)
     {
         using var stage = new LevelStage(root, LevelScenes.Parkour(level), GameMode.Parkour, level);
         var runner = RunPlayerController.Of(stage.World)!;
         runner.Tapes.Replay(tape);
+        if (!footsteps)
+        {
+            var voices = new List<RunPlayerVoiceController>();
+            stage.World.FindAllAttached(voices);
+            voices.ForEach(voice => voice.StepVoice.Clear());
+        }
+
         var ui = UIManager.Of(stage.World);
-        var times = new List<double>(tape.EndStep * 3);
-        long bytes = 0;
-        int allocating = 0;
+        var log = new FrameLog(tape.EndStep * 3);
         int guard = tape.EndStep * 4;
-        while (RunLevelManager.Of(stage.World) is not { IsWon: true } && guard-- > 0)
+        bool Won() => RunLevelManager.Of(stage.World) is { IsWon: true };
+        bool Steady() => log.Count > StartFrames && !Won();
+        Collections.Settle();
+        var start = Collections.Now();
+        while (!Won() && guard-- > 0 && log.Count < maxFrames)
         {
             // The intro and checkpoint messages hold the game until OK, as the player who recorded the tape pressed it.
             if (stage.World.Time.TimeScale <= 0f && ui.panelDic.TryGetValue(nameof(MsgPanel), out var message) && message.Owner.IsLive)
@@ -93,16 +177,11 @@ public sealed class LevelFrameBench : IManualBench
                 ui.HidePanel<MsgPanel>();
             }
 
-            var (milliseconds, frameBytes) = FrameMeter.Measure(stage.Frame, 0, 1);
-            times.Add(milliseconds * 1000.0);
-            bytes += frameBytes;
-            if (frameBytes > 0)
-            {
-                allocating++;
-            }
+            log.Measure(stage.Frame, Steady);
         }
 
-        won = RunLevelManager.Of(stage.World) is { IsWon: true };
-        return new FrameFigures(times, bytes, allocating);
+        collections = Collections.Since(start, log.Count);
+        won = Won();
+        return log.Figures();
     }
 }

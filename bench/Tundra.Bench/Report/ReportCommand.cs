@@ -14,7 +14,7 @@ public sealed class ReportCommand : IManualBench
     public string Name => "report";
 
     /// <inheritdoc />
-    public string Description => "every figure of the game beside its goal, written to docs/performance.md [--repeats N] [--quick] [--only TEXT] [--out PATH]";
+    public string Description => "every figure of the game beside its goal, written to docs/performance.md [--repeats N] [--quick] [--only TEXT] [--out PATH] (under xvfb-run for the windowed sections)";
 
     /// <inheritdoc />
     public int Run(string[] args)
@@ -42,7 +42,7 @@ public sealed class ReportCommand : IManualBench
                     output = Path.GetFullPath(args[++i]);
                     break;
                 default:
-                    Console.Error.WriteLine($"report: unknown argument '{args[i]}'");
+                    Console.Error.WriteLine($"report: unknown argument '{args[i]}' (--repeats N takes a whole number from 1, --only TEXT and --out PATH a value)");
                     return 2;
             }
         }
@@ -52,38 +52,56 @@ public sealed class ReportCommand : IManualBench
             repeats = 1;
         }
 
-        var sections = typeof(ReportCommand).Assembly.GetTypes()
+        var all = typeof(ReportCommand).Assembly.GetTypes()
             .Where(t => typeof(IReportSection).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface && t.GetConstructor(Type.EmptyTypes) != null)
             .Select(t => (IReportSection)Activator.CreateInstance(t)!)
-            .Where(s => only == null || s.Title.Contains(only, StringComparison.OrdinalIgnoreCase))
             .OrderBy(s => s.Order)
             .ThenBy(s => s.Title, StringComparer.Ordinal)
             .ToList();
+        var sections = all.Where(s => only == null || s.Title.Contains(only, StringComparison.OrdinalIgnoreCase)).ToList();
+        if (sections.Count == 0)
+        {
+            Console.Error.WriteLine($"report: no section's title holds '{only}'; the sections are:");
+            foreach (var section in all)
+            {
+                Console.Error.WriteLine($"  {section.Title}");
+            }
 
-        var writer = new ReportWriter(MachineText.Describe());
+            return 2;
+        }
+
+        var writer = new ReportWriter(MachineText.Describe())
+        {
+            Repeats = repeats,
+            Selection = only == null ? null : $"--only \"{only}\"",
+        };
         var clock = Stopwatch.StartNew();
         foreach (var section in sections)
         {
-            writer.Add(section, MeasureAll(section, root, repeats, quick));
+            writer.Add(section, MeasureAll(section, root, repeats, quick, text => writer.Renderer ??= text));
         }
 
+        // No section told which renderer drew its window: a window of our own says, where there is a display.
+        writer.Renderer ??= RendererProbe.Ask() ?? (RendererProbe.HasDisplay ? null : "not known: no display (run the report under xvfb-run)");
         string runs = Path.Combine(root, "docs", "runs");
-        string text = writer.Write(runs, clock.Elapsed, quick);
+        string report = writer.Write(runs, clock.Elapsed, quick);
         Directory.CreateDirectory(Path.GetDirectoryName(output)!);
-        File.WriteAllText(output, text);
+        File.WriteAllText(output, report);
         Console.WriteLine($"report: wrote {output} in {clock.Elapsed.TotalMinutes:0.0} min");
         return 0;
     }
 
-    private static SectionRuns MeasureAll(IReportSection section, string root, int repeats, bool quick)
+    /// <summary>Measures a section the given number of times; a run that throws is kept as a failure.</summary>
+    internal static SectionRuns MeasureAll(IReportSection section, string root, int repeats, bool quick, Action<string> renderer)
     {
-        var runs = new SectionRuns();
+        var runs = new SectionRuns { Runs = repeats };
+        var clock = Stopwatch.StartNew();
         for (int repeat = 0; repeat < repeats; repeat++)
         {
             Console.WriteLine($"report: {section.Title} ({repeat + 1} of {repeats})");
             try
             {
-                runs.Figures.AddRange(section.Measure(new ReportContext(root, repeat, repeats, quick, Console.Out)));
+                runs.Figures.AddRange(section.Measure(new ReportContext(root, repeat, repeats, quick, Console.Out, renderer)));
             }
             catch (Exception e)
             {
@@ -93,6 +111,7 @@ public sealed class ReportCommand : IManualBench
             }
         }
 
+        runs.Elapsed = clock.Elapsed;
         return runs;
     }
 }

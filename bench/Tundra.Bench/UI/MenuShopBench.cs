@@ -1,12 +1,6 @@
 using System.Reflection;
-using Tundra.Engine;
-using Tundra.Engine.Content;
-using Tundra.Engine.Rendering;
-using Tundra.Engine.Storage;
-using Tundra.Engine.Text;
-using Tundra.Engine.Timing;
+using Tundra.Bench.Levels;
 using Tundra.Engine.UI;
-using Tundra.Game.Core;
 using Tundra.Game.Skins;
 using Tundra.Game.UI;
 
@@ -14,98 +8,78 @@ namespace Tundra.Bench.UI;
 
 /// <summary>
 /// A main-menu frame with the skin shop open over it (eight live previews, each a small world with its animated model
-/// stepped every frame), beside the same menu frame without the shop: the world's tick and the draw list's build, in
-/// time and bytes per frame. Headless: the previews' pictures are not drawn (that is the desktop's GPU work), only
-/// what the game does for them.
+/// stepped every frame), beside the same menu frame without the shop and with the settings panel open, each beside its
+/// bare engine frame: the world's
+/// tick and the draw list's build, in time and bytes per frame (<see cref="MenuStage"/>). The report's menu section
+/// shows the same measurement (<see cref="MeasureMenus"/>).
 /// </summary>
 public sealed class MenuShopBench : IManualBench
 {
-    private const float FrameSeconds = 1f / 60f;
-    private const int WarmFrames = 600;
     private const int Frames = 3_000;
+    private const int QuickFrames = 600;
+    private const int Plays = 3;
 
     /// <inheritdoc />
     public string Name => "menu-shop";
 
     /// <inheritdoc />
-    public string Description => "main menu frame with the skin shop's eight live previews open, beside the menu alone: time and bytes per frame";
+    public string Description => "main menu frame with the skin shop's eight live previews open, beside the menu alone and with the settings open: time and bytes per frame";
 
     /// <inheritdoc />
     public int Run(string[] args)
     {
         string root = typeof(MenuShopBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "TundraRepoRoot").Value!;
-        string folder = Path.Combine(Path.GetTempPath(), "tundra-menu-shop-bench-" + Guid.NewGuid().ToString("N"));
-        var clock = new BenchClock { Now = new DateTime(2026, 12, 23, 14, 5, 9) };
-        var world = new World(clock);
-        var store = KeyValueStore.Open(folder);
-        try
+        foreach (var (scene, commands, views) in MeasureMenus(root, quick: false))
         {
-            world.Services.Set(store);
-            var screen = ScreenInfo.Of(world);
-            screen.Width = 1280;
-            screen.Height = 720;
-            var system = UiSystem.Of(world);
-            system.Metrics = FontGlyphMetrics.FromFontData(File.ReadAllBytes(Path.Combine(root, "assets", "Fonts", "NotoSansSC-Bold.ttf")));
-            Desktop.UI.UiArtKit.Define(system.Sprites);
-            ContentSetup.Install(world, Path.Combine(root, "assets"), ["Shell"], typeof(MainPanel).Assembly);
+            Console.WriteLine($"{scene}; {commands} draw commands, {views} live previews");
+        }
 
-            var progress = BrawnManager.Of(world);
-            progress.SeedFirstRun();
-            var ui = UIManager.Of(world);
-            ui.ShowPanel<MainPanel>();
-            var list = new UiDrawList();
-            Action<int> frame = _ =>
-            {
-                clock.Now = clock.Now.AddSeconds(FrameSeconds);
-                world.Tick(FrameSeconds);
-                system.BuildDrawList(list);
-            };
+        return 0;
+    }
 
-            var (menuMs, menuBytes, menuCommands) = Measure(frame, list, progress);
-
-            ui.ShowPanel<SkinShopPanel>();
-            var (shopMs, shopBytes, shopCommands) = Measure(frame, list, progress);
+    /// <summary>
+    /// The main menu alone, with the settings open over it and with the skin shop open, each beside its bare frame, with the draw commands of the last
+    /// frame and the live previews among them.
+    /// </summary>
+    internal static IReadOnlyList<(SceneFrames Scene, int Commands, int Views)> MeasureMenus(string root, bool quick)
+    {
+        int frames = quick ? QuickFrames : Frames;
+        var results = new List<(SceneFrames, int, int)>();
+        (string Name, Action<UIManager>? Over)[] menus =
+        [
+            ("Main menu", null),
+            ("Main menu, settings open", panels => panels.ShowPanel<SettingPanel>()),
+            ("Main menu, skin shop open", panels => panels.ShowPanel<SkinShopPanel>()),
+        ];
+        foreach (var (name, over) in menus)
+        {
+            // Three plays of the same frames each (the clock and the random source are fixed): each frame's time the fastest.
+            var plays = new List<FrameFigures>();
+            int commands = 0;
             int views = 0;
-            foreach (var command in list.Commands)
+            for (int play = 0; play < (quick ? 1 : Plays); play++)
             {
-                if (command.Kind == UiDrawKind.WorldView)
+                using var stage = new MenuStage(root, over);
+                plays.Add(stage.Measure(frames));
+                commands = stage.List.Count;
+                views = 0;
+                foreach (var command in stage.List.Commands)
                 {
-                    views++;
+                    views += command.Kind == UiDrawKind.WorldView ? 1 : 0;
                 }
             }
 
-            Console.WriteLine($"main menu alone, {menuCommands} draw commands: {menuMs * 1000.0 / Frames:0.0} µs per frame, {menuBytes / (double)Frames:0.00} bytes per frame");
-            Console.WriteLine($"main menu with the skin shop, {shopCommands} draw commands, {views} live previews: {shopMs * 1000.0 / Frames:0.0} µs per frame, {shopBytes / (double)Frames:0.00} bytes per frame");
-            return 0;
-        }
-        finally
-        {
-            try
+            var game = FrameFigures.Fastest(plays);
+            int components = 0;
+            var bare = FrameFigures.Fastest([.. Enumerable.Range(0, quick ? 1 : Plays).Select(_ =>
             {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
-    }
-
-    // Warmed up, then measured from right after a regeneration step, so the measured frames write nothing to the store.
-    private static (double Milliseconds, long Bytes, int Commands) Measure(Action<int> frame, UiDrawList list, BrawnManager progress)
-    {
-        int f = FrameMeter.WarmUp(frame, WarmFrames);
-        string stamp = progress.GetBrawnsTime;
-        while (ReferenceEquals(stamp, progress.GetBrawnsTime))
-        {
-            frame(f++);
+                using var bareStage = new MenuStage(root, over);
+                return bareStage.MeasureBare(frames, out components);
+            })]);
+            results.Add((new SceneFrames(name, game, bare, components,
+                Note: $"{commands} draw commands, {views} live previews; every measured frame is steady (between two brawn regeneration steps)"), commands, views));
         }
 
-        var (milliseconds, bytes) = FrameMeter.Measure(frame, f, Frames);
-        return (milliseconds, bytes, list.Count);
-    }
-
-    private sealed class BenchClock : IWallClock
-    {
-        public DateTime Now { get; set; }
+        return results;
     }
 }
