@@ -234,16 +234,14 @@ public sealed class PlayerController : Component, ITriggerListener
     /// <summary>The offer may be shown again.</summary>
     public void Canshow() => canShow = true;
 
-    /// <summary>Plays <paramref name="clip"/> once at the runner, on an object that removes itself.</summary>
+    /// <summary>Plays <paramref name="clip"/> once at the runner, on a sound object of the world's <see cref="OneShotSounds"/> that goes when the clip ends.</summary>
     public void PlayerVoicee(SoundClip? clip)
     {
-        var voice = World.CreateObject("PlayerVoice", null, active: false);
-        voice.Position = Owner.Position;
-        var source = voice.Attach<SoundSource>();
+        var voice = OneShotSounds.Of(World).TakeStep("PlayerVoice", Owner.Position);
+        var source = voice.Attached<SoundSource>()!;
         source.PlayWhenLive = false;
         source.Loop = false;
         source.Clip = clip;
-        voice.Attach<DestroSelf>();
         voice.Active = true;
     }
 
