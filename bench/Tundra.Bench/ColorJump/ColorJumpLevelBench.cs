@@ -17,9 +17,9 @@ namespace Tundra.Bench.ColorJump;
 /// (the tapes under tests/scripts/colorjump): the world's tick (the runner's fixed steps, the contact rule, the ball's
 /// pattern, the camera, the HUD's progress bar, panels and tweens) and the user interface's draw list, at 60 frames a
 /// second, the intro message answered as a player would. Beside it, the bare engine frame of the same level with every
-/// game component taken out. Past the intro and before the deciding frame, a run without its footsteps (each a one-shot
-/// sound object, made and removed by design) must allocate nothing; every level is run once to warm the JIT before any
-/// is measured.
+/// game component taken out. Past the intro and before the deciding frame (the steady frames) a run must allocate
+/// nothing, footsteps and effects included (their sound objects are shelved and used again); every level is run once
+/// to warm the JIT before any is measured.
 /// </summary>
 public sealed class ColorJumpLevelBench : IManualBench
 {
@@ -59,12 +59,10 @@ public sealed class ColorJumpLevelBench : IManualBench
             var bare = Bare(root, level, out int behaviours);
             results.Add((level, behaviours, game, bare));
 
-            // Each footstep is a one-shot sound object made and removed, by design; the rest of the run allocates nothing.
-            var quiet = Played(root, level, tapes[level - 1], out _, footsteps: false);
-            Console.WriteLine($"level {level} without footsteps: game frame {quiet}, {quiet.SteadyBytes} bytes in steady frames");
-            if (quiet.SteadyBytes > 0)
+            // Footsteps and effects play on shelved sound objects: past the intro, a run allocates nothing.
+            if (game.SteadyBytes > 0)
             {
-                Console.WriteLine($"FAIL: level {level} allocated {quiet.SteadyBytes} bytes in steady frames besides its footsteps.");
+                Console.WriteLine($"FAIL: level {level} allocated {game.SteadyBytes} bytes in steady frames.");
                 failed = true;
             }
 
@@ -89,19 +87,17 @@ public sealed class ColorJumpLevelBench : IManualBench
     }
 
     // One run of the level by its tape, from the scene's load to the win: the figures of its frames.
-    private static FrameFigures Played(string root, int level, RunnerTape tape, out bool won, bool footsteps = true)
+    private static FrameFigures Played(string root, int level, RunnerTape tape, out bool won)
     {
         using var stage = new LevelStage(root, "RunGameScene", GameMode.Running, level, startTicks: 2);
         var runner = JumpController.Of(stage.World)!;
         runner.Tapes.Replay(tape);
-        if (!footsteps)
-        {
-            runner.Attached<PlayerVoiceController>()!.StepVoice.Clear();
-        }
         var ui = UIManager.Of(stage.World);
         var times = new List<double>(tape.EndStep * 3);
         long bytes = 0;
         long steady = 0;
+        int steadyFrames = 0;
+        int steadyAllocating = 0;
         int allocating = 0;
         int guard = tape.EndStep * 4;
         while (!runner.IsWon && !runner.GameFinish && guard-- > 0)
@@ -119,6 +115,11 @@ public sealed class ColorJumpLevelBench : IManualBench
             if (times.Count > 120 && !runner.GameFinish)
             {
                 steady += frameBytes;
+                steadyFrames++;
+                if (frameBytes > 0)
+                {
+                    steadyAllocating++;
+                }
             }
 
             if (frameBytes > 0)
@@ -128,6 +129,6 @@ public sealed class ColorJumpLevelBench : IManualBench
         }
 
         won = runner.IsWon;
-        return new FrameFigures(times, bytes, allocating, steady);
+        return new FrameFigures(times, bytes, allocating, steady, steadyFrames, steadyAllocating);
     }
 }

@@ -62,12 +62,28 @@ public sealed class DashFrameBench : IManualBench
         int contacts = runner.Contacts;
         var collections = Enumerable.Range(0, 3).Select(GC.CollectionCount).ToArray();
         var times = new double[RunFrames];
-        var (_, bytes) = FrameMeter.Measure(Step, 0, RunFrames, times);
+        var one = new double[1];
+        long bytes = 0;
+        int allocating = 0;
+
+        // Frame by frame, to count the frames that allocate; the whole measured run is steady (no scene change).
+        for (int i = 0; i < RunFrames; i++)
+        {
+            var (_, frameBytes) = FrameMeter.Measure(Step, 0, 1, one);
+            times[i] = one[0];
+            bytes += frameBytes;
+            if (frameBytes > 0)
+            {
+                allocating++;
+            }
+        }
+
         var after = Enumerable.Range(0, 3).Select(GC.CollectionCount).ToArray();
         counts = $"{shooters.Sum(s => s.LiveCount)} projectiles flying, {shooters.Sum(s => s.MadeCount) - made} made during the run ({made} before), " +
             $"{runner.Contacts - contacts} hits and items, {runner.Owner.World.Time.Elapsed:0} s of game time; collections during the run: " +
             $"gen0 {after[0] - collections[0]}, gen1 {after[1] - collections[1]}, gen2 {after[2] - collections[2]}";
-        return FrameFigures.FromMilliseconds(times, bytes);
+        var figures = FrameFigures.FromMilliseconds(times, bytes);
+        return figures with { AllocatingFrames = allocating, SteadyBytes = bytes, SteadyFrames = RunFrames, SteadyAllocatingFrames = allocating };
     }
 
     // Two seconds dashing in every four, a lane change every 1.5 s; hits never end the run and life never runs out.

@@ -24,6 +24,9 @@ public sealed class LevelFrameBench : IManualBench
     // Frames of the bare scene: as many as a level's run, near enough.
     private const int BareFrames = 4000;
 
+    // Frames of a run before its steady frames: the load, the intro message and its fade.
+    private const int SteadyFrom = 120;
+
     /// <inheritdoc />
     public string Name => "parkour-levels";
 
@@ -64,6 +67,8 @@ public sealed class LevelFrameBench : IManualBench
             $"busiest: level {busiest.Level} ({busiest.Behaviours} game components), {busiest.Game.MeanMicroseconds:0.0} µs and {busiest.Game.MeanBytes:0} bytes per game frame " +
             $"against {busiest.Bare.MeanMicroseconds:0.0} µs and {busiest.Bare.MeanBytes:0} bytes for the bare engine frame " +
             $"({busiest.Game.MeanMicroseconds - busiest.Bare.MeanMicroseconds:0.0} µs of game logic)");
+        Console.WriteLine($"steady frames of every level: {results.Sum(r => r.Game.SteadyBytes) / (double)results.Sum(r => r.Game.SteadyFrames):0.00} bytes per frame, " +
+            $"{results.Sum(r => r.Game.SteadyAllocatingFrames)} of {results.Sum(r => r.Game.SteadyFrames)} allocating");
         return 0;
     }
 
@@ -84,6 +89,9 @@ public sealed class LevelFrameBench : IManualBench
         var times = new List<double>(tape.EndStep * 3);
         long bytes = 0;
         int allocating = 0;
+        long steadyBytes = 0;
+        int steadyFrames = 0;
+        int steadyAllocating = 0;
         int guard = tape.EndStep * 4;
         while (RunLevelManager.Of(stage.World) is not { IsWon: true } && guard-- > 0)
         {
@@ -100,9 +108,21 @@ public sealed class LevelFrameBench : IManualBench
             {
                 allocating++;
             }
+
+            // Steady: past the intro message's first two seconds, until the finish is reached (the level's end sequence
+            // and panel); the checkpoint messages on the way count.
+            if (times.Count > SteadyFrom && RunLevelManager.Of(stage.World) is { IsFinishing: false, IsWon: false })
+            {
+                steadyFrames++;
+                steadyBytes += frameBytes;
+                if (frameBytes > 0)
+                {
+                    steadyAllocating++;
+                }
+            }
         }
 
         won = RunLevelManager.Of(stage.World) is { IsWon: true };
-        return new FrameFigures(times, bytes, allocating);
+        return new FrameFigures(times, bytes, allocating, steadyBytes, steadyFrames, steadyAllocating);
     }
 }
