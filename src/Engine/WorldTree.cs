@@ -327,7 +327,13 @@ public sealed partial class World
         }
 
         obj.DetachFromParentForDestroy();
-        ObjectCount -= nodes.Count;
+
+        // A shelved object was no longer counted.
+        if (!obj.IsSetAside)
+        {
+            ObjectCount -= nodes.Count;
+        }
+
         foreach (var node in nodes)
         {
             ObjectDestroyed?.Invoke(node);

@@ -32,14 +32,17 @@ public sealed class ObjectShelf
     /// </summary>
     public SceneObject Take(SceneObject? parent = null)
     {
-        if (_shelved.Count == 0)
+        while (_shelved.TryPop(out var obj))
         {
-            return _make(_world, parent);
+            // One destroyed while shelved (by whoever still held it) is dropped.
+            if (!obj.IsDestroyed)
+            {
+                _world.PutBack(obj, parent);
+                return obj;
+            }
         }
 
-        var obj = _shelved.Pop();
-        _world.PutBack(obj, parent);
-        return obj;
+        return _make(_world, parent);
     }
 
     /// <summary>Shelves <paramref name="obj"/> at the end of this frame.</summary>

@@ -104,6 +104,25 @@ public sealed class ObjectShelfTests
     }
 
     [Fact]
+    public void A_shelved_object_destroyed_by_whoever_held_it_is_not_handed_out_again()
+    {
+        var shelf = Shelf();
+        var obj = shelf.Take();
+        obj.Active = true;
+        shelf.Return(obj);
+        _world.Tick(0.02f);
+        int count = _world.ObjectCount;
+
+        obj.Destroy();
+        _world.Tick(0.02f);
+
+        Assert.True(obj.IsDestroyed);
+        Assert.Equal(count, _world.ObjectCount);
+        Assert.NotSame(obj, shelf.Take());
+        Assert.Equal(2, _made);
+    }
+
+    [Fact]
     public void An_object_of_another_world_is_refused()
     {
         var other = new World().CreateObject("Elsewhere");
