@@ -21,7 +21,8 @@ public sealed partial class World
     private readonly HookList _lateHooks = new();
     private readonly List<Component> _startQueue = [];
     private readonly List<SceneObject> _destroyQueue = [];
-    private readonly List<(SceneObject Target, float DueAt)> _timedDestroys = [];
+    private readonly List<(SceneObject Target, float DueAt, ObjectShelf? Shelf)> _timedDestroys = [];
+    private readonly List<(SceneObject Target, ObjectShelf Shelf)> _asideQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly StepperList[] _steppers = MakeStepperLists();
@@ -153,11 +154,33 @@ public sealed partial class World
 
         if (seconds > 0f)
         {
-            _timedDestroys.Add((obj, Time.Elapsed + seconds));
+            _timedDestroys.Add((obj, Time.Elapsed + seconds, null));
         }
         else
         {
             _destroyQueue.Add(obj);
+        }
+    }
+
+    /// <summary>
+    /// Takes <paramref name="obj"/> out of the tree at the end of this frame (after <paramref name="seconds"/> of game
+    /// time when positive), as a destruction would, and puts it on <paramref name="shelf"/> instead of destroying it.
+    /// An object destroyed first never reaches the shelf.
+    /// </summary>
+    internal void SetAsideAfter(SceneObject obj, ObjectShelf shelf, float seconds)
+    {
+        if (obj.IsDestroyed || obj.IsSetAside)
+        {
+            return;
+        }
+
+        if (seconds > 0f)
+        {
+            _timedDestroys.Add((obj, Time.Elapsed + seconds, shelf));
+        }
+        else
+        {
+            _asideQueue.Add((obj, shelf));
         }
     }
 

@@ -137,7 +137,7 @@ public sealed partial class World
     internal void RefreshActive(SceneObject obj)
     {
         var changed = RentList();
-        CollectActivity(obj, obj.Parent is null || obj.Parent.IsLive, changed);
+        CollectActivity(obj, obj.Parent is null ? !obj.IsSetAside : obj.Parent.IsLive, changed);
         if (changed.Count == 0)
         {
             ReturnList(changed);
@@ -199,14 +199,22 @@ public sealed partial class World
     {
         for (int i = 0; i < _timedDestroys.Count; i++)
         {
-            var (target, due) = _timedDestroys[i];
-            if (target.IsDestroyed)
+            var (target, due, shelf) = _timedDestroys[i];
+            if (target.IsDestroyed || target.IsSetAside)
             {
                 _timedDestroys.RemoveAt(i--);
             }
             else if (Time.Elapsed + Timing.Timekeeper.Tolerance >= due)
             {
-                _destroyQueue.Add(target);
+                if (shelf is null)
+                {
+                    _destroyQueue.Add(target);
+                }
+                else
+                {
+                    _asideQueue.Add((target, shelf));
+                }
+
                 _timedDestroys.RemoveAt(i--);
             }
         }
@@ -224,6 +232,55 @@ public sealed partial class World
         }
 
         _destroyQueue.Clear();
+        for (int i = 0; i < _asideQueue.Count; i++)
+        {
+            var (target, shelf) = _asideQueue[i];
+            if (!target.IsDestroyed && !target.IsSetAside)
+            {
+                SetAsideNow(target);
+                shelf.Park(target);
+            }
+        }
+
+        _asideQueue.Clear();
+    }
+
+    /// <summary>Back into the tree under <paramref name="parent"/> (or at the end of the roots), still inactive.</summary>
+    internal void PutBack(SceneObject obj, SceneObject? parent)
+    {
+        obj.IsSetAside = false;
+        ObjectCount += CountSubtree(obj);
+
+        // A timed return still waiting from before it was shelved must not take it out again.
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_timedDestroys[i].Target == obj)
+            {
+                _timedDestroys.RemoveAt(i);
+            }
+        }
+
+        obj.PutBackUnder(parent);
+    }
+
+    // Asleep first (disabled hooks, routines stopped, delayed calls cancelled as on destruction), then out of the tree.
+    private void SetAsideNow(SceneObject obj)
+    {
+        obj.Active = false;
+        var nodes = RentList();
+        CollectSubtree(obj, nodes);
+        foreach (var node in nodes)
+        {
+            for (int i = 0; i < node.Components.Count; i++)
+            {
+                Routines.CancelDelays(node.Components[i]);
+            }
+        }
+
+        ObjectCount -= nodes.Count;
+        ReturnList(nodes);
+        obj.DetachFromParentForDestroy();
+        obj.IsSetAside = true;
     }
 
     internal void DestroySceneObjects()
@@ -238,6 +295,7 @@ public sealed partial class World
         }
 
         _timedDestroys.RemoveAll(static t => t.Target.IsDestroyed);
+        _asideQueue.RemoveAll(static t => t.Target.IsDestroyed);
     }
 
     private void DestroyNow(SceneObject obj)
@@ -269,7 +327,13 @@ public sealed partial class World
         }
 
         obj.DetachFromParentForDestroy();
-        ObjectCount -= nodes.Count;
+
+        // A shelved object was no longer counted.
+        if (!obj.IsSetAside)
+        {
+            ObjectCount -= nodes.Count;
+        }
+
         foreach (var node in nodes)
         {
             ObjectDestroyed?.Invoke(node);
@@ -310,6 +374,17 @@ public sealed partial class World
         {
             Call(component, Hook.Destroyed, static c => c.OnDestroyed());
         }
+    }
+
+    private static int CountSubtree(SceneObject node)
+    {
+        int count = 1;
+        foreach (var child in node.ChildList)
+        {
+            count += CountSubtree(child);
+        }
+
+        return count;
     }
 
     private static void CollectSubtree(SceneObject node, List<SceneObject> into)

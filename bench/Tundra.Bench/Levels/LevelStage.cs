@@ -37,7 +37,9 @@ internal sealed class LevelStage : IDisposable
         World = new World(random: new SeededRandom(Seed));
         World.Services.Set(KeyValueStore.Open(_folder));
         World.Services.Set<IHostChannel>(new RecordingHostChannel());
-        AudioService.Install(World, library: new SoundLibrary(Path.Combine(root, "assets", "Resources")));
+        // The silent backend's record at its full size from the start, as a long run has it, so its growth is not
+        // counted in the level's frames.
+        AudioService.Install(World, new RecordingAudioBackend(reserveWholeRecord: true), new SoundLibrary(Path.Combine(root, "assets", "Resources")));
         var screen = ScreenInfo.Of(World);
         screen.Width = 1280;
         screen.Height = 720;

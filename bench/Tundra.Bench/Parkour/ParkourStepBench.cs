@@ -13,8 +13,8 @@ namespace Tundra.Bench.Parkour;
 /// The parkour runner's fixed step: one frame of exactly one fixed step in a small level (ground, a ramp, decks, crates,
 /// a platform tagged "Moving trap" shuttling under the runner) while the runner rides the platform, runs circles on it
 /// by the move stick with the follow rig on it; then on still ground at the foot of a ramp, running circles over it and
-/// jumping every 1.5 s. Steady state must allocate nothing (boarding a trap makes the locator, once per boarding, so
-/// the jumps are measured off the platform).
+/// jumping every 1.5 s; then jumping on the platform, so the runner leaves it and boards it again (the locator is
+/// shelved and used again). Steady state must allocate nothing.
 /// </summary>
 public sealed class ParkourStepBench : IManualBench
 {
@@ -33,9 +33,12 @@ public sealed class ParkourStepBench : IManualBench
         // Riding: circles on the moving platform, the locator carrying the runner every step.
         long riding = Measure("riding a moving trap and running circles on it", onPlatform: true, jumpEvery: 0);
 
-        // Jumping: circles on still ground over the foot of a ramp, a jump every 1.5 s (a boarding makes a locator, by
-        // design, so the jumps are measured off the platform).
+        // Jumping: circles on still ground over the foot of a ramp, a jump every 1.5 s.
         long jumping = Measure("running circles on the ground by a ramp and jumping", onPlatform: false, jumpEvery: 75);
+
+        // Boarding: jumps on the moving platform, each landing a boarding that takes the shelved locator back.
+        long boarding = Measure("jumping in place on a rising and sinking trap, boarding it at each landing", onPlatform: true, jumpEvery: 75, lift: true);
+        jumping += boarding;
         if (riding + jumping > 0)
         {
             Console.WriteLine($"FAIL: the parkour fixed step allocated {riding + jumping} bytes.");
@@ -45,40 +48,48 @@ public sealed class ParkourStepBench : IManualBench
         return 0;
     }
 
-    private static long Measure(string what, bool onPlatform, int jumpEvery)
+    private static long Measure(string what, bool onPlatform, int jumpEvery, bool lift = false)
     {
         var world = new World();
-        Build(world, onPlatform, out var runner, out var stick);
+        Build(world, onPlatform, lift, out var runner, out var stick);
         int jumps = 0;
         int grounded = 0;
+        int boardings = 0;
         Action<int> frame = f =>
         {
             // Circles of about two units across.
             float a = f * 0.05f;
-            stick.Push(new Vector2(MathF.Cos(a), MathF.Sin(a)));
+            stick.Push(lift ? Vector2.Zero : new Vector2(MathF.Cos(a), MathF.Sin(a)));
             if (jumpEvery > 0 && f % jumpEvery == 0)
             {
                 runner.ButtonJump();
                 jumps++;
             }
 
+            bool riding = runner.TrapPoint is not null;
             world.Tick(0.02f);
             if (runner.PlayerOnTheGrounded)
             {
                 grounded++;
+            }
+
+            if (!riding && runner.TrapPoint is not null)
+            {
+                boardings++;
             }
         };
 
         int warmed = FrameMeter.WarmUp(frame, WarmFrames);
         int jumpsBefore = jumps;
         int groundedBefore = grounded;
+        int boardingsBefore = boardings;
         var (milliseconds, bytes) = FrameMeter.Measure(frame, warmed, Frames);
         Console.WriteLine($"{what}: {Frames} fixed steps, {milliseconds * 1000.0 / Frames:0.0} µs per step, {bytes / (double)Frames:0.00} bytes per step; " +
-            $"{jumps - jumpsBefore} jumps asked, {grounded - groundedBefore} steps on ground, locator {(runner.TrapPoint is null ? "none" : "riding")}");
+            $"{jumps - jumpsBefore} jumps asked, {grounded - groundedBefore} steps on ground, {boardings - boardingsBefore} boardings, {runner.Owner.Position.Y:0.00} high at the end, locator {(runner.TrapPoint is null ? "none" : "riding")}");
         return bytes;
     }
 
-    private static void Build(World world, bool onPlatform, out RunPlayerController runner, out BenchStick stick)
+    private static void Build(World world, bool onPlatform, bool lift, out RunPlayerController runner, out BenchStick stick)
     {
         Solid(world, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(80f, 1f, 80f));
         for (int i = 0; i < 12; i++)
@@ -96,7 +107,7 @@ public sealed class ParkourStepBench : IManualBench
         var platform = Solid(world, "Platform", new Vector3(0f, 0.8f, 0f), new Vector3(5f, 0.4f, 5f));
         platform.Tag = RunPlayerController.MovingTrapTag;
         platform.Attached<BoxHull>()!.Moving = true;
-        platform.Attach<Shuttle>();
+        platform.Attach<Shuttle>().Swing = lift ? new Vector3(0f, 0.3f, 0f) : new Vector3(3f, 0f, 0f);
 
         stick = world.CreateObject("Move").Attach<BenchStick>();
         stick.Owner.Tag = RunPlayerController.MoveBarTag;
@@ -141,18 +152,20 @@ public sealed class ParkourStepBench : IManualBench
         public void Push(Vector2 deflection) => input = deflection;
     }
 
-    /// <summary>Swings the platform 3 units each way along x in the fixed step.</summary>
+    /// <summary>Swings the platform by <see cref="Swing"/> each way in the fixed step.</summary>
     private sealed class Shuttle : Component
     {
         private Vector3 _home;
         private float _time;
+
+        public Vector3 Swing { get; set; } = new(3f, 0f, 0f);
 
         protected internal override void OnStarted() => _home = Owner.Position;
 
         protected internal override void OnFixedStep()
         {
             _time += Time.FrameSeconds;
-            Owner.Position = _home + new Vector3(3f * MathF.Sin(_time * 0.6f), 0f, 0f);
+            Owner.Position = _home + (Swing * MathF.Sin(_time * 0.6f));
         }
     }
 }

@@ -20,6 +20,7 @@ public sealed class AudioService : IWorldStepper
 
     private readonly List<SoundSource> _active = [];
     private IAudioBackend _backend;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> _recipeFiles = new(StringComparer.Ordinal);
     private float _masterVolume = 1;
     private float _backgroundFactor = 1;
     private float _focusFactor = 1;
@@ -114,6 +115,8 @@ public sealed class AudioService : IWorldStepper
     /// </summary>
     public SoundClip? FindClip(string path)
     {
+        // The file is still looked for at every call (roots may be mounted meanwhile); only its name is kept, so
+        // playing an effect makes no string.
         if (string.IsNullOrEmpty(path))
         {
             return null;
@@ -125,7 +128,7 @@ public sealed class AudioService : IWorldStepper
             return Library?.Find(path);
         }
 
-        if (resources.FindFile("Resources/" + path.Trim('/') + SoundLibrary.RecipeExtension) is null)
+        if (resources.FindFile(RecipeFileOf(path)) is null)
         {
             return Library?.Find(path);
         }
@@ -140,6 +143,10 @@ public sealed class AudioService : IWorldStepper
             return null;
         }
     }
+
+    // The recipe file a clip path names within the resources, made once per path.
+    private string RecipeFileOf(string path) =>
+        _recipeFiles.GetOrAdd(path, static p => "Resources/" + p.Trim('/') + SoundLibrary.RecipeExtension);
 
     /// <summary>
     /// Every recipe's resource path, sorted: those of the world's resource library (every content root) when it loads

@@ -11,9 +11,21 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public const int MaxRecordedCalls = 4096;
 
     private readonly VoiceClock _clock = new();
-    private readonly List<AudioCall> _calls = [];
+    private readonly List<AudioCall> _calls;
     private VoiceState[] _voices = new VoiceState[16];
     private float _time;
+
+    /// <summary>A backend whose record grows as calls come.</summary>
+    public RecordingAudioBackend()
+        : this(reserveWholeRecord: false)
+    {
+    }
+
+    /// <summary>
+    /// A backend whose record has room for <see cref="MaxRecordedCalls"/> from the start when
+    /// <paramref name="reserveWholeRecord"/> is set: a long run (a benchmark's) then never grows it while it plays.
+    /// </summary>
+    public RecordingAudioBackend(bool reserveWholeRecord) => _calls = new List<AudioCall>(reserveWholeRecord ? MaxRecordedCalls : 0);
 
     /// <summary>The recorded calls, oldest first.</summary>
     public IReadOnlyList<AudioCall> Calls => _calls;

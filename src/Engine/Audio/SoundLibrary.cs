@@ -18,6 +18,9 @@ public sealed class SoundLibrary
     public const string SoundsFolder = "Sounds";
 
     private readonly ConcurrentDictionary<string, Lazy<SoundClip?>> _clips = new(StringComparer.OrdinalIgnoreCase);
+
+    // The factory of a clip not asked for before, made once: a lambda reaching this library is a new delegate at each call.
+    private Func<string, Lazy<SoundClip?>>? _makeLazy;
     private readonly Lazy<Dictionary<string, string>> _files;
 
     /// <summary>A library over the resources root <paramref name="resourcesFolder"/> (the folder holding Sounds/).</summary>
@@ -52,7 +55,7 @@ public sealed class SoundLibrary
             return null;
         }
 
-        return _clips.GetOrAdd(path, p => new Lazy<SoundClip?>(() => TryMake(p), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        return _clips.GetOrAdd(path, _makeLazy ??= p => new Lazy<SoundClip?>(() => TryMake(p), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
     /// <summary>The clip at <paramref name="path"/>.</summary>

@@ -70,6 +70,12 @@ public sealed class SceneObject
     /// <summary>True once the object has been destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>
+    /// True while the object sits on an <see cref="ObjectShelf"/>: out of the tree and asleep, neither destroyed nor found
+    /// by anything in the world, until the shelf hands it out again.
+    /// </summary>
+    public bool IsSetAside { get; internal set; }
+
     /// <summary>True for a root object that survives scene loads.</summary>
     public bool KeptAcrossScenes { get; internal set; }
 
@@ -421,6 +427,22 @@ public sealed class SceneObject
             Parent.ChildrenChanged();
             Parent = null;
         }
+    }
+
+    internal void PutBackUnder(SceneObject? parent)
+    {
+        Parent = parent;
+        if (parent is null)
+        {
+            World.AddRoot(this);
+        }
+        else
+        {
+            parent._children.Add(this);
+            parent.ChildrenChanged();
+        }
+
+        MarkPlacementDirty();
     }
 
     private void ChildrenChanged() => ChildrenReordered?.Invoke(this);

@@ -33,6 +33,9 @@ public sealed class UiRect : Component
     private bool _clipsChildren;
     private bool _childrenDirty = true;
     private bool _subscribed;
+
+    // The handler as one delegate, so leaving the event does not make a second one.
+    private Action<SceneObject>? _onChildrenReordered;
     private int _ownVersion = 1;
     private int _seenOwnVersion;
     private int _seenPlacement = -1;
@@ -237,7 +240,8 @@ public sealed class UiRect : Component
 
     internal override void OnAttaching()
     {
-        Owner.ChildrenReordered += OnChildrenReordered;
+        _onChildrenReordered ??= OnChildrenReordered;
+        Owner.ChildrenReordered += _onChildrenReordered;
         _subscribed = true;
     }
 
@@ -249,7 +253,7 @@ public sealed class UiRect : Component
     {
         if (_subscribed)
         {
-            Owner.ChildrenReordered -= OnChildrenReordered;
+            Owner.ChildrenReordered -= _onChildrenReordered;
             _subscribed = false;
         }
     }

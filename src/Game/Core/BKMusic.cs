@@ -8,7 +8,7 @@ namespace Tundra.Game.Core;
 
 /// <summary>
 /// The game's sound: the background music on the sound source beside it, every short effect on a short-lived object of
-/// its own, an endless chain of random voices, and the two volume settings kept in the store. Placed in the first scene
+/// its own (the world's <see cref="OneShotSounds"/>, each used again once its few seconds are over), an endless chain of random voices, and the two volume settings kept in the store. Placed in the first scene
 /// and kept across scene loads; a second one (the first scene loaded again) removes itself without a sound.
 /// </summary>
 public sealed class BKMusic : Component
@@ -122,7 +122,7 @@ public sealed class BKMusic : Component
     public void PlaySound(string res)
     {
         var obj = MakeEffect(AudioService.Of(World).FindClip(res));
-        obj.DestroyAfter(EffectSeconds);
+        OneShotSounds.Of(World).ReturnEffect(obj, EffectSeconds);
     }
 
     /// <summary>Starts the endless chain of random voices from <see cref="talkVoiceRes"/> (the first four names, or fewer when fewer are given; none plays nothing).</summary>
@@ -201,9 +201,8 @@ public sealed class BKMusic : Component
 
     private SceneObject MakeEffect(SoundClip? clip)
     {
-        var obj = World.CreateObject(TempName, null, active: false);
-        obj.Tag = TempTag;
-        var source = obj.Attach<SoundSource>();
+        var obj = OneShotSounds.Of(World).TakeEffect();
+        var source = obj.Attached<SoundSource>()!;
         source.PlayWhenLive = false;
         source.Clip = clip;
         source.Volume = SoundValue;
@@ -218,9 +217,10 @@ public sealed class BKMusic : Component
     private void StartVoice(SoundClip? clip, Action next)
     {
         var obj = MakeEffect(clip);
+        var sounds = OneShotSounds.Of(World);
         if (isStopVoice)
         {
-            obj.Destroy();
+            sounds.ReturnEffect(obj, 0f);
             return;
         }
 
@@ -228,7 +228,7 @@ public sealed class BKMusic : Component
         Delay(wait, () =>
         {
             next();
-            obj.DestroyAfter(1f);
+            sounds.ReturnEffect(obj, 1f);
         });
     }
 }

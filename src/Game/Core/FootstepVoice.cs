@@ -7,7 +7,8 @@ namespace Tundra.Game.Core;
 /// <summary>
 /// A runner's footsteps: the run clip's footstep calls (<see cref="PlayerVoicee"/>) each play one clip of
 /// <see cref="StepVoice"/> on a one-shot sound object at the runner's feet. With three clips or more, a step never
-/// repeats either of the two before it. Each mode names the sound object and sets up its source.
+/// repeats either of the two before it. Each mode names the sound object and sets up its source. The objects are the
+/// world's <see cref="OneShotSounds"/>, used again once their clip has ended.
 /// </summary>
 public abstract class FootstepVoice : Component
 {
@@ -34,10 +35,8 @@ public abstract class FootstepVoice : Component
             return;
         }
 
-        var step = World.CreateObject(_stepObjectName, null, active: false);
-        step.Position = Owner.Position;
-        step.Attach<DestroSelf>();
-        var source = step.Attach<SoundSource>();
+        var step = OneShotSounds.Of(World).TakeStep(_stepObjectName, Owner.Position);
+        var source = step.Attached<SoundSource>()!;
         Prepare(source);
         source.Clip = RandomCclip();
         step.Active = true;

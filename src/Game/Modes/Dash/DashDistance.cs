@@ -46,7 +46,8 @@ public sealed class DashDistance : Component
             if (whole != _shown)
             {
                 _shown = whole;
-                _label = whole.ToString(CultureInfo.InvariantCulture) + " m";
+                // One string made in place: the number and its unit together.
+                _label = string.Create(CultureInfo.InvariantCulture, $"{whole} m");
             }
 
             return _label;

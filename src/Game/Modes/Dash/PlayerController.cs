@@ -41,8 +41,10 @@ public sealed class PlayerController : Component, ITriggerListener
 
     private readonly SoundClip?[] _noClips = new SoundClip?[2];
     private Action<float>? _onSpeed;
-    private Routine? _fadeIn;
-    private Routine? _fadeOut;
+    // The speed line's sound fading in (+1) or out (-1), a step each frame after the one it began in; 0 when still.
+    // Kept as state rather than a routine, so a dash toggled on and off allocates nothing.
+    private int _lineFade;
+    private long _lineFadeFrom;
     private SoundSource? _lineSound;
     private bool _finishing;
 
@@ -150,22 +152,28 @@ public sealed class PlayerController : Component, ITriggerListener
         m_animator?.Speed = Math.Clamp(value, 0f, 10f);
         if (value <= 1f)
         {
-            StopRoutine(_fadeIn);
-            _fadeIn = null;
-            if (_fadeOut is not { IsRunning: true } && _speedLine is { Active: true })
+            if (_lineFade > 0)
             {
-                _fadeOut = StartRoutine(FadeOut());
+                _lineFade = 0;
+            }
+
+            if (_lineFade >= 0 && _speedLine is { Active: true })
+            {
+                BeginLineFade(-1);
             }
 
             m_powerSpeed = PowerUpSpeed;
         }
         else
         {
-            StopRoutine(_fadeOut);
-            _fadeOut = null;
-            if (_fadeIn is not { IsRunning: true })
+            if (_lineFade < 0)
             {
-                _fadeIn = StartRoutine(FadeIn());
+                _lineFade = 0;
+            }
+
+            if (_lineFade <= 0)
+            {
+                BeginLineFade(1);
             }
 
             m_powerSpeed = -PowerUseSpeed;
@@ -234,16 +242,14 @@ public sealed class PlayerController : Component, ITriggerListener
     /// <summary>The offer may be shown again.</summary>
     public void Canshow() => canShow = true;
 
-    /// <summary>Plays <paramref name="clip"/> once at the runner, on an object that removes itself.</summary>
+    /// <summary>Plays <paramref name="clip"/> once at the runner, on a sound object of the world's <see cref="OneShotSounds"/> that goes when the clip ends.</summary>
     public void PlayerVoicee(SoundClip? clip)
     {
-        var voice = World.CreateObject("PlayerVoice", null, active: false);
-        voice.Position = Owner.Position;
-        var source = voice.Attach<SoundSource>();
+        var voice = OneShotSounds.Of(World).TakeStep("PlayerVoice", Owner.Position);
+        var source = voice.Attached<SoundSource>()!;
         source.PlayWhenLive = false;
         source.Loop = false;
         source.Clip = clip;
-        voice.Attach<DestroSelf>();
         voice.Active = true;
     }
 
@@ -396,6 +402,19 @@ public sealed class PlayerController : Component, ITriggerListener
     }
 
     /// <inheritdoc />
+    protected override void OnLateFrame() => StepLineFade();
+
+    /// <inheritdoc />
+    protected override void OnDisabled()
+    {
+        // A fade ends with its object put to sleep, as a routine would.
+        if (!Owner.IsLive)
+        {
+            _lineFade = 0;
+        }
+    }
+
+    /// <inheritdoc />
     protected override void OnDestroyed()
     {
         if (_onSpeed is not null)
@@ -426,27 +445,53 @@ public sealed class PlayerController : Component, ITriggerListener
         DashDistance.Of(World)?.RunEnded();
     }
 
-    private IEnumerator<Wait> FadeIn()
+    // In: the sound from silent up to 0.9 with the line shown; out: from 0.9 down to 0.1, then the line hidden.
+    private void BeginLineFade(int direction)
     {
-        _lineSound?.Volume = 0f;
-        _speedLine?.Active = true;
-        while (_lineSound is { } sound && sound.Volume < 0.9f)
+        // Asleep, nothing fades (a routine would not start either).
+        if (!Owner.IsLive)
         {
-            yield return Wait.NextFrame;
-            sound.Volume += 0.5f * Time.FrameSeconds;
+            return;
         }
+
+        _lineFade = direction;
+        _lineFadeFrom = Time.Frame;
+        if (direction > 0)
+        {
+            _lineSound?.Volume = 0f;
+            _speedLine?.Active = true;
+        }
+        else
+        {
+            _lineSound?.Volume = 0.9f;
+        }
+
+        EndLineFadeWhenDone();
     }
 
-    private IEnumerator<Wait> FadeOut()
+    // Half the volume a second, from the frame after the fade began.
+    private void StepLineFade()
     {
-        _lineSound?.Volume = 0.9f;
-        while (_lineSound is { } sound && sound.Volume > 0.1f)
+        if (_lineFade == 0 || Time.Frame <= _lineFadeFrom || _lineSound is not { } sound)
         {
-            yield return Wait.NextFrame;
-            sound.Volume -= 0.5f * Time.FrameSeconds;
+            return;
         }
 
-        _speedLine?.Active = false;
+        sound.Volume += _lineFade * 0.5f * Time.FrameSeconds;
+        EndLineFadeWhenDone();
+    }
+
+    private void EndLineFadeWhenDone()
+    {
+        if (_lineFade > 0 && _lineSound is not { Volume: < 0.9f })
+        {
+            _lineFade = 0;
+        }
+        else if (_lineFade < 0 && _lineSound is not { Volume: > 0.1f })
+        {
+            _lineFade = 0;
+            _speedLine?.Active = false;
+        }
     }
 
     private void TakeProjectile(SceneObject touched)

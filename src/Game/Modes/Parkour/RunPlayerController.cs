@@ -199,6 +199,9 @@ public sealed class RunPlayerController : Component
     private Routine? _relocation;
     private ParkourRun? _run;
 
+    // The locator left behind when the runner steps off a trap, kept for the next boarding.
+    private ObjectShelf? _locators;
+
     // The speed across the ground the last moving step ran at, units per second: what an ice sheet keeps gliding.
     private Vector3 _glide;
     private bool _gliding;
@@ -362,7 +365,7 @@ public sealed class RunPlayerController : Component
         _rodeLastStep = true;
     }
 
-    /// <summary>Destroys the locator, if there is one.</summary>
+    /// <summary>Takes the locator, if there is one, out of the world (kept for the next boarding).</summary>
     public void LeaveTheTrap()
     {
         _rodeLastStep = false;
@@ -372,7 +375,12 @@ public sealed class RunPlayerController : Component
         }
 
         GameLog.Info(LeaveTrapLine);
-        TrapPoint.Destroy();
+        if (_locators is not null && !TrapPoint.IsDestroyed)
+        {
+            // Out of the world at the end of the step as a destruction would be, and used again on the next boarding.
+            _locators.Return(TrapPoint);
+        }
+
         TrapPoint = null;
     }
 
@@ -524,20 +532,16 @@ public sealed class RunPlayerController : Component
 
     private SceneObject MakeLocator(SceneObject trap)
     {
-        SceneObject locator;
-        if (LockPostion is not null)
-        {
-            locator = LockPostion.Instantiate(World, trap);
-        }
-        else
-        {
-            locator = World.CreateObject("LockPostion", trap);
-        }
-
+        _locators ??= new ObjectShelf(World, NewLocator);
+        var locator = _locators.Take(trap);
+        locator.Active = true;
         locator.Position = _hit.Point;
         locator.Rotation = Quaternion.Identity;
         return locator;
     }
+
+    private SceneObject NewLocator(World world, SceneObject? trap) =>
+        LockPostion is not null ? LockPostion.Instantiate(world, trap) : world.CreateObject("LockPostion", trap);
 
     // Playing the state already playing changes nothing, so no memory of it is kept here.
     private void Play(string state) => _ani?.Play(state);

@@ -5,7 +5,7 @@ using Tundra.Game.Modes.Parkour;
 
 namespace Tundra.Game.Tests.Modes.Parkour;
 
-/// <summary>The footstep voice: one sound object per step and the rule against repeating the last two clips.</summary>
+/// <summary>The footstep voice: one sound object per sounding step, used again once it is done, and the rule against repeating the last two clips.</summary>
 public sealed class FootstepVoiceTests : IDisposable
 {
     private readonly ParkourStage _stage = new();
@@ -82,7 +82,18 @@ public sealed class FootstepVoiceTests : IDisposable
         Assert.True(source.IsPlaying);
 
         _stage.Seconds(0.2f);
-        Assert.True(step.IsDestroyed);
+        Assert.True(step.IsSetAside);
+        Assert.DoesNotContain(_stage.World.Roots, r => r.Name == "脚步声");
+
+        // The next step plays on the same object, made live again at the runner with a clip of its own.
+        voice.Owner.Position = new Vector3(-1f, 0f, 4f);
+        voice.PlayerVoicee();
+        var next = Assert.Single(_stage.World.Roots, r => r.Name == "脚步声");
+        Assert.Same(step, next);
+        Assert.Equal(voice.Owner.Position, next.Position);
+        Assert.True(next.Attached<SoundSource>()!.IsPlaying);
+        _stage.Seconds(0.2f);
+        Assert.True(next.IsSetAside);
     }
 
     [Fact]

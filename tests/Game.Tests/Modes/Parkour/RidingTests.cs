@@ -56,9 +56,9 @@ public sealed class RidingTests : IDisposable
     }
 
     [Fact]
-    public void Jumping_off_a_trap_destroys_the_locator()
+    public void Jumping_off_a_trap_takes_the_locator_out_of_the_world_and_landing_again_brings_the_same_one_back()
     {
-        Platform("Platform", new Vector3(0f, 1f, 0f), new Vector3(4f, 0.4f, 4f), new Vector3(1f, 0f, 0f));
+        var platform = Platform("Platform", new Vector3(0f, 1f, 0f), new Vector3(4f, 0.4f, 4f), new Vector3(1f, 0f, 0f));
         var runner = _stage.PlaceRunner(new Vector3(0f, 1.15f, 0f));
         _stage.Steps(5);
         var locator = runner.TrapPoint!;
@@ -68,8 +68,16 @@ public sealed class RidingTests : IDisposable
         _stage.Steps(3);
 
         Assert.Null(runner.TrapPoint);
-        Assert.True(locator.IsDestroyed);
+        Assert.True(locator.IsSetAside);
+        Assert.False(locator.IsLive);
+        Assert.DoesNotContain(locator, platform.Children);
         Assert.Contains(RunPlayerController.LeaveTrapLine, log.Texts);
+
+        Assert.True(_stage.StepUntil(() => runner.TrapPoint is not null, 200));
+        Assert.Same(locator, runner.TrapPoint);
+        Assert.Same(platform, locator.Parent);
+        Assert.True(locator.IsLive);
+        Assert.Contains(RunPlayerController.FirstTrapLine, log.Texts);
     }
 
     [Fact]
