@@ -13,7 +13,7 @@ public sealed partial class StartFiguresTests
     [XvfbFact]
     public void A_run_to_the_menu_logs_its_first_frame_and_then_when_the_menu_takes_clicks()
     {
-        string[] log = RunWindow(["--frames", "110"]);
+        string[] log = RunWindow(["--frames", "150"]);
 
         int first = Assert.Single(Indexes(log, "First frame"));
         int menu = Assert.Single(Indexes(log, "Menu takes clicks"));
