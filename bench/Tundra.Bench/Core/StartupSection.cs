@@ -8,8 +8,8 @@ namespace Tundra.Bench.Core;
 /// <summary>
 /// Start-up as a player meets it, beside a bare Raylib-cs window (<c>bench/Tundra.BareWindow</c>) started the same way:
 /// under <c>dotnet run</c>, as the built executable, and as the release build (<c>tools/release/publish.sh</c>; published
-/// into a temporary folder when <c>artifacts/release/linux-x64</c> is missing, the bare window beside it with the same
-/// settings). Each run is a new process on a fresh data folder under the report's display.
+/// into <c>artifacts/bench/startup</c> when <c>artifacts/release/linux-x64</c> is missing, the bare window beside it with
+/// the same settings). Each run is a new process on a fresh data folder under the report's display.
 /// </summary>
 public sealed partial class StartupSection : IReportSection
 {
@@ -267,11 +267,12 @@ public sealed partial class StartupSection : IReportSection
             Dotnet(context, root, "build", "src/Desktop/Tundra.Desktop.csproj", "-c", "Release", "-nologo", "-clp:ErrorsOnly");
             Dotnet(context, root, "build", "bench/Tundra.BareWindow/Tundra.BareWindow.csproj", "-c", "Release", "-nologo", "-clp:ErrorsOnly");
 
-            string scratch = Path.Combine(Path.GetTempPath(), $"tundra-startup-builds-{Environment.ProcessId}");
+            // Kept (git-ignored) and overwritten by the next report, so repeated reports leave no copies behind.
+            string scratch = Path.Combine(root, "artifacts", "bench", "startup");
             string gameRelease = Path.Combine(root, "artifacts", "release", "linux-x64");
             if (!File.Exists(Path.Combine(gameRelease, "Tundra")))
             {
-                context.Log.WriteLine("  publishing the release build into a temporary folder");
+                context.Log.WriteLine("  publishing the release build into artifacts/bench/startup");
                 Run(context, root, "bash", ["tools/release/publish.sh", "linux-x64"], ("TUNDRA_RELEASE_OUT", scratch));
                 gameRelease = Path.Combine(scratch, "linux-x64");
             }
