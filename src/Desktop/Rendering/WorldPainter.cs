@@ -1,14 +1,22 @@
+using Raylib_cs;
 using Tundra.Engine.Logging;
+using Tundra.Engine.Rendering;
 
 namespace Tundra.Desktop.Rendering;
 
 /// <summary>
 /// The world layer of the desktop: with a window, draws the world through the primary camera with the lighting shader,
-/// sun shadows and blob shadows, at the screen size measured before the tick.
+/// sun shadows and blob shadows, at the screen size measured before the tick. Its GPU resources are made on the first
+/// frame that has a camera, or the second frame, whichever comes first.
 /// </summary>
 public sealed class WorldPainter : IDesktopModule, IDisposable
 {
+    private static readonly WorldLook _defaultLook = new();
+
     private WorldDrawer? _drawer;
+
+    // A window run whose drawer is not made yet.
+    private bool _waiting;
 
     /// <inheritdoc />
     public int UpdateOrder => ModuleOrder.World;
@@ -20,13 +28,42 @@ public sealed class WorldPainter : IDesktopModule, IDisposable
     public int DrawCalls => _drawer?.DrawCalls ?? 0;
 
     /// <inheritdoc />
-    public void Attach(DesktopContext context)
+    public void Attach(DesktopContext context) => _waiting = context.HasWindow;
+
+    /// <inheritdoc />
+    public void Draw(DesktopContext context)
     {
-        if (!context.HasWindow)
+        if (_waiting)
         {
-            return;
+            // A first frame without a camera (the start panel) only needs the sky's colour: the shaders and the shadow
+            // map are made from the next frame on, so they do not hold up the first picture.
+            if (context.FrameIndex == 0 && ViewCamera.Drawing(context.World) is null)
+            {
+                Raylib.ClearBackground(RaylibColor.From((WorldLook.Active(context.World) ?? _defaultLook).SkyHorizon));
+                return;
+            }
+
+            _waiting = false;
+            Start(context);
         }
 
+        var screen = context.Screen;
+        _drawer?.Draw(context.World, screen.Width, screen.Height);
+    }
+
+    /// <inheritdoc />
+    public void Detach(DesktopContext context) => Dispose();
+
+    /// <summary>Releases the GPU resources (while the window still exists).</summary>
+    public void Dispose()
+    {
+        _waiting = false;
+        _drawer?.Dispose();
+        _drawer = null;
+    }
+
+    private void Start(DesktopContext context)
+    {
         try
         {
             _drawer = new WorldDrawer(context.AssetsFolder);
@@ -40,22 +77,5 @@ public sealed class WorldPainter : IDesktopModule, IDisposable
             GameLog.Error("The world renderer could not start; the world will not be drawn.", e);
             _drawer = null;
         }
-    }
-
-    /// <inheritdoc />
-    public void Draw(DesktopContext context)
-    {
-        var screen = context.Screen;
-        _drawer?.Draw(context.World, screen.Width, screen.Height);
-    }
-
-    /// <inheritdoc />
-    public void Detach(DesktopContext context) => Dispose();
-
-    /// <summary>Releases the GPU resources (while the window still exists).</summary>
-    public void Dispose()
-    {
-        _drawer?.Dispose();
-        _drawer = null;
     }
 }

@@ -1,29 +1,37 @@
 using System.Diagnostics;
+using Tundra.Engine;
 using Tundra.Engine.Logging;
+using Tundra.Engine.UI;
+using Tundra.Game.UI.Flow;
 
 namespace Tundra.Desktop.Shell;
 
 /// <summary>
-/// The start-up figures a window run logs: once, how long from the process's start the first picture took; for each
-/// scene load, the time from the start of the frame that loaded it to the end of the scene's first frame (its scripts
-/// have run then, its panels are up).
+/// The start-up figures a window run logs: once, how long from the process's start the first picture took and the
+/// processor time spent by then; once, the same when the menu first takes clicks (its play button live, interactable
+/// and the first thing a press at its centre meets); for each scene load, the time from the start of the frame that
+/// loaded it to the end of the scene's first frame (its scripts have run then, its panels are up).
 /// </summary>
 internal sealed class StartFigures
 {
+    /// <summary>The menu's element whose first click-ready frame ends the start.</summary>
+    public const string MenuButton = "MainPanel/parkourPlayBtn";
+
     private bool _firstFrameLogged;
+    private bool _menuWatched;
     private string? _sceneJustLoaded;
     private long _loadFrameStart;
 
     /// <summary>After a drawn frame that began at <paramref name="frameStart"/> in <paramref name="sceneBefore"/> and ends in <paramref name="sceneNow"/>.</summary>
-    public void AfterFrame(string sceneBefore, string sceneNow, long frameStart)
+    public void AfterFrame(World world, string sceneBefore, string sceneNow, long frameStart)
     {
         if (!_firstFrameLogged)
         {
             _firstFrameLogged = true;
-            double sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            GameLog.Info(FormattableString.Invariant($"First frame after {sinceStart:0} ms."));
+            LogSinceStart("First frame");
         }
 
+        WatchMenu(world, sceneNow);
         if (_sceneJustLoaded is { } loaded)
         {
             _sceneJustLoaded = null;
@@ -35,5 +43,67 @@ internal sealed class StartFigures
             _sceneJustLoaded = sceneNow;
             _loadFrameStart = frameStart;
         }
+    }
+
+    // Only the start's way to the menu is watched: a run that reaches another scene first (a level started directly, a
+    // developer scene) never logs the menu line and stops looking, so later frames pay nothing.
+    private void WatchMenu(World world, string scene)
+    {
+        if (_menuWatched)
+        {
+            return;
+        }
+
+        var names = world.Scenes.List.Names;
+        int index = -1;
+        for (int i = 0; i < names.Count; i++)
+        {
+            if (names[i] == scene)
+            {
+                index = i;
+                break;
+            }
+        }
+
+        int menu = -1;
+        for (int i = 0; i < names.Count; i++)
+        {
+            if (names[i] == LevelScenes.MainScene)
+            {
+                menu = i;
+                break;
+            }
+        }
+
+        if (index < 0 || menu < 0 || index > menu)
+        {
+            _menuWatched = true;
+            return;
+        }
+
+        if (index == menu && TakesClicks(world))
+        {
+            _menuWatched = true;
+            LogSinceStart("Menu takes clicks");
+        }
+    }
+
+    private static bool TakesClicks(World world)
+    {
+        if (!UiPath.TryResolve(world, MenuButton, out var button, out _) || button is null ||
+            button.Attached<UiButton>() is not { IsInteractable: true } || UiSystem.Find(world) is not { } ui)
+        {
+            return false;
+        }
+
+        return ui.ProbeCenter(button, out _, out _);
+    }
+
+    private static void LogSinceStart(string what)
+    {
+        using var process = Process.GetCurrentProcess();
+        double sinceStart = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        double cpu = process.TotalProcessorTime.TotalMilliseconds;
+        GameLog.Info(FormattableString.Invariant($"{what} after {sinceStart:0} ms, {cpu:0} ms of processor time."));
     }
 }

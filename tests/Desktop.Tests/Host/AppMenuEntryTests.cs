@@ -43,8 +43,19 @@ public sealed class AppMenuEntryTests : IDisposable
         Assert.True(entry.Write("en"));
         string text = File.ReadAllText(entry.FilePath("en"));
         Assert.Contains("TryExec=" + Environment.ProcessPath!.Replace("\\", "\\\\", StringComparison.Ordinal) + "\n", text, StringComparison.Ordinal);
-        // No icon ships, so the entry names none.
-        Assert.DoesNotContain("Icon=", text, StringComparison.Ordinal);
+        // The icon that ships with the content.
+        Assert.Contains("Icon=" + Path.GetFullPath(Path.Combine(ShellFixture.RepoRoot, "assets", "Shell", "icon.png")) + "\n", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Content_without_an_icon_gives_an_entry_that_names_none()
+    {
+        string shell = Directory.CreateDirectory(Path.Combine(_temp, "Shell")).FullName;
+        var entry = AppMenuEntry.ForThisUser(shell, name => name == "XDG_DATA_HOME" ? _temp : null);
+
+        Assert.NotNull(entry);
+        Assert.True(entry.Write("en"));
+        Assert.DoesNotContain("Icon=", File.ReadAllText(entry.FilePath("en")), StringComparison.Ordinal);
     }
 
     [Theory]
