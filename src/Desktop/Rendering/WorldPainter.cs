@@ -1,4 +1,5 @@
 using Tundra.Engine.Logging;
+using Tundra.Game.Core;
 
 namespace Tundra.Desktop.Rendering;
 
@@ -45,8 +46,19 @@ public sealed class WorldPainter : IDesktopModule, IDisposable
     /// <inheritdoc />
     public void Draw(DesktopContext context)
     {
+        if (_drawer is null)
+        {
+            return;
+        }
+
+        // The preset in effect (the settings panel's or the automatic choice's) holds from this frame on.
+        if (context.World.Services.Find<GraphicsQuality>() is { } quality)
+        {
+            _drawer.Quality = RenderQuality.Of(quality.Preset);
+        }
+
         var screen = context.Screen;
-        _drawer?.Draw(context.World, screen.Width, screen.Height);
+        _drawer.Draw(context.World, screen.Width, screen.Height);
     }
 
     /// <inheritdoc />

@@ -1,0 +1,90 @@
+using System.Globalization;
+using Raylib_cs;
+using Tundra.Engine.Logging;
+using Tundra.Game.Core;
+
+namespace Tundra.Desktop.Rendering;
+
+/// <summary>
+/// The graphics choice of a window run: the world's <see cref="GraphicsQuality"/> (the stored choice, or
+/// <c>--quality</c>'s for this run), and under the automatic choice the <see cref="AutoQuality"/> controller fed with
+/// every frame's time against the monitor's refresh rate. The world painter draws the preset in effect; multisampling
+/// is the window's from its start, so the settings are told when the preset in effect wants another
+/// (<see cref="GraphicsQuality.RestartPending"/>). Play scripts step by fixed frames whatever the machine, so a scripted
+/// run keeps the preset it starts with.
+/// </summary>
+public sealed class QualityModule : IDesktopModule
+{
+    private GraphicsQuality? _quality;
+    private AutoQuality? _auto;
+    private bool _windowMultisampling;
+
+    /// <inheritdoc />
+    public int UpdateOrder => ModuleOrder.Quality;
+
+    /// <inheritdoc />
+    public int? DrawLayer => null;
+
+    /// <summary>The controller while the automatic choice can step (a window run without a script), else null.</summary>
+    public AutoQuality? Auto => _auto;
+
+    /// <inheritdoc />
+    public void Attach(DesktopContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (!context.HasWindow)
+        {
+            return;
+        }
+
+        _quality = GraphicsQuality.Of(context.World, context.Options.Quality);
+        _windowMultisampling = context.WindowMultisampling;
+        if (context.ScriptedInput is null)
+        {
+            _auto = new AutoQuality(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        }
+
+        _quality.Changed += Changed;
+        Changed();
+        GameLog.Info($"Graphics quality {GraphicsQuality.Word(_quality.Preset)} ({Source(_quality)}){(_auto is null ? "" : $", frames judged against {_auto.RefreshRate} Hz")}.");
+    }
+
+    /// <inheritdoc />
+    public void BeforeTick(DesktopContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (_quality is not { ChosenByAuto: true } quality || _auto is null)
+        {
+            return;
+        }
+
+        // The last frame's time as the loop measured it, and the part of it spent on logic and drawing.
+        double busy = (context.LogicMilliseconds + context.DrawMilliseconds) / 1000.0;
+        if (_auto.Feed(Raylib.GetFrameTime(), busy, quality.Preset) is { } step)
+        {
+            var from = quality.Preset;
+            quality.StepTo(step);
+            GameLog.Info(string.Create(CultureInfo.InvariantCulture,
+                $"Graphics quality stepped {(step < from ? "down" : "up")} to {GraphicsQuality.Word(step)}: frames took {_auto.LastMeanFrame * 1000:0.0} ms against {1000.0 / _auto.RefreshRate:0.0} ms."));
+        }
+    }
+
+    /// <inheritdoc />
+    public void Detach(DesktopContext context)
+    {
+        _quality?.Changed -= Changed;
+        _quality = null;
+        _auto = null;
+    }
+
+    private static string Source(GraphicsQuality quality) =>
+        quality.ChosenByAuto ? "auto" : quality.FromCommandLine ? "--quality" : "chosen in the settings";
+
+    private void Changed()
+    {
+        if (_quality is { } quality)
+        {
+            quality.RestartPending = RenderQuality.Of(quality.Preset).Multisampling != _windowMultisampling;
+        }
+    }
+}
