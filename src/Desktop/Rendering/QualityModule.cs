@@ -15,9 +15,19 @@ namespace Tundra.Desktop.Rendering;
 /// </summary>
 public sealed class QualityModule : IDesktopModule
 {
+    /// <summary>Frames at a run's start left out of the frame rate it logs at its end: loading, the first uploads.</summary>
+    public const int WarmupFrames = 60;
+
+    /// <summary>The start of the line a window run ends with, giving its frame rate.</summary>
+    public const string FrameRateLine = "Frame rate";
+
     private GraphicsQuality? _quality;
     private AutoQuality? _auto;
     private bool _windowMultisampling;
+    private long _frames;
+    private double _frameSeconds;
+    private double _busySeconds;
+    private long _counted;
 
     /// <inheritdoc />
     public int UpdateOrder => ModuleOrder.Quality;
@@ -53,14 +63,27 @@ public sealed class QualityModule : IDesktopModule
     public void BeforeTick(DesktopContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        if (_quality is not { ChosenByAuto: true } quality || _auto is null)
+        if (_quality is not { } quality)
         {
             return;
         }
 
         // The last frame's time as the loop measured it, and the part of it spent on logic and drawing.
+        double frame = Raylib.GetFrameTime();
         double busy = (context.LogicMilliseconds + context.DrawMilliseconds) / 1000.0;
-        if (_auto.Feed(Raylib.GetFrameTime(), busy, quality.Preset) is { } step)
+        if (++_frames > WarmupFrames)
+        {
+            _counted++;
+            _frameSeconds += frame;
+            _busySeconds += busy;
+        }
+
+        if (!quality.ChosenByAuto || _auto is null)
+        {
+            return;
+        }
+
+        if (_auto.Feed(frame, busy, quality.Preset) is { } step)
         {
             var from = quality.Preset;
             quality.StepTo(step);
@@ -72,6 +95,12 @@ public sealed class QualityModule : IDesktopModule
     /// <inheritdoc />
     public void Detach(DesktopContext context)
     {
+        if (_quality is { } quality && _counted > 0 && _frameSeconds > 0)
+        {
+            GameLog.Info(string.Create(CultureInfo.InvariantCulture,
+                $"{FrameRateLine} {_counted / _frameSeconds:0.0} fps over {_counted} frames after the first {WarmupFrames} ({_frameSeconds * 1000 / _counted:0.00} ms a frame, {_busySeconds * 1000 / _counted:0.00} ms of it logic and drawing), quality {GraphicsQuality.Word(quality.Preset)}."));
+        }
+
         _quality?.Changed -= Changed;
         _quality = null;
         _auto = null;
