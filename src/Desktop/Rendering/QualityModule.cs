@@ -56,6 +56,7 @@ public sealed class QualityModule : IDesktopModule
 
         _quality.Changed += Changed;
         Changed();
+        _quality.Changed += Said;
         GameLog.Info($"Graphics quality {GraphicsQuality.Word(_quality.Preset)} ({Source(_quality)}){(_auto is null ? "" : $", frames judged against {_auto.RefreshRate} Hz")}.");
     }
 
@@ -102,12 +103,21 @@ public sealed class QualityModule : IDesktopModule
         }
 
         _quality?.Changed -= Changed;
+        _quality?.Changed -= Said;
         _quality = null;
         _auto = null;
     }
 
     private static string Source(GraphicsQuality quality) =>
         quality.ChosenByAuto ? "auto" : quality.FromCommandLine ? "--quality" : "chosen in the settings";
+
+    private void Said()
+    {
+        if (_quality is { } quality)
+        {
+            GameLog.Info($"Graphics quality now {GraphicsQuality.Word(quality.Preset)} ({Source(quality)}){(quality.RestartPending ? "; anti-aliasing changes at the next start" : "")}.");
+        }
+    }
 
     private void Changed()
     {
