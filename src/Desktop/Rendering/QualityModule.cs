@@ -42,12 +42,15 @@ public sealed class QualityModule : IDesktopModule
     public void Attach(DesktopContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
+
+        // Headless too, so --quality is the run's choice the settings show.
+        var quality = GraphicsQuality.Of(context.World, context.Options.Quality);
         if (!context.HasWindow)
         {
             return;
         }
 
-        _quality = GraphicsQuality.Of(context.World, context.Options.Quality);
+        _quality = quality;
         _windowMultisampling = context.WindowMultisampling;
         if (context.ScriptedInput is null)
         {
