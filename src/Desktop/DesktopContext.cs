@@ -20,6 +20,9 @@ public sealed class DesktopContext
     /// <summary>The content folder (holding Scenes/, Resources/, Fonts/).</summary>
     public required string AssetsFolder { get; init; }
 
+    /// <summary>Whether the window opened with multisampling (a hint fixed for the window's life); false headless.</summary>
+    public bool WindowMultisampling { get; init; }
+
     /// <summary>Saves and screenshots.</summary>
     public required string DataFolder { get; init; }
 

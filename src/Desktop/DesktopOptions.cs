@@ -48,6 +48,9 @@ public sealed record DesktopOptions
     /// <summary>The color-floor level (1 to 3) a run started in the color-floor scene plays; null for level 1.</summary>
     public int? Level { get; init; }
 
+    /// <summary>The graphics choice for this run (<c>--quality</c>), which is not stored; null for the stored one.</summary>
+    public Tundra.Game.Core.QualityChoice? Quality { get; init; }
+
     /// <summary>How the host shell answers the game's bridge messages.</summary>
     public Host.ShellSettings Shell { get; init; } = new();
 

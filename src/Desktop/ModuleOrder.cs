@@ -30,6 +30,9 @@ public static class ModuleOrder
     /// <summary>The sound device and the world's audio service.</summary>
     public const int Audio = 50;
 
+    /// <summary>The graphics choice and its automatic steps, before the world renderer reads the preset.</summary>
+    public const int Quality = 95;
+
     /// <summary>The world renderer.</summary>
     public const int World = 100;
 

@@ -32,7 +32,9 @@ internal sealed class WorldDrawer : IDisposable
 
     private readonly ShapeMeshes _meshes;
     private readonly LitShader _lit;
-    private readonly ShadowMap? _shadow;
+    private readonly string _assetsFolder;
+    private ShadowMap? _shadow;
+    private RenderQuality _quality = RenderQuality.Full;
     private readonly SkyPainter _sky;
     private readonly BlobPainter _blobs;
     private DrawItem[] _items = new DrawItem[1024];
@@ -47,6 +49,7 @@ internal sealed class WorldDrawer : IDisposable
         LitShader? lit = null;
         SkyPainter? sky = null;
         BlobPainter? blobs = null;
+        _assetsFolder = assetsFolder;
         try
         {
             meshes = new ShapeMeshes();
@@ -85,6 +88,25 @@ internal sealed class WorldDrawer : IDisposable
     public int DrawCalls { get; private set; }
 
     internal ShadowMap? Shadow => _shadow;
+
+    /// <summary>
+    /// The quality drawn at: the shadow pass and its map's size, fog, the share of decoration. A new map size (or the
+    /// pass turned back on) makes a new shadow map and frees the old one; the pass turned off frees it.
+    /// </summary>
+    public RenderQuality Quality
+    {
+        get => _quality;
+        set
+        {
+            int size = value.Shadows ? Math.Max(0, value.ShadowMapSize) : 0;
+            if (size != (_shadow?.Size ?? 0))
+            {
+                ReplaceShadowMap(size);
+            }
+
+            _quality = value;
+        }
+    }
 
     /// <summary>What the last frame gathered; writable, so a benchmark can move what it draws without the engine.</summary>
     internal Span<DrawItem> GatheredItems => _items.AsSpan(0, _count);
@@ -153,6 +175,10 @@ internal sealed class WorldDrawer : IDisposable
         var lighting = view.Lighting;
         lighting.ShadowParams = new Vector2(shadows ? view.ShadowStrength : 0f, _shadow is null ? 0f : 1f / _shadow.Size);
         lighting.LightViewProjection = shadows ? _shadow!.ViewProjection : Matrix4x4.Identity;
+        if (!_quality.Fog)
+        {
+            lighting.FogRange = Vector2.Zero;
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(view.Projection);
@@ -180,7 +206,7 @@ internal sealed class WorldDrawer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.Visible || renderer.DrawnOpacity <= InvisibleAlpha)
+            if (!renderer.Visible || renderer.DrawnOpacity <= InvisibleAlpha || !_quality.Draws(renderer.DetailRank))
             {
                 continue;
             }
@@ -343,6 +369,22 @@ internal sealed class WorldDrawer : IDisposable
         _lit.SetColor(item.Color);
         Raylib.DrawMesh(_meshes[item.Mesh], _lit.Material, item.Model);
         DrawCalls++;
+    }
+
+    // The old map goes before the new one is made, so the two never hold GPU memory together.
+    private void ReplaceShadowMap(int size)
+    {
+        _lit.SetShadowMap(0, 1);
+        _shadow?.Dispose();
+        _shadow = null;
+        if (size > 0)
+        {
+            _shadow = new ShadowMap(_assetsFolder, size);
+            if (_shadow.Ready)
+            {
+                _lit.SetShadowMap(_shadow.DepthTexture, _shadow.Size);
+            }
+        }
     }
 
     /// <summary>The world box of a unit shape placed by a Raylib-form matrix.</summary>

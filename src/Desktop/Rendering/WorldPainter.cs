@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tundra.Engine.Logging;
 using Tundra.Engine.Rendering;
+using Tundra.Game.Core;
 
 namespace Tundra.Desktop.Rendering;
 
@@ -47,8 +48,19 @@ public sealed class WorldPainter : IDesktopModule, IDisposable
             Start(context);
         }
 
+        if (_drawer is null)
+        {
+            return;
+        }
+
+        // The preset in effect (the settings panel's or the automatic choice's) holds from this frame on.
+        if (context.World.Services.Find<GraphicsQuality>() is { } quality)
+        {
+            _drawer.Quality = RenderQuality.Of(quality.Preset);
+        }
+
         var screen = context.Screen;
-        _drawer?.Draw(context.World, screen.Width, screen.Height);
+        _drawer.Draw(context.World, screen.Width, screen.Height);
     }
 
     /// <inheritdoc />

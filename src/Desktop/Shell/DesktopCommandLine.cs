@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Tundra.Desktop.Host;
+using Tundra.Game.Core;
 using Tundra.Game.UI.Flow;
 
 namespace Tundra.Desktop.Shell;
@@ -188,6 +189,13 @@ public static class DesktopCommandLine
             CustomParser = ParseLevel,
         };
 
+        public Option<QualityChoice?> Quality { get; } = new("--quality")
+        {
+            Description = "Graphics for this run: high, medium, low, or auto (steps down when frames are late, up when there is room); default: the one chosen in the settings, else auto.",
+            HelpName = "high|medium|low|auto",
+            CustomParser = r => Choice<QualityChoice>(r, "--quality"),
+        };
+
         public Option<bool> LogConsole { get; } = new("--log-console") { Description = "Also write the log to the console (always on with --headless)." };
 
         public Option<ShellKind?> ShellKind { get; } = new("--shell")
@@ -256,6 +264,7 @@ public static class DesktopCommandLine
             root.Options.Add(Dev);
             root.Options.Add(Scene);
             root.Options.Add(Level);
+            root.Options.Add(Quality);
             root.Options.Add(LogConsole);
             root.Options.Add(ShellKind);
             root.Options.Add(Channel);
@@ -289,6 +298,7 @@ public static class DesktopCommandLine
                 // Bundles are loaded by the bundle loader's scene, so naming some starts there unless a scene is named.
                 Scene = result.GetValue(Scene) ?? (result.GetValue(Bundles) is { Length: > 0 } ? BundleLoadScene : null),
                 Level = result.GetValue(Level),
+                Quality = result.GetValue(Quality),
                 LogToConsole = result.GetValue(LogConsole) || result.GetValue(Headless),
                 Shell = ReadShell(result),
             };

@@ -103,6 +103,14 @@ internal sealed class RunStart(DesktopOptions options, LauncherSetup setup, Prob
         world.Services.Set(store);
         world.Services.Set(new DeveloperMode(options.Dev));
         held.Store = store;
+
+        // The window's multisampling is fixed when it opens: the preset in effect at the start decides it (so in a
+        // window run the choice is read before a script's leading store lines; headless, the game reads it on first use).
+        if (!options.Headless)
+        {
+            var quality = GraphicsQuality.Of(world, options.Quality);
+            held.Window.Multisampling = Rendering.RenderQuality.Of(quality.Preset).Multisampling;
+        }
     }
 
     private StartedRun CreateRun(World world, string assets, RunFolders folders, ScriptSetup? script)
@@ -113,6 +121,7 @@ internal sealed class RunStart(DesktopOptions options, LauncherSetup setup, Prob
             World = world,
             Options = options,
             HasWindow = window is not null,
+            WindowMultisampling = window?.Multisampling ?? false,
             AssetsFolder = assets,
             DataFolder = folders.DataFolder,
             StateFolder = folders.Folders.StateFolder,

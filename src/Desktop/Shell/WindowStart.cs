@@ -17,6 +17,9 @@ internal sealed class WindowStart
 
     private WindowStart(DesktopOptions options) => _options = options;
 
+    /// <summary>Whether the window opens with multisampling (the graphics preset's); set before <see cref="Open"/>.</summary>
+    public bool Multisampling { get; set; } = true;
+
     /// <summary>The window once it opened; null headless or before.</summary>
     public DesktopWindow? Window { get; private set; }
 
@@ -42,7 +45,7 @@ internal sealed class WindowStart
             return problem;
         }
 
-        Window = DesktopWindow.Open(_options.Width, _options.Height, _options.Fullscreen);
+        Window = DesktopWindow.Open(_options.Width, _options.Height, _options.Fullscreen, Multisampling);
         return Window is null ? "The window could not be opened; --headless runs without one." : null;
     }
 

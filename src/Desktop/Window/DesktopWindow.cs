@@ -27,15 +27,17 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>
-    /// Opens a resizable, vsynced window of <paramref name="width"/> x <paramref name="height"/> with 4x multisampling,
-    /// in borderless fullscreen when asked. Returns null (and logs why) when no window can be made.
+    /// Opens a resizable, vsynced window of <paramref name="width"/> x <paramref name="height"/>, with 4x multisampling
+    /// when asked (the graphics preset's; it holds for the window's life), in borderless fullscreen when asked. Returns
+    /// null (and logs why) when no window can be made.
     /// </summary>
-    public static DesktopWindow? Open(int width, int height, bool fullscreen)
+    public static DesktopWindow? Open(int width, int height, bool fullscreen, bool multisampling = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // Hints only count when set before the window exists.
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        var hints = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        Raylib.SetConfigFlags(multisampling ? hints | ConfigFlags.Msaa4xHint : hints);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -50,7 +52,7 @@ public sealed class DesktopWindow : IDisposable
 
         // A cap as well as vsync: without a working swap interval (some drivers, virtual displays) the loop would spin.
         Raylib.SetTargetFPS(Math.Max(MinFrameRateCap, refresh));
-        var window = new DesktopWindow { _open = true };
+        var window = new DesktopWindow { _open = true, Multisampling = multisampling };
         if (fullscreen)
         {
             window.ToggleFullscreen();
@@ -59,6 +61,9 @@ public sealed class DesktopWindow : IDisposable
         GameLog.Info($"Window opened, monitor {refresh} Hz.");
         return window;
     }
+
+    /// <summary>Whether the window was opened with 4x multisampling.</summary>
+    public bool Multisampling { get; private init; }
 
     /// <summary>True when the player asked to close the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();

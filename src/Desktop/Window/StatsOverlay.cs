@@ -2,12 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Tundra.Engine;
+using Tundra.Game.Core;
 
 namespace Tundra.Desktop.Window;
 
 /// <summary>
 /// F3 shows (and hides) frame statistics in the top left corner: frames per second, logic and draw milliseconds, bytes
-/// allocated per frame and live objects. The text is refreshed four times a second, and only while shown. The rate is
+/// allocated per frame, live objects and the graphics preset in effect (and whether the automatic choice picked it). The text is refreshed four times a second, and only while shown. The rate is
 /// measured from the window's frame times (those the loop steps the world by) over the frames since the overlay opened,
 /// up to the last second, so it is true from the first refresh. The bytes shown are the game's: what the overlay
 /// allocates itself (its new lines of text and their layouts) is left out.
@@ -24,7 +25,7 @@ public sealed class StatsOverlay : IDesktopModule
     private const int PanelSegments = 6;
     private static readonly Rgba _panel = new(0.05f, 0.07f, 0.12f, 0.72f);
     private static readonly Rgba _text = new(0.92f, 0.96f, 1f);
-    private readonly string[] _lines = ["", "", "", ""];
+    private readonly string[] _lines = ["", "", "", "", ""];
     private readonly FrameRateMeter _rate = new();
     private double _nextRefresh;
     private float _width;
@@ -111,6 +112,18 @@ public sealed class StatsOverlay : IDesktopModule
         _samples = 0;
     }
 
+    /// <summary>The preset in effect and who picked it: "quality medium (auto)", "quality low (chosen)".</summary>
+    internal static string QualityLine(DesktopContext context)
+    {
+        if (context.World.Services.Find<GraphicsQuality>() is not { } quality)
+        {
+            return "quality -";
+        }
+
+        string by = quality.ChosenByAuto ? "auto" : quality.FromCommandLine ? "--quality" : "chosen";
+        return $"quality {GraphicsQuality.Word(quality.Preset)} ({by}){(quality.RestartPending ? ", anti-aliasing at the next start" : "")}";
+    }
+
     private void Refresh(DesktopContext context, int samples)
     {
         var culture = CultureInfo.InvariantCulture;
@@ -118,6 +131,7 @@ public sealed class StatsOverlay : IDesktopModule
         _lines[1] = string.Create(culture, $"logic {_logicSum / samples:0.00} ms  draw {_drawSum / samples:0.00} ms");
         _lines[2] = string.Create(culture, $"allocated {_bytesSum / samples:N0} B/frame");
         _lines[3] = string.Create(culture, $"objects {context.World.ObjectCount:N0}  scene {context.World.Scenes.Current}");
+        _lines[4] = QualityLine(context);
 
         // Measured with the text, not every frame.
         _width = 0f;

@@ -50,6 +50,12 @@ public sealed class ShapeRenderer : Component
     /// <summary>Whether it casts a shadow from the sun.</summary>
     public bool CastsShadow { get; set; } = true;
 
+    /// <summary>
+    /// 0 for a shape always drawn; in (0, 1] for decoration (under a <see cref="DecorativeScenery"/>), which a drawer
+    /// showing a share of the scenery below this leaves out. Taken when the renderer is enabled.
+    /// </summary>
+    public float DetailRank { get; private set; }
+
     /// <summary>True while at least one camera saw the renderer at the last visibility check.</summary>
     public bool IsVisible { get; internal set; }
 
@@ -131,6 +137,7 @@ public sealed class ShapeRenderer : Component
     protected internal override void OnEnabled()
     {
         _registry = RenderRegistry.Of(World);
+        DetailRank = DecorativeScenery.RankAt(Owner);
         _registry.AddRenderer(this);
     }
 
