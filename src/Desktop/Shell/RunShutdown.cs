@@ -77,7 +77,7 @@ internal sealed class RunShutdown(DesktopOptions options, LauncherSetup setup, P
         }
 
         CloseLog();
-        Environment.Exit(code);
+        ImmediateExit.Now(code);
     }
 
     // False when a store exists and could not be saved.
