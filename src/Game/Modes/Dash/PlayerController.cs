@@ -195,8 +195,69 @@ public sealed class PlayerController : Component, ITriggerListener
         ChangeLife(m_Life2, max_Life2, -amount, out m_Life2);
         if (HeathBar is { } bar)
         {
-            StartRoutine(shockImage(bar.Rect, 5));
+            Shake(bar.Rect, 5);
         }
+    }
+
+    /// <summary>
+    /// Starts the life gauge's shake (<see cref="shockImage"/>'s steps, as state): the first offset at once, then one
+    /// every <see cref="shockDelay"/> s until <paramref name="steps"/> are done, then back home. A hit during a shake
+    /// starts its count again from the same home, so the gauge always comes back where it rested.
+    /// </summary>
+    private void Shake(UiRect gauge, int steps)
+    {
+        ArgumentNullException.ThrowIfNull(gauge);
+        if (_shakeGauge != gauge || _shakeLeft <= 0)
+        {
+            _shakeGauge = gauge;
+            _shakeHome = gauge.AnchoredPosition;
+        }
+
+        _shakeLeft = steps;
+        if (_shaker is not { IsRunning: true })
+        {
+            // One routine for the whole run, so its later steps come in the routines' pass as a shake's own routine did.
+            _shakeDue ??= ShakeDue;
+            _shaker = StartRoutine(Shaking());
+        }
+        else
+        {
+            ShakeStep();
+        }
+    }
+
+    private IEnumerator<Wait> Shaking()
+    {
+        while (true)
+        {
+            ShakeStep();
+            yield return Wait.Until(_shakeDue!);
+        }
+    }
+
+    // Due as a shake's wait of shockDelay game seconds was: from the frame after the step, once the time has passed.
+    private bool ShakeDue() => _shakeLeft >= 0 && Time.Frame > _shakeFrame && Time.Elapsed >= _shakeWake;
+
+    private void ShakeStep()
+    {
+        if (_shakeGauge is not { } gauge || _shakeLeft < 0)
+        {
+            return;
+        }
+
+        _shakeFrame = Time.Frame;
+        _shakeWake = Time.Elapsed + (double)shockDelay - ShakeTolerance;
+        if (_shakeLeft == 0)
+        {
+            gauge.AnchoredPosition = _shakeHome;
+            _shakeLeft = -1;
+            return;
+        }
+
+        _shakeLeft--;
+        float angle = World.Random.Value() * MathF.Tau;
+        float radius = shockRange * MathF.Sqrt(World.Random.Value());
+        gauge.AnchoredPosition = _shakeHome + new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
     }
 
     /// <summary>Life rises by <paramref name="amount"/>.</summary>
@@ -289,6 +350,16 @@ public sealed class PlayerController : Component, ITriggerListener
 
     /// <summary>The store key of the worn skin.</summary>
     public const string CurrentSkinKey = "CurrentTundraSkinNum";
+
+    // The clock's slack in a wait of game seconds (the engine's, a float widened).
+    private const double ShakeTolerance = 1e-6f;
+    private Routine? _shaker;
+    private Func<bool>? _shakeDue;
+    private UiRect? _shakeGauge;
+    private Vector2 _shakeHome;
+    private int _shakeLeft = -1;
+    private long _shakeFrame;
+    private double _shakeWake;
 
     /// <summary>The life gauge shakes: <paramref name="steps"/> random offsets within <see cref="shockRange"/>, then back.</summary>
     public IEnumerator<Wait> shockImage(UiRect gauge, int steps)
