@@ -19,10 +19,10 @@ public sealed class ColorJumpFrameSection : IReportSection
         "frame's figure is the mean over the whole run. Beside it, the bare engine frame of the same level with every game component taken " +
         "out, 4,000 frames, three times, each frame the fastest of the three. The time goal is judged on the whole game frame, the engine's share included. Bytes are counted on the " +
         "measuring thread around each frame alone; a steady frame is one from the third second to the frame before the one that decides the level. " +
-        "The note gives the same run's steady bytes without its footsteps. Every level is played once to warm the JIT before any is measured " +
+        "Every level is played once to warm the JIT before any is measured " +
         "(`--quick`: one play, no warm-up round, 600 bare frames). Same code as `dotnet run -c Release --project bench/Tundra.Bench -- colorjump-levels`.";
 
     /// <inheritdoc />
     public IReadOnlyList<ReportFigure> Measure(ReportContext context) =>
-        [.. ColorJumpLevelBench.MeasureLevels(context.Root, context.Quick).SelectMany(level => level.Level.ToFigures())];
+        [.. ColorJumpLevelBench.MeasureLevels(context.Root, context.Quick).SelectMany(level => level.ToFigures())];
 }

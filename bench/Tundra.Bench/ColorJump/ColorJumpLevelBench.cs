@@ -17,9 +17,8 @@ namespace Tundra.Bench.ColorJump;
 /// (the tapes under tests/scripts/colorjump): the world's tick (the runner's fixed steps, the contact rule, the ball's
 /// pattern, the camera, the HUD's progress bar, panels and tweens) and the user interface's draw list, at 60 frames a
 /// second, the intro message answered as a player would. Beside it, the bare engine frame of the same level with every
-/// game component taken out. Past the intro and before the deciding frame, a run without its footsteps (each a one-shot
-/// sound object, made and removed by design) must allocate nothing; every level is run once to warm the JIT before any
-/// is measured. The report's color-floor section shows the same measurement (<see cref="MeasureLevels"/>).
+/// game component taken out. Past the intro and before the deciding frame, a level's frames must allocate nothing (the
+/// bench fails otherwise); every level is run once to warm the JIT before any is measured. The report's color-floor section shows the same measurement (<see cref="MeasureLevels"/>).
 /// </summary>
 public sealed class ColorJumpLevelBench : IManualBench
 {
@@ -46,7 +45,7 @@ public sealed class ColorJumpLevelBench : IManualBench
     public int Run(string[] args)
     {
         string root = typeof(ColorJumpLevelBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "TundraRepoRoot").Value!;
-        IReadOnlyList<(SceneFrames Level, FrameFigures Quiet)> results;
+        IReadOnlyList<SceneFrames> results;
         try
         {
             results = MeasureLevels(root, quick: false);
@@ -58,20 +57,18 @@ public sealed class ColorJumpLevelBench : IManualBench
         }
 
         bool failed = false;
-        foreach (var (level, quiet) in results)
+        foreach (var level in results)
         {
-            Console.WriteLine($"{level.Scene} without footsteps: game frame {quiet}, {quiet.SteadyBytes} bytes in steady frames");
-            if (quiet.SteadyBytes > 0)
+            Console.WriteLine(level);
+            if (level.Game.SteadyBytes > 0)
             {
-                Console.WriteLine($"FAIL: {level.Scene} allocated {quiet.SteadyBytes} bytes in steady frames besides its footsteps.");
+                Console.WriteLine($"FAIL: {level.Scene} allocated {level.Game.SteadyBytes} bytes in steady frames.");
                 failed = true;
             }
-
-            Console.WriteLine(level);
         }
 
         // The busiest level is the one with the most game components at work, whatever the clock says on a busy machine.
-        var busiest = results.Select(r => r.Level).MaxBy(r => r.GameComponents)!;
+        var busiest = results.MaxBy(r => r.GameComponents)!;
         Console.WriteLine(
             $"busiest: {busiest.Scene} ({busiest.GameComponents} game components), {busiest.Game.MeanMicroseconds:0.0} µs and {busiest.Game.MeanBytes:0} bytes per game frame " +
             $"against {busiest.Bare.MeanMicroseconds:0.0} µs and {busiest.Bare.MeanBytes:0} bytes for the bare engine frame " +
@@ -81,10 +78,10 @@ public sealed class ColorJumpLevelBench : IManualBench
 
     /// <summary>
     /// Every level played by its tape three times, each frame's time the fastest of the three (after a first round that
-    /// warms the JIT; <paramref name="quick"/> plays once without it), its bare frame the same way, and one run without
-    /// its footsteps. Throws when a tape no longer wins its level.
+    /// warms the JIT; <paramref name="quick"/> plays once without it), and its bare frame the same way. Throws when a tape
+    /// no longer wins its level.
     /// </summary>
-    internal static IReadOnlyList<(SceneFrames Level, FrameFigures Quiet)> MeasureLevels(string root, bool quick)
+    internal static IReadOnlyList<SceneFrames> MeasureLevels(string root, bool quick)
     {
         var tapes = ReadTapes(root);
         int bareFrames = quick ? QuickBareFrames : BareFrames;
@@ -96,7 +93,7 @@ public sealed class ColorJumpLevelBench : IManualBench
             Bare(root, level, bareFrames, out _);
         }
 
-        var results = new List<(SceneFrames, FrameFigures)>();
+        var results = new List<SceneFrames>();
         for (int level = 1; level <= Levels; level++)
         {
             var plays = new List<FrameFigures>();
@@ -115,12 +112,8 @@ public sealed class ColorJumpLevelBench : IManualBench
             // The bare frame the same way, so the two stand side by side.
             int behaviours = 0;
             var bare = FrameFigures.Fastest([.. Enumerable.Range(0, quick ? 1 : Plays).Select(_ => Bare(root, level, bareFrames, out behaviours))]);
-
-            // Each footstep is a one-shot sound object made and removed, by design; the rest of the run allocates nothing.
-            var quiet = Played(root, level, tapes[level - 1], out _, out _, footsteps: false);
-            results.Add((new SceneFrames($"Color-floor level {level}", game, bare, behaviours, Note:
-                $"steady: from the third second to the deciding frame; each footstep makes a one-shot sound object and removes it: " +
-                $"without them {quiet.SteadyMeanBytes:0.0} B per steady frame"), quiet));
+            results.Add(new SceneFrames($"Color-floor level {level}", game, bare, behaviours, Note:
+                $"steady: from the third second to the deciding frame; {game.Microseconds.Count} frames in all"));
         }
 
         return results;
@@ -161,16 +154,11 @@ public sealed class ColorJumpLevelBench : IManualBench
 
     // One run of the level by its tape, from the scene's load to the win (or the frames given): its frames' figures and
     // the collections during them.
-    private static FrameFigures Played(string root, int level, RunnerTape tape, out bool won, out Collections collections, bool footsteps = true, int maxFrames = int.MaxValue)
+    private static FrameFigures Played(string root, int level, RunnerTape tape, out bool won, out Collections collections, int maxFrames = int.MaxValue)
     {
         using var stage = new LevelStage(root, "RunGameScene", GameMode.Running, level, startTicks: 2);
         var runner = JumpController.Of(stage.World)!;
         runner.Tapes.Replay(tape);
-        if (!footsteps)
-        {
-            runner.Attached<PlayerVoiceController>()!.StepVoice.Clear();
-        }
-
         var ui = UIManager.Of(stage.World);
         var log = new FrameLog(tape.EndStep * 3);
         int guard = tape.EndStep * 4;

@@ -73,7 +73,7 @@ public sealed class LevelFrameBench : IManualBench
     /// <summary>
     /// Every level played by its tape three times, each frame's time the fastest of the three (after a first round that
     /// warms the JIT; <paramref name="quick"/> plays once without it) and its bare frame the same way. Throws when a tape
-    /// no longer wins its level: its figures would not be a level's run. One more run without footsteps goes in the note.
+    /// no longer wins its level: its figures would not be a level's run.
     /// </summary>
     internal static IReadOnlyList<SceneFrames> MeasureLevels(string root, bool quick)
     {
@@ -106,11 +106,8 @@ public sealed class LevelFrameBench : IManualBench
             // The bare frame the same way, so the two stand side by side.
             int behaviours = 0;
             var bare = FrameFigures.Fastest([.. Enumerable.Range(0, quick ? 1 : Plays).Select(_ => Bare(root, level, bareFrames, out behaviours))]);
-            // Each footstep makes a one-shot sound object and removes it: the same run without them says what they cost.
-            var quiet = Played(root, level, tapes[level - 1], out _, out _, footsteps: false);
             results.Add(new SceneFrames($"Parkour level {level}", game, bare, behaviours, AtBusiest: true,
-                $"steady: from the third second to the win, checkpoint messages included; {game.Microseconds.Count} frames in all; " +
-                $"each footstep makes a one-shot sound object and removes it: without them {quiet.SteadyMeanBytes:0.0} B per steady frame"));
+                $"steady: from the third second to the win, checkpoint messages included; {game.Microseconds.Count} frames in all"));
         }
 
         return results;
@@ -150,18 +147,11 @@ public sealed class LevelFrameBench : IManualBench
 
     // One run of the level by its tape, from the scene's load to the win (or the frames given): its frames' figures and
     // the collections during them.
-    private static FrameFigures Played(string root, int level, RunnerTape tape, out bool won, out Collections collections, int maxFrames = int.MaxValue, bool footsteps = true)
+    private static FrameFigures Played(string root, int level, RunnerTape tape, out bool won, out Collections collections, int maxFrames = int.MaxValue)
     {
         using var stage = new LevelStage(root, LevelScenes.Parkour(level), GameMode.Parkour, level);
         var runner = RunPlayerController.Of(stage.World)!;
         runner.Tapes.Replay(tape);
-        if (!footsteps)
-        {
-            var voices = new List<RunPlayerVoiceController>();
-            stage.World.FindAllAttached(voices);
-            voices.ForEach(voice => voice.StepVoice.Clear());
-        }
-
         var ui = UIManager.Of(stage.World);
         var log = new FrameLog(tape.EndStep * 3);
         int guard = tape.EndStep * 4;

@@ -21,7 +21,7 @@ public sealed class ParkourFrameSection : IReportSection
         "second: the 60 consecutive frames with the highest mean time. Beside it, the bare engine frame: the same scene with every game component " +
         "taken out (the same shapes, hulls, canvases and texts, nothing moving), 4,000 frames, three times, each frame the fastest of the three. The time goal " +
         "is judged on the whole game frame, the engine's share included (stricter than the game's share alone, the difference from the bare frame). " +
-        "Bytes are counted on the measuring thread around each frame alone; a steady frame is one from the third second to the win. The note gives the same run's steady bytes without its footsteps. Every level is " +
+        "Bytes are counted on the measuring thread around each frame alone; a steady frame is one from the third second to the win. Every level is " +
         "played once to warm the JIT before any is measured (`--quick`: one play, no warm-up round, 600 bare frames). " +
         "Same code as `dotnet run -c Release --project bench/Tundra.Bench -- parkour-levels`.";
 

@@ -25,7 +25,10 @@ public sealed class TextLayout
     private GlyphPosition[] _glyphs = new GlyphPosition[32];
     private int _lineCount;
     private int _glyphCount;
-    private string _text = string.Empty;
+    // The current text: a string given, or (null) the characters copied into _chars from a span.
+    private string? _text = string.Empty;
+    private char[] _chars = [];
+    private int _charCount;
     private TextLayoutOptions _options;
     private bool _valid;
 
@@ -39,8 +42,10 @@ public sealed class TextLayout
     /// <summary>The metrics glyphs are measured with.</summary>
     public IGlyphMetrics Metrics => _metrics;
 
-    /// <summary>The text of the current layout.</summary>
-    public string Text => _text;
+    /// <summary>The text of the current layout (made into a string on first read when it was given as characters).</summary>
+    public string Text => _text ??= new string(_chars, 0, _charCount);
+
+    private ReadOnlySpan<char> Current => _text is null ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
 
     /// <summary>The options of the current layout.</summary>
     public TextLayoutOptions Options => _options;
@@ -65,12 +70,40 @@ public sealed class TextLayout
     public bool Update(string text, in TextLayoutOptions options)
     {
         ArgumentNullException.ThrowIfNull(text);
-        if (_valid && options == _options && string.Equals(text, _text, StringComparison.Ordinal))
+        if (_valid && options == _options && (ReferenceEquals(text, _text) || text.AsSpan().SequenceEqual(Current)))
         {
             return false;
         }
 
         _text = text;
+        return Relayout(options);
+    }
+
+    /// <summary>
+    /// Lays out the characters <paramref name="text"/> unless they and the options equal the current ones; they are
+    /// copied into the layout's own buffer, so a text that changes often (a counter) allocates nothing once warm.
+    /// </summary>
+    /// <returns>Whether the layout was recomputed.</returns>
+    public bool Update(ReadOnlySpan<char> text, in TextLayoutOptions options)
+    {
+        if (_valid && options == _options && text.SequenceEqual(Current))
+        {
+            return false;
+        }
+
+        if (_chars.Length < text.Length)
+        {
+            _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+        }
+
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _text = null;
+        return Relayout(options);
+    }
+
+    private bool Relayout(in TextLayoutOptions options)
+    {
         _options = options;
         _valid = true;
         Version++;
@@ -88,6 +121,12 @@ public sealed class TextLayout
     public Vector2 Measure(string text, float fontSize, float maxWidth = float.PositiveInfinity, float lineSpacing = 1f)
     {
         ArgumentNullException.ThrowIfNull(text);
+        return Measure(text.AsSpan(), fontSize, maxWidth, lineSpacing);
+    }
+
+    /// <summary>The preferred size of the characters <paramref name="text"/>, as <see cref="Measure(string, float, float, float)"/>.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, float maxWidth = float.PositiveInfinity, float lineSpacing = 1f)
+    {
         var count = BreakLines(text, fontSize, WrapWidth(maxWidth, wrap: true), ref _measureLines);
         var width = 0f;
         for (var i = 0; i < count; i++)
@@ -144,9 +183,9 @@ public sealed class TextLayout
     private float AdvanceOf(int codepoint, float size) =>
         codepoint == '\t' ? _metrics.Advance(' ', size) * TabSpaces : _metrics.Advance(codepoint, size);
 
-    private static int ReadCodepoint(string text, int index, out int length)
+    private static int ReadCodepoint(ReadOnlySpan<char> text, int index, out int length)
     {
-        if (Rune.DecodeFromUtf16(text.AsSpan(index), out var rune, out length) != System.Buffers.OperationStatus.Done)
+        if (Rune.DecodeFromUtf16(text[index..], out var rune, out length) != System.Buffers.OperationStatus.Done)
         {
             // A broken surrogate pair shows as the replacement character instead of throwing.
             length = Math.Max(length, 1);
@@ -159,7 +198,8 @@ public sealed class TextLayout
     private void Layout()
     {
         var size = _options.FontSize;
-        _lineCount = BreakLines(_text, size, WrapWidth(_options.BoxWidth, _options.Wrap), ref _lines);
+        var text = Current;
+        _lineCount = BreakLines(text, size, WrapWidth(_options.BoxWidth, _options.Wrap), ref _lines);
         var lineAdvance = _metrics.LineHeight(size) * _options.LineSpacing;
         var baseline = _metrics.Baseline(size);
         Height = BlockHeight(_lineCount, size, _options.LineSpacing);
@@ -191,7 +231,7 @@ public sealed class TextLayout
             var end = line.Start + line.Length;
             for (var i = line.Start; i < end;)
             {
-                var c = ReadCodepoint(_text, i, out var length);
+                var c = ReadCodepoint(text, i, out var length);
                 if (!IsControl(c))
                 {
                     var advance = AdvanceOf(c, size);
@@ -214,17 +254,14 @@ public sealed class TextLayout
     }
 
     /// <summary>Fills <paramref name="lines"/> with start, length and width of each line; returns the count.</summary>
-    private int BreakLines(string text, float size, float wrapWidth, ref TextLine[] lines)
+    private int BreakLines(ReadOnlySpan<char> text, float size, float wrapWidth, ref TextLine[] lines)
     {
         var count = 0;
         var paragraphStart = 0;
         while (true)
         {
-            var paragraphEnd = text.IndexOf('\n', paragraphStart);
-            if (paragraphEnd < 0)
-            {
-                paragraphEnd = text.Length;
-            }
+            var paragraphEnd = text[paragraphStart..].IndexOf('\n');
+            paragraphEnd = paragraphEnd < 0 ? text.Length : paragraphStart + paragraphEnd;
 
             count = BreakParagraph(text, paragraphStart, paragraphEnd, size, wrapWidth, ref lines, count);
             if (paragraphEnd == text.Length)
@@ -236,7 +273,7 @@ public sealed class TextLayout
         }
     }
 
-    private int BreakParagraph(string text, int start, int end, float size, float wrapWidth, ref TextLine[] lines, int count)
+    private int BreakParagraph(ReadOnlySpan<char> text, int start, int end, float size, float wrapWidth, ref TextLine[] lines, int count)
     {
         var lineStart = start;
         while (true)

@@ -13,10 +13,14 @@ public sealed class UiText : UiElement
     // A text this much (canvas units) over its box still counts as fitting: less than the rounding of a glyph's edge.
     private const float FitSlack = 0.5f;
 
-    private string _text = string.Empty;
+    // The text: a string given, or (null) the characters set from a span, kept in _chars.
+    private string? _text = string.Empty;
+    private char[] _chars = [];
+    private int _charCount;
+    private int _textVersion;
     private TextLayout? _layout;
     private IGlyphMetrics? _layoutMetrics;
-    private string? _fitText;
+    private int _fitVersion = -1;
     private Vector2 _fitBox;
     private float _fitRequested;
     private float _fitSize;
@@ -24,12 +28,44 @@ public sealed class UiText : UiElement
     /// <summary>Makes a text that lets the pointer through (labels rarely catch clicks).</summary>
     public UiText() => CatchesPointer = false;
 
-    /// <summary>The text shown; '\n' breaks lines.</summary>
+    /// <summary>The text shown; '\n' breaks lines. (Set from characters by <see cref="SetText"/>, made a string when read.)</summary>
     public string Text
     {
-        get => _text;
-        set => _text = value ?? string.Empty;
+        get => _text ??= new string(_chars, 0, _charCount);
+        set
+        {
+            value ??= string.Empty;
+            if (!ReferenceEquals(value, _text))
+            {
+                _text = value;
+                _textVersion++;
+            }
+        }
     }
+
+    /// <summary>
+    /// Shows the characters <paramref name="text"/>, as setting <see cref="Text"/> to them would, copied into the
+    /// text's own buffer: nothing happens when they are the ones shown, and a counter's label allocates nothing once warm.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(Current))
+        {
+            return;
+        }
+
+        if (_chars.Length < text.Length)
+        {
+            _chars = new char[Math.Max(text.Length, _chars.Length * 2)];
+        }
+
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _text = null;
+        _textVersion++;
+    }
+
+    private ReadOnlySpan<char> Current => _text is null ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
 
     /// <summary>Font size in canvas units (pixels per em at scale 1).</summary>
     public float FontSize { get; set; } = 32f;
@@ -76,7 +112,7 @@ public sealed class UiText : UiElement
     /// <inheritdoc />
     protected internal override void Emit(UiDrawList list, UiDrawCommand command, UiSystem system)
     {
-        if (_text.Length == 0)
+        if (Current.Length == 0)
         {
             return;
         }
@@ -101,7 +137,7 @@ public sealed class UiText : UiElement
         {
             _layout = new TextLayout(metrics);
             _layoutMetrics = metrics;
-            _fitText = null;
+            _fitVersion = -1;
         }
 
         var size = FontSize;
@@ -111,13 +147,22 @@ public sealed class UiText : UiElement
         }
 
         LaidOutFontSize = size;
-        _layout.Update(_text, new TextLayoutOptions(size, box.X, box.Y, Wrap, HorizontalAlignment, VerticalAlignment, LineSpacing));
+        var options = new TextLayoutOptions(size, box.X, box.Y, Wrap, HorizontalAlignment, VerticalAlignment, LineSpacing);
+        if (_text is null)
+        {
+            _layout.Update(Current, options);
+        }
+        else
+        {
+            _layout.Update(_text, options);
+        }
+
         return _layout;
     }
 
     private float FittedSize(Vector2 box)
     {
-        if (ReferenceEquals(_fitText, _text) && _fitBox == box && _fitRequested == FontSize)
+        if (_fitVersion == _textVersion && _fitBox == box && _fitRequested == FontSize)
         {
             return _fitSize;
         }
@@ -127,7 +172,7 @@ public sealed class UiText : UiElement
         var floor = Math.Min(MinFontSize, FontSize);
         while (size > floor)
         {
-            var measured = _layout!.Measure(_text, size, Wrap ? box.X : float.PositiveInfinity, LineSpacing);
+            var measured = _layout!.Measure(Current, size, Wrap ? box.X : float.PositiveInfinity, LineSpacing);
             if (measured.X <= box.X + FitSlack && measured.Y <= box.Y + FitSlack)
             {
                 break;
@@ -136,7 +181,7 @@ public sealed class UiText : UiElement
             size = Math.Max(floor, MathF.Ceiling(size) - 1f);
         }
 
-        _fitText = _text;
+        _fitVersion = _textVersion;
         _fitBox = box;
         _fitRequested = FontSize;
         _fitSize = size;

@@ -54,9 +54,18 @@ public abstract class BasePanel : Component
     public Action? hideCellBack;
 
     private TweenHandle _hideFade;
+    private Action<ChannelObj>? _applyConfig;
+    private Vector3 _formScale = Vector3.One;
 
     // Where the safe-area inset rests the frame; null until the host gives one (the frame then rests in the middle).
     private Vector2? _insetPlace;
+
+    /// <summary>
+    /// True when a hidden panel of this class is kept for its next show rather than destroyed (<see cref="UIManager"/>).
+    /// Only for panels whose <see cref="Init"/> does nothing but wire their controls and whose buttons do not pop in:
+    /// the kept object is wired already, and a show sets what it shows.
+    /// </summary>
+    protected internal virtual bool KeptWhenHidden => false;
 
     /// <summary>True once <see cref="Init"/> has run on this object.</summary>
     public bool IsInitialised { get; private set; }
@@ -82,14 +91,32 @@ public abstract class BasePanel : Component
             canvasGroup = panelCanvasGroup;
         }
 
-        var world = World;
-        ClientIdeSystem.Control(world, ClientIde.ChannelInfo, (ChannelObj config) =>
+        _formScale = formTransForm?.Owner.LocalScale ?? Vector3.One;
+        AskConfiguration();
+    }
+
+    /// <summary>
+    /// A kept panel about to be shown again, as a new one would be: its frame back to its size as made, no inset until
+    /// the host answers the configuration request made again here (a new panel makes it when created).
+    /// </summary>
+    internal void Reuse()
+    {
+        _insetPlace = null;
+        formTransForm?.Owner.LocalScale = _formScale;
+        AskConfiguration();
+    }
+
+    // The host's configuration gives the safe-area inset; asked for each time the panel is made or reused.
+    private void AskConfiguration()
+    {
+        _applyConfig ??= config =>
         {
             if (!IsDestroyed)
             {
                 ApplySafeSize(config.safeSize);
             }
-        });
+        };
+        ClientIdeSystem.Control(World, ClientIde.ChannelInfo, _applyConfig);
     }
 
     /// <inheritdoc />

@@ -12,6 +12,9 @@ public sealed class MsgPanel : BasePanel
     /// <summary>The OK button.</summary>
     public UiButton? okBtm;
 
+    /// <summary>Kept for the next message (the intro and each checkpoint's): its Init only wires the OK button.</summary>
+    protected internal override bool KeptWhenHidden => true;
+
     /// <inheritdoc />
     protected override void Init() => okBtm?.Clicked += OnOk;
 

@@ -9,7 +9,9 @@ namespace Tundra.Game.UI;
 /// <summary>
 /// The registry of live panels, one per world, made on first use with its canvas ("UI/Canvas", kept across scene
 /// loads). A panel's identity is its class name and its resource is "UI/" + that name; at most one panel per class is
-/// alive: made on the first request, brought to the front by later shows, destroyed when its hide animation ends.
+/// alive: made on the first request, brought to the front by later shows, destroyed when its hide animation ends, or,
+/// for a class that asks for it (<see cref="BasePanel.KeptWhenHidden"/>), shelved then and taken back by its next
+/// show instead of being made anew.
 /// </summary>
 public sealed class UIManager
 {
@@ -26,6 +28,7 @@ public sealed class UIManager
     public readonly Dictionary<string, BasePanel> panelDic = [];
 
     private readonly World world;
+    private readonly Dictionary<string, ObjectShelf> _kept = [];
     private SceneObject? _canvas;
 
     private UIManager(World world) => this.world = world;
@@ -119,7 +122,14 @@ public sealed class UIManager
             if (panelDic.TryGetValue(name, out var current) && current == panel)
             {
                 panelDic.Remove(name);
-                panel.Owner.Destroy();
+                if (panel.KeptWhenHidden)
+                {
+                    Shelf(name).Return(panel.Owner);
+                }
+                else
+                {
+                    panel.Owner.Destroy();
+                }
             }
         });
     }
@@ -143,6 +153,15 @@ public sealed class UIManager
 
     private T? Create<T>(string name) where T : BasePanel
     {
+        // A kept one shows again as a new one would, from where it was made.
+        if (_kept.TryGetValue(name, out var shelf) && shelf.Count > 0 && shelf.Take(canvasTrans).Attached<T>() is { } kept)
+        {
+            kept.Reuse();
+            kept.Owner.PlaceLast();
+            panelDic[name] = kept;
+            return kept;
+        }
+
         string path = PanelFolder + name;
         var library = world.Services.Find<ResourceLibrary>();
         if (library is null || !library.Exists(path))
@@ -172,6 +191,18 @@ public sealed class UIManager
         obj.PlaceLast();
         panelDic[name] = panel;
         return panel;
+    }
+
+    private ObjectShelf Shelf(string name)
+    {
+        if (!_kept.TryGetValue(name, out var shelf))
+        {
+            // Only ever taken from when it holds one: a panel is made by Create, with its errors told.
+            shelf = new ObjectShelf(world, (w, parent) => w.Services.Find<ResourceLibrary>()!.Instantiate(PanelFolder + name, w, parent));
+            _kept[name] = shelf;
+        }
+
+        return shelf;
     }
 
     private SceneObject MakeCanvas()

@@ -292,4 +292,49 @@ public class UiWidgetTests
         Fingers();
         Assert.Equal(["left down", "right down", "left up", "right up"], log);
     }
+
+    [Fact]
+    public void A_text_set_from_characters_lays_out_as_the_same_string_and_a_counting_label_allocates_nothing_once_warm()
+    {
+        var ui = new UiFixture();
+        var counter = ui.Box("counter", null, new(0.5f, 0.5f), new(200, 60), Vector2.Zero).Owner.Attach<UiText>();
+        var plain = ui.Box("plain", null, new(0.5f, 0.5f), new(200, 60), Vector2.Zero).Owner.Attach<UiText>();
+        counter.ShrinkToFit = plain.ShrinkToFit = true;
+        var digits = new char[16];
+
+        int Show(int n)
+        {
+            n.TryFormat(digits, out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+            " m".CopyTo(digits.AsSpan(written));
+            counter.SetText(digits.AsSpan(0, written + 2));
+            return written + 2;
+        }
+
+        foreach (int n in new[] { 7, 123456, 42 })
+        {
+            int length = Show(n);
+            plain.Text = new string(digits, 0, length);
+            var shown = counter.UpdateLayout(ui.System);
+            var expected = plain.UpdateLayout(ui.System);
+            Assert.Equal(expected.Glyphs.ToArray(), shown.Glyphs.ToArray());
+            Assert.Equal(plain.LaidOutFontSize, counter.LaidOutFontSize);
+            Assert.Equal(plain.Text, counter.Text);
+        }
+
+        // The least of a few stretches: the runtime's own compiling may allocate on this thread now and then.
+        long least = long.MaxValue;
+        for (int round = 0; round < 5; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int n = 1000; n < 1100; n++)
+            {
+                Show(n);
+                counter.UpdateLayout(ui.System);
+            }
+
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, least);
+    }
 }

@@ -261,6 +261,43 @@ public sealed class UIManagerTests
     }
 
     [Fact]
+    public void A_message_panel_hidden_is_shown_again_as_the_same_object_asking_the_host_and_logging_as_a_new_one_would()
+    {
+        using var game = PanelStage.Start();
+        game.Receiver();
+        using var log = new LogCapture();
+        var manager = UIManager.Of(game.World);
+
+        var first = manager.ShowPanel<MsgPanel>()!;
+        game.Seconds(0.5f);
+        var frame = first.formTransForm!.Owner;
+        var rest = frame.LocalPosition;
+        first.okBtm!.Click();
+        game.Seconds(0.6f);
+        Assert.Empty(manager.panelDic);
+        Assert.False(first.Owner.IsLive);
+        Assert.False(first.IsDestroyed);
+        Assert.Equal(1, log.Texts.Count(t => t == UIManager.RemovedLine));
+
+        var again = manager.ShowPanel<MsgPanel>()!;
+        Assert.Same(first, again);
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        Assert.Equal(2, game.Sent.Count(s => s == ClientIde.ChannelInfo));
+        Assert.Same(manager.canvasTrans.Children[^1], again.Owner);
+        game.Seconds(0.5f);
+        Assert.Equal(Vector3.One, frame.LocalScale);
+        Assert.Equal(rest, frame.LocalPosition);
+        Assert.Equal(1f, again.panelCanvasGroup!.Opacity);
+
+        // Wired once: one press hides it once.
+        again.okBtm!.Click();
+        game.Seconds(0.6f);
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.Equal(2, log.Texts.Count(t => t == UIManager.RemovedLine));
+        Assert.Empty(manager.panelDic);
+    }
+
+    [Fact]
     public void A_configuration_that_comes_after_the_panel_is_gone_is_ignored()
     {
         using var game = PanelStage.Start();

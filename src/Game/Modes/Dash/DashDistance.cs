@@ -54,6 +54,20 @@ public sealed class DashDistance : Component
         }
     }
 
+    /// <summary>Longest <see cref="WriteLabel"/> writes.</summary>
+    public const int LabelLength = 16;
+
+    /// <summary>
+    /// Writes <see cref="Label"/>'s characters into <paramref name="destination"/> (at least <see cref="LabelLength"/>
+    /// long) and gives how many, so the HUD shows it without a string per metre.
+    /// </summary>
+    public int WriteLabel(Span<char> destination)
+    {
+        ((int)Metres).TryFormat(destination, out int written, default, CultureInfo.InvariantCulture);
+        " m".CopyTo(destination[written..]);
+        return written + 2;
+    }
+
     /// <summary>The distance of <paramref name="world"/>'s run, or null.</summary>
     public static DashDistance? Of(World world) =>
         world.Services.Find<DashDistance>() is { IsDestroyed: false } distance ? distance : null;

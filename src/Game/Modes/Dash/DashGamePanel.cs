@@ -141,7 +141,8 @@ public sealed class DashGamePanel : LevelHudPanel
 
         if (distanceText is { } text && DashDistance.Of(World) is { } distance)
         {
-            text.Text = distance.Label;
+            Span<char> label = stackalloc char[DashDistance.LabelLength];
+            text.SetText(label[..distance.WriteLabel(label)]);
         }
     }
 

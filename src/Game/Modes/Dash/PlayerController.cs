@@ -195,8 +195,95 @@ public sealed class PlayerController : Component, ITriggerListener
         ChangeLife(m_Life2, max_Life2, -amount, out m_Life2);
         if (HeathBar is { } bar)
         {
-            StartRoutine(shockImage(bar.Rect, 5));
+            Shake(bar.Rect, 5);
         }
+    }
+
+    /// <summary>
+    /// Starts a shake of the life gauge (<see cref="shockImage"/>'s steps, as state): its first offset at once, then one
+    /// every <see cref="shockDelay"/> s until <paramref name="steps"/> are done, then back home. Shakes that overlap each
+    /// keep their own count and draws, in the order they began, as their own routines would; the gauge shows the latest
+    /// offset from the place it rested before the first of them, and goes back there when the last is done.
+    /// </summary>
+    private void Shake(UiRect gauge, int steps)
+    {
+        ArgumentNullException.ThrowIfNull(gauge);
+        if (_shakeGauge != gauge || _shakes.Count == 0)
+        {
+            _shakeGauge = gauge;
+            _shakeHome = gauge.AnchoredPosition;
+        }
+
+        if (_shaker is not { IsRunning: true })
+        {
+            // One routine for the whole run, so later steps come in the routines' pass as a shake's own routine's did.
+            _shakes.Clear();
+            _shakeDue ??= AnyShakeDue;
+            _shakes.Add(new ShakeCount(steps));
+            _shaker = StartRoutine(Shaking());
+        }
+        else
+        {
+            _shakes.Add(new ShakeCount(steps));
+            StepShake(_shakes.Count - 1);
+        }
+    }
+
+    private IEnumerator<Wait> Shaking()
+    {
+        // Started with one shake to step now; later ones step at once in Shake.
+        StepShake(_shakes.Count - 1);
+        while (true)
+        {
+            yield return Wait.Until(_shakeDue!);
+            for (int i = 0; i < _shakes.Count; i++)
+            {
+                if (Due(_shakes[i]) && StepShake(i))
+                {
+                    _shakes.RemoveAt(i--);
+                }
+            }
+        }
+    }
+
+    private bool AnyShakeDue()
+    {
+        foreach (var shake in _shakes)
+        {
+            if (Due(shake))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Due as a wait of shockDelay game seconds was: from the frame after the step, once the time has passed.
+    private bool Due(ShakeCount shake) => Time.Frame > shake.Frame && Time.Elapsed >= shake.Wake;
+
+    // One step of shake i: an offset while it has some left, else done (true) and, for the last shake, back home.
+    private bool StepShake(int i)
+    {
+        var shake = _shakes[i];
+        shake.Frame = Time.Frame;
+        shake.Wake = Time.Elapsed + (double)shockDelay - ShakeTolerance;
+        if (shake.Left == 0)
+        {
+            if (_shakes.Count == 1)
+            {
+                _shakeGauge?.AnchoredPosition = _shakeHome;
+            }
+
+            return true;
+        }
+
+        shake.Left--;
+        _shakes[i] = shake;
+        float angle = World.Random.Value() * MathF.Tau;
+        float radius = shockRange * MathF.Sqrt(World.Random.Value());
+        _shakeGauge?.AnchoredPosition = _shakeHome + new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+        return false;
     }
 
     /// <summary>Life rises by <paramref name="amount"/>.</summary>
@@ -289,6 +376,14 @@ public sealed class PlayerController : Component, ITriggerListener
 
     /// <summary>The store key of the worn skin.</summary>
     public const string CurrentSkinKey = "CurrentTundraSkinNum";
+
+    // The clock's slack in a wait of game seconds (the engine's, a float widened).
+    private const double ShakeTolerance = 1e-6f;
+    private readonly List<ShakeCount> _shakes = new(4);
+    private Routine? _shaker;
+    private Func<bool>? _shakeDue;
+    private UiRect? _shakeGauge;
+    private Vector2 _shakeHome;
 
     /// <summary>The life gauge shakes: <paramref name="steps"/> random offsets within <see cref="shockRange"/>, then back.</summary>
     public IEnumerator<Wait> shockImage(UiRect gauge, int steps)
@@ -508,5 +603,13 @@ public sealed class PlayerController : Component, ITriggerListener
         }
 
         bullter.Remove();
+    }
+
+    // One shake under way: offsets left, and when its last step was (frame, and the game time its wait ends).
+    private struct ShakeCount(int left)
+    {
+        public int Left = left;
+        public long Frame;
+        public double Wake;
     }
 }

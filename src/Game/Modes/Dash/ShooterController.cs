@@ -12,7 +12,8 @@ namespace Tundra.Game.Modes.Dash;
 /// </summary>
 /// <remarks>
 /// Projectiles that go (past their removal line, or taken by the runner) come back to the shooter's store, inactive,
-/// and are fired again from there: a long run creates no objects after the track has filled once. A fired projectile
+/// and are fired again from there. When the scene starts each store is filled, after the pre-fill, with as many as can
+/// fly at once (<see cref="FillStores"/>), so a run creates no objects after its start. A fired projectile
 /// starts exactly as a fresh copy of its template would: at the template's placement and the current course speed.
 /// </remarks>
 public sealed class ShooterController : Component
@@ -230,6 +231,26 @@ public sealed class ShooterController : Component
             LevelEvent.Of(World).Add(_onShoot);
             initRandom();
         }
+
+        FillStores();
+    }
+
+    /// <summary>
+    /// Fills every store with as many projectiles as its template can have in flight at once: one shot every
+    /// <see cref="LevelController.ShootDelay"/> of the shot clock, each flying from where it is fired to its removal line
+    /// at its own speed times the course speed, which also drives the clock, so the count holds at any course speed.
+    /// One more for the frame a shot and a removal fall in together.
+    /// </summary>
+    public void FillStores()
+    {
+        float delay = LevelController.Of(World)?.ShootDelay ?? 1.5f;
+        foreach (var entry in bullterLists)
+        {
+            if (entry.BullterObject is { } template)
+            {
+                StoreOf(template).FillTo(this, template, delay);
+            }
+        }
     }
 
     /// <inheritdoc />
@@ -300,9 +321,42 @@ public sealed class ShooterController : Component
 
         public Vector3 Placement { get; private set; }
 
+        // Where a fired one starts along the track, and its removal line.
+        private float _startZ;
+        private float _removalZ;
+
         public System.Numerics.Quaternion Turn { get; private set; } = System.Numerics.Quaternion.Identity;
 
         public bool Owns(Bullter bullter) => _made.Contains(bullter);
+
+        public void FillTo(ShooterController shooter, ObjectTemplate template, float delay)
+        {
+            float spacing = Speed * delay;
+            if (spacing <= 0f)
+            {
+                return;
+            }
+
+            int most = (int)MathF.Max(0f, (_startZ - _removalZ) / spacing) + 2;
+            while (_made.Count < most)
+            {
+                var bullter = Make(shooter, template);
+                bullter.Stored = true;
+                // Under the ones already idle, so the order they are fired in stays as it was.
+                PushUnder(bullter);
+            }
+        }
+
+        private void PushUnder(Bullter bullter)
+        {
+            var above = Idle.ToArray();
+            Idle.Clear();
+            Idle.Push(bullter);
+            for (int i = above.Length - 1; i >= 0; i--)
+            {
+                Idle.Push(above[i]);
+            }
+        }
 
         public Bullter Make(ShooterController shooter, ObjectTemplate template)
         {
@@ -315,6 +369,8 @@ public sealed class ShooterController : Component
                 Speed = bullter.m_Speed;
                 Placement = obj.LocalPosition;
                 Turn = obj.LocalRotation;
+                _startZ = obj.Position.Z;
+                _removalZ = bullter.RemovalLine;
             }
 
             bullter.Shooter = shooter;

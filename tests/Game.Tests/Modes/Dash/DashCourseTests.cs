@@ -201,6 +201,24 @@ public sealed class DashCourseTests
         Assert.Equal(shooter.LiveCount, stage.Flying().Count);
     }
 
+    [Theory]
+    [InlineData(ShootType.随机)]
+    [InlineData(ShootType.顺序轮流)]
+    public void Stores_are_full_from_the_start_so_no_run_makes_a_projectile_whatever_the_draws_and_speeds(ShootType type)
+    {
+        using var stage = new DashStage(hud: false, runner: false);
+        var shooter = stage.Shooter(new Vector3(0f, 0f, 100f), type, ("A", 1), ("B", 1), ("C", 3));
+        int made = shooter.MadeCount;
+        foreach (float speed in new[] { 1f, 0.5f, 3f, 1f })
+        {
+            LevelController.Broadcast(stage.World, speed);
+            stage.Seconds(30f);
+        }
+
+        Assert.Equal(made, shooter.MadeCount);
+        Assert.Equal(shooter.LiveCount, stage.Flying().Count);
+    }
+
     [Fact]
     public void A_destroyed_subscriber_hears_no_more_broadcasts()
     {
