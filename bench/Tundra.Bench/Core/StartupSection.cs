@@ -40,7 +40,8 @@ public sealed partial class StartupSection : IReportSection
         "Each figure is a new process on a fresh data folder, timed from just before the bench starts it to the moment " +
         "written in its line: the game's log lines \"First frame after…\" and \"Menu takes clicks after…\" (the first frame " +
         "in which the menu's play button is live, interactable and the first thing a press at its centre meets; it comes after " +
-        "the start panel's loading bar, one second of real time by design), and the bare window's one line after its first " +
+        "the start panel's loading bar, one second of real time by design; the release build's count of methods the JIT " +
+        "compiled by the first frame is the log's own line), and the bare window's one line after its first " +
         "frame (a Raylib-cs window that opens, clears, writes one text and closes). Processor time is the process's user+sys " +
         "until that line (under `dotnet run`, plus the dotnet host's own, read from /proc while it runs). Three ways to start: " +
         "`dotnet run -c Release` (which checks the build first), the built executable `src/Desktop/bin/Release/net10.0/Tundra`, " +
@@ -81,6 +82,7 @@ public sealed partial class StartupSection : IReportSection
             figures.Add(new ReportFigure($"{name}: processor time to menu", game.MenuCpuMs, "ms", Beside: besideCpu, Note: "software renderer included"));
             if (variant == Variant.Release)
             {
+                figures.Add(new ReportFigure("release: methods compiled at run time by the first frame", game.CompiledMethods, "methods", Note: "what the ahead-of-time image left to the JIT"));
                 var hinted = RunBare(builds.Bare(variant, context.Root, hints: true), context);
                 figures.Add(new ReportFigure(
                     "release: bare window with the game's window hints",
@@ -114,7 +116,7 @@ public sealed partial class StartupSection : IReportSection
 
         double ms = Since(run.Started, line);
         double cpu = Cpu(line) + run.HostCpuMs;
-        return new Timing(ms, cpu, ms, cpu);
+        return new Timing(ms, cpu, ms, cpu, 0);
     }
 
     private static Timing RunGame(Command command, ReportContext context)
@@ -127,7 +129,18 @@ public sealed partial class StartupSection : IReportSection
             run.Finish(context);
             string log = File.ReadAllText(Path.Combine(data, "logs", "tundra.log"));
             Match first = Find(log, "First frame"), menu = Find(log, "Menu takes clicks");
-            return new Timing(Since(run.Started, first), Cpu(first) + run.HostCpuMs, Since(run.Started, menu), Cpu(menu) + run.HostCpuMs);
+            var compiled = CompiledLine().Match(log);
+            if (!compiled.Success)
+            {
+                throw new InvalidOperationException("The game's log has no line of the methods compiled by the first frame.");
+            }
+
+            return new Timing(
+                Since(run.Started, first),
+                Cpu(first) + run.HostCpuMs,
+                Since(run.Started, menu),
+                Cpu(menu) + run.HostCpuMs,
+                double.Parse(compiled.Groups["count"].Value, CultureInfo.InvariantCulture));
         }
         finally
         {
@@ -181,7 +194,10 @@ public sealed partial class StartupSection : IReportSection
     [GeneratedRegex(@"^(?<at>\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}) (?:\[INF\] )?(?<what>First frame|Menu takes clicks) after \d+ ms, (?<cpu>\d+) ms of processor time\.", RegexOptions.Multiline)]
     private static partial Regex FigureLine();
 
-    private sealed record Timing(double FirstFrameMs, double FirstFrameCpuMs, double MenuMs, double MenuCpuMs);
+    [GeneratedRegex(@"Methods compiled at run time by the first frame: (?<count>\d+) ")]
+    private static partial Regex CompiledLine();
+
+    private sealed record Timing(double FirstFrameMs, double FirstFrameCpuMs, double MenuMs, double MenuCpuMs, double CompiledMethods);
 
     private sealed record Command(string Program, string Folder, IReadOnlyList<string> Arguments, bool IsDotnetHost = false);
 

@@ -7,9 +7,9 @@ using Tundra.Game.UI.Flow;
 namespace Tundra.Desktop.Shell;
 
 /// <summary>
-/// The start-up figures a window run logs: once, how long from the process's start the first picture took and the
-/// processor time spent by then; once, the same when the menu first takes clicks (its play button live, interactable
-/// and the first thing a press at its centre meets); for each scene load, the time from the start of the frame that
+/// The start-up figures a window run logs: once, how long from the process's start the first picture took, the
+/// processor time spent by then and how many methods the JIT compiled by then; once, the same times when the menu first
+/// takes clicks (its play button live, interactable and the first thing a press at its centre meets); for each scene load, the time from the start of the frame that
 /// loaded it to the end of the scene's first frame (its scripts have run then, its panels are up).
 /// </summary>
 internal sealed class StartFigures
@@ -29,6 +29,9 @@ internal sealed class StartFigures
         {
             _firstFrameLogged = true;
             LogSinceStart("First frame");
+
+            // Methods the ahead-of-time image did not cover and the JIT compiled before the first picture.
+            GameLog.Info(FormattableString.Invariant($"Methods compiled at run time by the first frame: {System.Runtime.JitInfo.GetCompiledMethodCount()} ({System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms)."));
         }
 
         WatchMenu(world, sceneNow);
