@@ -7,21 +7,18 @@ namespace Tundra.Desktop.Rendering;
 
 /// <summary>
 /// Draws a world through its camera: sun shadow map, sky, lit shapes, blob shadows, then see-through shapes far to near.
-/// Owns the GPU resources; needs a window. Nothing here allocates per frame once the item buffer has grown.
+/// Only what the camera sees is lit and only casters inside the sun's box reach the shadow map; with instancing on,
+/// opaque shapes and casters go one call per mesh, nearest first (so the depth test spares the hidden ones their
+/// lighting), and a shadow map with no caster in it is not drawn at all. Owns the GPU resources; needs a window.
+/// Nothing here allocates per frame once the buffers have grown.
 /// </summary>
 internal sealed class WorldDrawer : IDisposable
 {
-    /// <summary>The sun's shadow map size in texels unless asked otherwise.</summary>
-    public const int DefaultShadowMapSize = 2048;
-
-    /// <summary>Half the size, in world units, of the square the sun's shadow map covers unless changed.</summary>
-    public const float DefaultShadowRadius = 26f;
-
     private const int CullFront = 0;
     private const int CullBack = 1;
 
     // The shadow map is centred this far along the view (in shadow radii), so it covers what is in front of the eye.
-    private const float ShadowFocusAhead = 0.8f;
+    internal const float ShadowFocusAhead = 0.8f;
 
     // Fully transparent shapes are skipped; from this opacity on, a shape is drawn with the opaque ones and casts shadow.
     private const float InvisibleAlpha = 0.003f;
@@ -30,43 +27,58 @@ internal sealed class WorldDrawer : IDisposable
 
     private static readonly WorldLook _defaultLook = new();
 
+    private readonly DrawSettings _settings;
     private readonly ShapeMeshes _meshes;
     private readonly LitShader _lit;
+    private readonly LitShader _litInstanced;
     private readonly ShadowMap? _shadow;
     private readonly SkyPainter _sky;
     private readonly BlobPainter _blobs;
     private DrawItem[] _items = new DrawItem[1024];
     private int[] _transparent = new int[64];
     private float[] _transparentKeys = new float[64];
+    private int[] _order = new int[1024];
+    private float[] _orderKeys = new float[1024];
+    private readonly Matrix4x4[][] _batches = new Matrix4x4[ShapeMeshes.Count * ShapeMeshes.DetailLevels][];
+    private readonly int[] _batchCounts = new int[ShapeMeshes.Count * ShapeMeshes.DetailLevels];
     private int _count;
     private int _transparentCount;
 
-    public WorldDrawer(string assetsFolder, int shadowMapSize = DefaultShadowMapSize)
+    // The lowest point of anything gathered: no shadow falls further down than this.
+    private float _lowest;
+
+    public WorldDrawer(string assetsFolder, DrawSettings? settings = null)
     {
+        _settings = settings ?? new DrawSettings();
         ShapeMeshes? meshes = null;
         LitShader? lit = null;
+        LitShader? litInstanced = null;
         SkyPainter? sky = null;
         BlobPainter? blobs = null;
         try
         {
             meshes = new ShapeMeshes();
             lit = new LitShader(assetsFolder);
+            litInstanced = new LitShader(assetsFolder, instanced: true);
             sky = new SkyPainter(assetsFolder);
             blobs = new BlobPainter();
-            if (shadowMapSize > 0)
+            if (_settings.ShadowMapSize > 0)
             {
-                _shadow = new ShadowMap(assetsFolder, shadowMapSize);
+                _shadow = new ShadowMap(assetsFolder, _settings.ShadowMapSize);
                 if (_shadow.Ready)
                 {
                     lit.SetShadowMap(_shadow.DepthTexture, _shadow.Size);
+                    litInstanced.SetShadowMap(_shadow.DepthTexture, _shadow.Size);
                 }
             }
         }
         catch
         {
             // A shader that is missing or does not compile leaves the world undrawn; what was already made goes now.
+            _shadow?.Dispose();
             blobs?.Dispose();
             sky?.Dispose();
+            litInstanced?.Dispose();
             lit?.Dispose();
             meshes?.Dispose();
             throw;
@@ -74,17 +86,30 @@ internal sealed class WorldDrawer : IDisposable
 
         _meshes = meshes;
         _lit = lit;
+        _litInstanced = litInstanced;
         _sky = sky;
         _blobs = blobs;
+        for (int i = 0; i < _batches.Length; i++)
+        {
+            _batches[i] = new Matrix4x4[64];
+        }
     }
 
-    /// <summary>Half size of the square the sun's shadow map covers around the camera's view.</summary>
-    public float ShadowRadius { get; set; } = DefaultShadowRadius;
+    /// <summary>What this drawer is asked to do (shared with whoever changes the graphics choices).</summary>
+    public DrawSettings Settings => _settings;
 
-    /// <summary>Draw calls issued last frame (shadow pass included).</summary>
+    /// <summary>
+    /// Calls that drew last frame, every pass counted: each mesh or instanced draw, the sky, the blob shadows' batch.
+    /// </summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Shapes drawn last frame (see-through ones included, shadow casters not).</summary>
+    public int DrawnShapes { get; private set; }
+
     internal ShadowMap? Shadow => _shadow;
+
+    /// <summary>Told as each pass has been sent, for a benchmark that times the passes apart (null in the game).</summary>
+    internal Action<DrawPass>? PassDone { get; set; }
 
     /// <summary>What the last frame gathered; writable, so a benchmark can move what it draws without the engine.</summary>
     internal Span<DrawItem> GatheredItems => _items.AsSpan(0, _count);
@@ -103,28 +128,35 @@ internal sealed class WorldDrawer : IDisposable
 
         var view = FrameView.Of(camera, look, SunLight.Active(world), width, height);
         var registry = RenderRegistry.Of(world);
-        Gather(registry, camera.GetFrustum(), view.Eye);
-        DrawGathered(view, registry, width, height);
+        var frustum = camera.GetFrustum();
+        Gather(registry, frustum, view.Eye, cull: true);
+        DrawPasses(view, frustum, registry, width, height);
     }
 
     /// <summary>
-    /// The passes over what was gathered last (or written into <see cref="GatheredItems"/>): the sun's shadow map, the
-    /// background, then the lit world with blob shadows and see-through shapes far to near.
+    /// The passes over what was gathered: the sun's shadow map, the background, then the lit world with blob shadows and
+    /// see-through shapes far to near.
     /// </summary>
-    internal void DrawGathered(in FrameView view, RenderRegistry registry, int width, int height)
+    private void DrawPasses(in FrameView view, in ViewFrustum frustum, RenderRegistry registry, int width, int height)
     {
         DrawCalls = 0;
+        DrawnShapes = 0;
         bool shadows = _shadow is { Ready: true } && view.ShadowStrength > 0f;
         if (shadows)
         {
-            _shadow!.Fit(view.Eye + (view.Forward * (ShadowRadius * ShadowFocusAhead)), view.Lighting.SunDirection, ShadowRadius);
-            DrawShadowPass(width, height);
+            float radius = _settings.ShadowRadius;
+            _shadow!.Fit(view.Eye + (view.Forward * (radius * ShadowFocusAhead)), view.Lighting.SunDirection, radius);
+
+            // An empty shadow map shades nothing: the frame is the same without its pass.
+            shadows = DrawShadowPass(frustum, view.Lighting.SunDirection, width, height);
+            PassDone?.Invoke(DrawPass.Shadow);
         }
 
         var saveProjection = Rlgl.GetMatrixProjection();
         var saveModelView = Rlgl.GetMatrixModelview();
         PaintBackground(view, width, height);
-        DrawLitPass(view, registry, shadows);
+        PassDone?.Invoke(DrawPass.Background);
+        DrawLitPass(view, registry, shadows, height);
         Rlgl.SetMatrixProjection(saveProjection);
         Rlgl.SetMatrixModelView(saveModelView);
     }
@@ -135,8 +167,28 @@ internal sealed class WorldDrawer : IDisposable
         var camera = ViewCamera.Drawing(world);
         if (camera is not null)
         {
-            Gather(RenderRegistry.Of(world), camera.GetFrustum(), camera.Owner.Position);
+            Gather(RenderRegistry.Of(world), camera.GetFrustum(), camera.Owner.Position, cull: true);
         }
+    }
+
+    /// <summary>
+    /// Gathers every visible shape as if all were in view, for a naive loop to draw them all (a benchmark's yardstick);
+    /// <see cref="GatheredItems"/> holds them, see-through ones after <see cref="SortedSeeThrough"/>.
+    /// </summary>
+    internal void GatherAll(World world)
+    {
+        var camera = ViewCamera.Drawing(world);
+        if (camera is not null)
+        {
+            Gather(RenderRegistry.Of(world), default, camera.Owner.Position, cull: false);
+        }
+    }
+
+    /// <summary>The see-through items of the last gathering, far to near, as indices into <see cref="GatheredItems"/>.</summary>
+    internal ReadOnlySpan<int> SortedSeeThrough()
+    {
+        Array.Sort(_transparentKeys, _transparent, 0, _transparentCount);
+        return _transparent.AsSpan(0, _transparentCount);
     }
 
     private void PaintBackground(in FrameView view, int width, int height)
@@ -145,10 +197,11 @@ internal sealed class WorldDrawer : IDisposable
         if (view.PaintsSky)
         {
             _sky.Paint(width, height, view.Rotation, view.SkyHalfExtents, view.SkyTop, view.SkyHorizon, view.Lighting.SunDirection, view.Lighting.SunColor);
+            DrawCalls++;
         }
     }
 
-    private void DrawLitPass(in FrameView view, RenderRegistry registry, bool shadows)
+    private void DrawLitPass(in FrameView view, RenderRegistry registry, bool shadows, int height)
     {
         var lighting = view.Lighting;
         lighting.ShadowParams = new Vector2(shadows ? view.ShadowStrength : 0f, _shadow is null ? 0f : 1f / _shadow.Size);
@@ -163,19 +216,37 @@ internal sealed class WorldDrawer : IDisposable
         // The view mirrors the left-handed world, so outward faces wind clockwise on screen.
         Rlgl.SetCullFace(CullFront);
         _lit.SetFrame(lighting);
-        DrawOpaque();
-        _blobs.Paint(registry, view.Eye, lighting.FogRange);
+        if (_settings.Instancing)
+        {
+            _litInstanced.SetFrame(lighting);
+            DrawOpaqueInstanced(view, height);
+        }
+        else
+        {
+            DrawOpaque();
+        }
+
+        PassDone?.Invoke(DrawPass.Opaque);
+
+        if (_blobs.Paint(registry, view.Eye, lighting.FogRange))
+        {
+            DrawCalls++;
+        }
+
+        PassDone?.Invoke(DrawPass.Blobs);
         DrawTransparent();
+        PassDone?.Invoke(DrawPass.SeeThrough);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
     }
 
-    private void Gather(RenderRegistry registry, in ViewFrustum frustum, Vector3 eye)
+    private void Gather(RenderRegistry registry, in ViewFrustum frustum, Vector3 eye, bool cull)
     {
         _count = 0;
         _transparentCount = 0;
+        _lowest = float.PositiveInfinity;
         var renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -186,7 +257,9 @@ internal sealed class WorldDrawer : IDisposable
             }
 
             var placed = renderer.Owner.LocalToWorld;
-            bool inView = frustum.Intersects(renderer.Bounds);
+            var bounds = renderer.Bounds;
+            _lowest = Math.Min(_lowest, bounds.Min.Y);
+            bool inView = !cull || frustum.Intersects(bounds);
             if (!inView && !renderer.CastsShadow)
             {
                 continue;
@@ -247,6 +320,7 @@ internal sealed class WorldDrawer : IDisposable
         // A see-through request fades what is drawn, not the shadow; a blob is its object's one shadow.
         item.CastsShadow = renderer.CastsShadow && color.A > ShadowCasterAlpha && !BlobShadow.Covers(renderer);
         item.Source = renderer;
+        item.Distance = Vector3.DistanceSquared(eye, centre);
 
         if (inView && item.Color.A < OpaqueAlpha)
         {
@@ -258,17 +332,44 @@ internal sealed class WorldDrawer : IDisposable
 
             _transparent[_transparentCount] = _count;
             // Far first: negative squared distance sorts ascending.
-            _transparentKeys[_transparentCount] = -Vector3.DistanceSquared(eye, centre);
+            _transparentKeys[_transparentCount] = -item.Distance;
             _transparentCount++;
         }
 
         _count++;
     }
 
-    private void DrawShadowPass(int width, int height)
+    /// <summary>
+    /// Draws into the sun's map the casters inside its box whose shadow can fall where the camera looks; false, and
+    /// nothing drawn, when there is none.
+    /// </summary>
+    private bool DrawShadowPass(in ViewFrustum frustum, Vector3 sunDirection, int width, int height)
     {
         var shadow = _shadow!;
         var bounds = shadow.Bounds;
+        int casters = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var item = ref _items[i];
+            item.InShadowMap = false;
+            if (!item.CastsShadow)
+            {
+                continue;
+            }
+
+            var box = BoundsOf(item.Model);
+            item.InShadowMap = bounds.Intersects(box) && frustum.Intersects(ShadowReach(box, sunDirection));
+            if (item.InShadowMap)
+            {
+                casters++;
+            }
+        }
+
+        if (casters == 0)
+        {
+            return false;
+        }
+
         var saveProjection = Rlgl.GetMatrixProjection();
         var saveModelView = Rlgl.GetMatrixModelview();
 
@@ -283,16 +384,33 @@ internal sealed class WorldDrawer : IDisposable
 
         // Both faces: thin shapes and open meshes still cast.
         Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < _count; i++)
+        if (_settings.Instancing)
         {
-            ref var item = ref _items[i];
-            if (!item.CastsShadow || !bounds.Intersects(BoundsOf(item.Model)))
+            ClearBatches();
+            float texelsPerUnit = shadow.Size / (2f * _settings.ShadowRadius);
+            for (int i = 0; i < _count; i++)
             {
-                continue;
+                ref var item = ref _items[i];
+                if (item.InShadowMap)
+                {
+                    int level = ShapeMeshes.LevelFor(item.Mesh, RadiusOf(item.Model) * texelsPerUnit, _settings.OutlineTolerance);
+                    AddToBatch(item.Mesh, level, item.Model);
+                }
             }
 
-            Raylib.DrawMesh(_meshes[item.Mesh], shadow.DepthMaterial, item.Model);
-            DrawCalls++;
+            DrawBatches(shadow.DepthInstancedMaterial, null);
+        }
+        else
+        {
+            for (int i = 0; i < _count; i++)
+            {
+                ref var item = ref _items[i];
+                if (item.InShadowMap)
+                {
+                    Raylib.DrawMesh(_meshes[item.Mesh], shadow.DepthMaterial, item.Model);
+                    DrawCalls++;
+                }
+            }
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -302,6 +420,135 @@ internal sealed class WorldDrawer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(saveProjection);
         Rlgl.SetMatrixModelView(saveModelView);
+        return true;
+    }
+
+    /// <summary>
+    /// The box a caster's shadow can fall in: its own box swept along the sun down to the lowest thing gathered, grown
+    /// by the soft edge's reach (the shader's normal nudge and filter taps).
+    /// </summary>
+    private RenderBounds ShadowReach(in RenderBounds box, Vector3 sunDirection)
+    {
+        const float SoftEdge = 0.25f;
+        const float MaxReach = 120f;
+        var grow = new Vector3(SoftEdge);
+        if (sunDirection.Y > -0.05f)
+        {
+            // A sun low or below casts far along the ground: anything may be shaded.
+            return new RenderBounds(box.Center, new Vector3(1e6f));
+        }
+
+        float drop = Math.Max(0f, box.Max.Y - _lowest);
+        var sweep = sunDirection * Math.Min(MaxReach, drop / -sunDirection.Y);
+        var min = Vector3.Min(box.Min, box.Min + sweep) - grow;
+        var max = Vector3.Max(box.Max, box.Max + sweep) + grow;
+        return new RenderBounds((min + max) * 0.5f, (max - min) * 0.5f);
+    }
+
+    /// <summary>Half the largest side of a unit shape placed by a Raylib-form matrix.</summary>
+    private static float RadiusOf(in Matrix4x4 model)
+    {
+        float x = (model.M11 * model.M11) + (model.M21 * model.M21) + (model.M31 * model.M31);
+        float y = (model.M12 * model.M12) + (model.M22 * model.M22) + (model.M32 * model.M32);
+        float z = (model.M13 * model.M13) + (model.M23 * model.M23) + (model.M33 * model.M33);
+        return 0.5f * MathF.Sqrt(Math.Max(x, Math.Max(y, z)));
+    }
+
+    /// <summary>The opaque shapes in view, one call per mesh and detail level, nearest first.</summary>
+    private void DrawOpaqueInstanced(in FrameView view, int height)
+    {
+        int n = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var item = ref _items[i];
+            if (!item.InView || item.Color.A < OpaqueAlpha)
+            {
+                continue;
+            }
+
+            if (n == _order.Length)
+            {
+                Array.Resize(ref _order, n * 2);
+                Array.Resize(ref _orderKeys, n * 2);
+            }
+
+            _order[n] = i;
+            _orderKeys[n] = item.Distance;
+            n++;
+        }
+
+        Array.Sort(_orderKeys, _order, 0, n);
+        ClearBatches();
+
+        // Pixels a unit spans at depth 1 (perspective) or anywhere (orthographic, whose projection keeps w at 1).
+        bool perspective = view.Projection.M44 == 0f;
+        float pixelsPerUnit = view.Projection.M22 * height * 0.5f;
+        for (int i = 0; i < n; i++)
+        {
+            ref var item = ref _items[_order[i]];
+            float pixels = RadiusOf(item.Model) * pixelsPerUnit;
+            if (perspective)
+            {
+                var centre = new Vector3(item.Model.M14, item.Model.M24, item.Model.M34);
+                pixels /= Math.Max(FrameView.MinClipDistance, Vector3.Dot(centre - view.Eye, view.Forward));
+            }
+
+            int level = ShapeMeshes.LevelFor(item.Mesh, pixels, _settings.OutlineTolerance);
+            AddToBatch(item.Mesh, level, Tinted(item.Model, item.Color, item.Emissive));
+        }
+
+        DrawnShapes += n;
+        DrawBatches(_litInstanced.Material, _litInstanced);
+    }
+
+    /// <summary>
+    /// A placement with the shape's colour (as the one-at-a-time path rounds it, to bytes) and glow in its bottom row,
+    /// which <c>lit_instanced.vs</c> reads and puts back.
+    /// </summary>
+    private static Matrix4x4 Tinted(Matrix4x4 model, Rgba color, bool emissive)
+    {
+        var bytes = RaylibColor.From(color);
+        model.M41 = bytes.R / 255f;
+        model.M42 = bytes.G / 255f;
+        model.M43 = bytes.B / 255f;
+        model.M44 = emissive ? 2f : 1f;
+        return model;
+    }
+
+    private void ClearBatches() => Array.Clear(_batchCounts);
+
+    private void AddToBatch(MeshKind mesh, int level, in Matrix4x4 model)
+    {
+        int slot = ShapeMeshes.Slot(mesh, level);
+        ref var batch = ref _batches[slot];
+        ref int count = ref _batchCounts[slot];
+        if (count == batch.Length)
+        {
+            Array.Resize(ref batch, count * 2);
+        }
+
+        batch[count++] = model;
+    }
+
+    private unsafe void DrawBatches(Material material, LitShader? lit)
+    {
+        for (int slot = 0; slot < _batches.Length; slot++)
+        {
+            int count = _batchCounts[slot];
+            if (count == 0)
+            {
+                continue;
+            }
+
+            var kind = (MeshKind)(slot / ShapeMeshes.DetailLevels);
+            lit?.SetBoxEdges(kind == MeshKind.Box);
+            fixed (Matrix4x4* placements = _batches[slot])
+            {
+                Raylib.DrawMeshInstanced(_meshes[kind, slot % ShapeMeshes.DetailLevels], material, placements, count);
+            }
+
+            DrawCalls++;
+        }
     }
 
     private void DrawOpaque()
@@ -325,7 +572,7 @@ internal sealed class WorldDrawer : IDisposable
             return;
         }
 
-        Array.Sort(_transparentKeys, _transparent, 0, _transparentCount);
+        SortedSeeThrough();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _transparentCount; i++)
@@ -343,6 +590,7 @@ internal sealed class WorldDrawer : IDisposable
         _lit.SetColor(item.Color);
         Raylib.DrawMesh(_meshes[item.Mesh], _lit.Material, item.Model);
         DrawCalls++;
+        DrawnShapes++;
     }
 
     /// <summary>The world box of a unit shape placed by a Raylib-form matrix.</summary>
@@ -362,6 +610,7 @@ internal sealed class WorldDrawer : IDisposable
         _blobs.Dispose();
         _sky.Dispose();
         _shadow?.Dispose();
+        _litInstanced.Dispose();
         _lit.Dispose();
         _meshes.Dispose();
     }
