@@ -1,7 +1,7 @@
 #version 330
 
 // The lit shapes of one mesh drawn in one call: each instance's placement comes with the vertex, and the placement's
-// bottom row (always 0, 0, 0, 1) carries the shape's colour and whether it glows (w: 2 glows, 1 does not).
+// bottom row (always 0, 0, 0, 1) carries the shape's colour: red, green, blue, then its opacity with 2 added when it glows.
 in vec3 vertexPosition;
 in vec3 vertexNormal;
 // A fixed place past the window library's own attributes (0 to 7): the mesh keeps this attribute set up after an
@@ -20,8 +20,9 @@ flat out float fragEmissive;
 void main()
 {
     mat4 model = instanceTransform;
-    fragTint = vec4(model[0][3], model[1][3], model[2][3], 1.0);
-    fragEmissive = model[3][3] > 1.5 ? 1.0 : 0.0;
+    float last = model[3][3];
+    fragEmissive = last > 1.5 ? 1.0 : 0.0;
+    fragTint = vec4(model[0][3], model[1][3], model[2][3], last - 2.0 * fragEmissive);
     model[0][3] = 0.0;
     model[1][3] = 0.0;
     model[2][3] = 0.0;

@@ -37,6 +37,7 @@ internal sealed class WorldDrawer : IDisposable
     private DrawItem[] _items = new DrawItem[1024];
     private int[] _transparent = new int[64];
     private float[] _transparentKeys = new float[64];
+    private Matrix4x4[] _run = new Matrix4x4[64];
     private int[] _order = new int[1024];
     private float[] _orderKeys = new float[1024];
     private readonly Matrix4x4[][] _batches = new Matrix4x4[ShapeMeshes.Count * ShapeMeshes.DetailLevels][];
@@ -234,7 +235,7 @@ internal sealed class WorldDrawer : IDisposable
         }
 
         PassDone?.Invoke(DrawPass.Blobs);
-        DrawTransparent();
+        DrawTransparent(view, height);
         PassDone?.Invoke(DrawPass.SeeThrough);
 
         Rlgl.DrawRenderBatchActive();
@@ -445,6 +446,20 @@ internal sealed class WorldDrawer : IDisposable
         return new RenderBounds((min + max) * 0.5f, (max - min) * 0.5f);
     }
 
+    /// <summary>The detail level of a shape on screen: the coarsest whose outline strays at most the tolerance in pixels.</summary>
+    private int LevelInView(in DrawItem item, in FrameView view, int height)
+    {
+        // Pixels a unit spans at depth 1 (perspective) or anywhere (orthographic, whose projection keeps w at 1).
+        float pixels = RadiusOf(item.Model) * view.Projection.M22 * height * 0.5f;
+        if (view.Projection.M44 == 0f)
+        {
+            var centre = new Vector3(item.Model.M14, item.Model.M24, item.Model.M34);
+            pixels /= Math.Max(FrameView.MinClipDistance, Vector3.Dot(centre - view.Eye, view.Forward));
+        }
+
+        return ShapeMeshes.LevelFor(item.Mesh, pixels, _settings.OutlineTolerance);
+    }
+
     /// <summary>Half the largest side of a unit shape placed by a Raylib-form matrix.</summary>
     private static float RadiusOf(in Matrix4x4 model)
     {
@@ -479,22 +494,10 @@ internal sealed class WorldDrawer : IDisposable
 
         Array.Sort(_orderKeys, _order, 0, n);
         ClearBatches();
-
-        // Pixels a unit spans at depth 1 (perspective) or anywhere (orthographic, whose projection keeps w at 1).
-        bool perspective = view.Projection.M44 == 0f;
-        float pixelsPerUnit = view.Projection.M22 * height * 0.5f;
         for (int i = 0; i < n; i++)
         {
             ref var item = ref _items[_order[i]];
-            float pixels = RadiusOf(item.Model) * pixelsPerUnit;
-            if (perspective)
-            {
-                var centre = new Vector3(item.Model.M14, item.Model.M24, item.Model.M34);
-                pixels /= Math.Max(FrameView.MinClipDistance, Vector3.Dot(centre - view.Eye, view.Forward));
-            }
-
-            int level = ShapeMeshes.LevelFor(item.Mesh, pixels, _settings.OutlineTolerance);
-            AddToBatch(item.Mesh, level, Tinted(item.Model, item.Color, item.Emissive));
+            AddToBatch(item.Mesh, LevelInView(item, view, height), Tinted(item.Model, item.Color, item.Emissive));
         }
 
         DrawnShapes += n;
@@ -502,8 +505,8 @@ internal sealed class WorldDrawer : IDisposable
     }
 
     /// <summary>
-    /// A placement with the shape's colour (as the one-at-a-time path rounds it, to bytes) and glow in its bottom row,
-    /// which <c>lit_instanced.vs</c> reads and puts back.
+    /// A placement with the shape's colour (as the one-at-a-time path rounds it, to bytes) in its bottom row, the
+    /// opacity in the last place, 2 added when it glows; <c>lit_instanced.vs</c> reads them and puts the row back.
     /// </summary>
     private static Matrix4x4 Tinted(Matrix4x4 model, Rgba color, bool emissive)
     {
@@ -511,7 +514,7 @@ internal sealed class WorldDrawer : IDisposable
         model.M41 = bytes.R / 255f;
         model.M42 = bytes.G / 255f;
         model.M43 = bytes.B / 255f;
-        model.M44 = emissive ? 2f : 1f;
+        model.M44 = (bytes.A / 255f) + (emissive ? 2f : 0f);
         return model;
     }
 
@@ -565,7 +568,7 @@ internal sealed class WorldDrawer : IDisposable
         }
     }
 
-    private void DrawTransparent()
+    private void DrawTransparent(in FrameView view, int height)
     {
         if (_transparentCount == 0)
         {
@@ -575,12 +578,53 @@ internal sealed class WorldDrawer : IDisposable
         SortedSeeThrough();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < _transparentCount; i++)
+        if (_settings.Instancing)
         {
-            DrawLit(ref _items[_transparent[i]]);
+            // Far to near must hold, so only neighbours in that order that share a mesh go in one call.
+            int runSlot = -1, run = 0;
+            for (int i = 0; i < _transparentCount; i++)
+            {
+                ref var item = ref _items[_transparent[i]];
+                int slot = ShapeMeshes.Slot(item.Mesh, LevelInView(item, view, height));
+                if (slot != runSlot && run > 0)
+                {
+                    DrawRun(runSlot, run);
+                    run = 0;
+                }
+
+                runSlot = slot;
+                if (run == _run.Length)
+                {
+                    Array.Resize(ref _run, run * 2);
+                }
+
+                _run[run++] = Tinted(item.Model, item.Color, item.Emissive);
+            }
+
+            DrawRun(runSlot, run);
+            DrawnShapes += _transparentCount;
+        }
+        else
+        {
+            for (int i = 0; i < _transparentCount; i++)
+            {
+                DrawLit(ref _items[_transparent[i]]);
+            }
         }
 
         Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void DrawRun(int slot, int count)
+    {
+        var kind = (MeshKind)(slot / ShapeMeshes.DetailLevels);
+        _litInstanced.SetBoxEdges(kind == MeshKind.Box);
+        fixed (Matrix4x4* placements = _run)
+        {
+            Raylib.DrawMeshInstanced(_meshes[kind, slot % ShapeMeshes.DetailLevels], _litInstanced.Material, placements, count);
+        }
+
+        DrawCalls++;
     }
 
     private void DrawLit(ref DrawItem item)
