@@ -4,8 +4,8 @@ namespace Tundra.Desktop.Rendering;
 internal enum DrawPass
 {
     Shadow,
-    Background,
     Opaque,
+    Sky,
     Blobs,
     SeeThrough,
 }

@@ -155,9 +155,8 @@ internal sealed class WorldDrawer : IDisposable
 
         var saveProjection = Rlgl.GetMatrixProjection();
         var saveModelView = Rlgl.GetMatrixModelview();
-        PaintBackground(view, width, height);
-        PassDone?.Invoke(DrawPass.Background);
-        DrawLitPass(view, registry, shadows, height);
+        Raylib.ClearBackground(RaylibColor.From(view.ClearColor));
+        DrawLitPass(view, registry, shadows, width, height, saveProjection, saveModelView);
         Rlgl.SetMatrixProjection(saveProjection);
         Rlgl.SetMatrixModelView(saveModelView);
     }
@@ -192,17 +191,32 @@ internal sealed class WorldDrawer : IDisposable
         return _transparent.AsSpan(0, _transparentCount);
     }
 
-    private void PaintBackground(in FrameView view, int width, int height)
+    /// <summary>
+    /// The sky, after the opaque shapes: on the far plane with the depth test on, so only the pixels they left empty are
+    /// painted (the sky's shading is not spent on what a shape covers). Drawn in screen space, then back to the view.
+    /// </summary>
+    private void PaintSkyBehind(in FrameView view, int width, int height, in Matrix4x4 screenProjection, in Matrix4x4 screenModelView)
     {
-        Raylib.ClearBackground(RaylibColor.From(view.ClearColor));
-        if (view.PaintsSky)
+        if (!view.PaintsSky)
         {
-            _sky.Paint(width, height, view.Rotation, view.SkyHalfExtents, view.SkyTop, view.SkyHorizon, view.Lighting.SunDirection, view.Lighting.SunColor);
-            DrawCalls++;
+            return;
         }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(screenProjection);
+        Rlgl.SetMatrixModelView(screenModelView);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        _sky.Paint(width, height, view.Rotation, view.SkyHalfExtents, view.SkyTop, view.SkyHorizon, view.Lighting.SunDirection, view.Lighting.SunColor);
+        DrawCalls++;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(view.Projection);
+        Rlgl.SetMatrixModelView(view.View);
     }
 
-    private void DrawLitPass(in FrameView view, RenderRegistry registry, bool shadows, int height)
+    private void DrawLitPass(in FrameView view, RenderRegistry registry, bool shadows, int width, int height, in Matrix4x4 screenProjection, in Matrix4x4 screenModelView)
     {
         var lighting = view.Lighting;
         lighting.ShadowParams = new Vector2(shadows ? view.ShadowStrength : 0f, _shadow is null ? 0f : 1f / _shadow.Size);
@@ -228,6 +242,8 @@ internal sealed class WorldDrawer : IDisposable
         }
 
         PassDone?.Invoke(DrawPass.Opaque);
+        PaintSkyBehind(view, width, height, screenProjection, screenModelView);
+        PassDone?.Invoke(DrawPass.Sky);
 
         if (_blobs.Paint(registry, view.Eye, lighting.FogRange))
         {
