@@ -15,6 +15,9 @@ public sealed class DrawSettings
     /// <summary>A third of a pixel: a coarser outline than this would show on an edge's smoothing.</summary>
     public const float DefaultOutlineTolerance = 0.3f;
 
+    /// <summary>One texel: the shadow filter's taps spread over more than four.</summary>
+    public const float DefaultShadowOutlineTolerance = 1f;
+
     /// <summary>The sun's shadow map size in texels; 0 makes none (blob shadows only). Read when the drawer is made.</summary>
     public int ShadowMapSize { get; init; } = DefaultShadowMapSize;
 
@@ -32,4 +35,10 @@ public sealed class DrawSettings
     /// drawer takes a coarser mesh for a shape small on screen; 0 keeps every shape at full detail. Instanced drawing only.
     /// </summary>
     public float OutlineTolerance { get; set; } = DefaultOutlineTolerance;
+
+    /// <summary>
+    /// The same for shadow casters, in shadow map texels: their outline is softened over several texels by the lit
+    /// shader's filter, so a coarser one does not show.
+    /// </summary>
+    public float ShadowOutlineTolerance { get; set; } = DefaultShadowOutlineTolerance;
 }

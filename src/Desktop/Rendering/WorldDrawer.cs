@@ -410,7 +410,7 @@ internal sealed class WorldDrawer : IDisposable
                 ref var item = ref _items[i];
                 if (item.InShadowMap)
                 {
-                    int level = ShapeMeshes.LevelFor(item.Mesh, RadiusOf(item.Model) * texelsPerUnit, _settings.OutlineTolerance);
+                    int level = ShapeMeshes.LevelFor(item.Mesh, RadiusOf(item.Model) * texelsPerUnit, _settings.ShadowOutlineTolerance);
                     AddToBatch(item.Mesh, level, item.Model);
                 }
             }

@@ -23,7 +23,7 @@ public sealed class WorldDrawerTests
         (byte[] Pixels, int Calls) together = ([], 0), alone = ([], 0);
         InWindow(() =>
         {
-            var settings = new DrawSettings { OutlineTolerance = 0f };
+            var settings = new DrawSettings { OutlineTolerance = 0f, ShadowOutlineTolerance = 0f };
             using var drawer = new WorldDrawer(Path.Combine(TestRun.RepoRoot, "assets"), settings);
             together = (Picture(drawer, world), drawer.DrawCalls);
             settings.Instancing = false;
