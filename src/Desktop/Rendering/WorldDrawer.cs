@@ -393,7 +393,9 @@ internal sealed class WorldDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(shadow.Framebuffer);
         Rlgl.Viewport(0, 0, shadow.Size, shadow.Size);
-        Rlgl.ClearColor(255, 255, 255, 255);
+
+        // Only depth is read back: the colour target (there for drivers that want one) is neither cleared nor written.
+        Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(shadow.Projection);
         Rlgl.SetMatrixModelView(shadow.View);
@@ -431,6 +433,7 @@ internal sealed class WorldDrawer : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, width, height);
