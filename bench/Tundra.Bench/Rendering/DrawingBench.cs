@@ -106,6 +106,15 @@ public sealed class DrawingBench : IManualBench
 
         var gameMs = new List<double>(frames);
         var plainMs = new List<double>(frames);
+
+        // The drawer allocates nothing a frame once its buffers have grown (the frames above grew them).
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            Timed(Game);
+        }
+
+        double gameBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 10.0;
         for (int i = 0; i < frames; i++)
         {
             if (chosen.Moves)
@@ -129,7 +138,7 @@ public sealed class DrawingBench : IManualBench
         double plainMean = plainMs.Average();
         var culture = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(culture, $"drawing {scene}: {chosen.Description}, {screen.Width}x{screen.Height}, {frames} frames each"));
-        Console.WriteLine(string.Create(culture, $"  game drawer: {gameMean:0.00} ms (median {Median(gameMs):0.00}), {drawer.DrawCalls} draw calls, {drawer.DrawnShapes} shapes lit"));
+        Console.WriteLine(string.Create(culture, $"  game drawer: {gameMean:0.00} ms (median {Median(gameMs):0.00}), {drawer.DrawCalls} draw calls, {drawer.DrawnShapes} shapes lit, {gameBytes:0} bytes allocated a frame"));
         Console.WriteLine(string.Create(culture, $"  plain loop:  {plainMean:0.00} ms (median {Median(plainMs):0.00}), {plain.DrawCalls} draw calls"));
         Console.WriteLine(string.Create(culture, $"  ratio game/plain: {gameMean / plainMean:0.000}{picture}"));
         int gameCalls = drawer.DrawCalls, plainCalls = plain.DrawCalls;
