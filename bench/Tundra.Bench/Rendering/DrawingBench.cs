@@ -85,22 +85,23 @@ public sealed class DrawingBench : IManualBench
         var settings = new DrawSettings();
         var drawer = new WorldDrawer(assets, settings);
         var plain = new PlainLoop(assets, settings);
-        void Game() => drawer.Draw(world, screen.Width, screen.Height);
-        void Plain() => plain.Draw(world, screen.Width, screen.Height);
+        // Made once, so the frames measured allocate no delegate of their own.
+        Action drawGame = () => drawer.Draw(world, screen.Width, screen.Height);
+        Action drawPlain = () => plain.Draw(world, screen.Width, screen.Height);
 
         // Warm both (JIT, shader variants, driver caches).
         for (int i = 0; i < 20; i++)
         {
-            Timed(Game);
-            Timed(Plain);
+            Timed(drawGame);
+            Timed(drawPlain);
         }
 
         string picture = "";
         if (shots is not null)
         {
             Directory.CreateDirectory(shots);
-            var game = Shot(Game, Path.Combine(shots, scene + "-game.png"));
-            var bare = Shot(Plain, Path.Combine(shots, scene + "-plain.png"));
+            var game = Shot(drawGame, Path.Combine(shots, scene + "-game.png"));
+            var bare = Shot(drawPlain, Path.Combine(shots, scene + "-plain.png"));
             picture = Compare(game, bare);
         }
 
@@ -111,7 +112,7 @@ public sealed class DrawingBench : IManualBench
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++)
         {
-            Timed(Game);
+            Timed(drawGame);
         }
 
         double gameBytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 10.0;
@@ -124,13 +125,13 @@ public sealed class DrawingBench : IManualBench
 
             if (i % 2 == 0)
             {
-                gameMs.Add(Timed(Game));
-                plainMs.Add(Timed(Plain));
+                gameMs.Add(Timed(drawGame));
+                plainMs.Add(Timed(drawPlain));
             }
             else
             {
-                plainMs.Add(Timed(Plain));
-                gameMs.Add(Timed(Game));
+                plainMs.Add(Timed(drawPlain));
+                gameMs.Add(Timed(drawGame));
             }
         }
 
@@ -144,7 +145,7 @@ public sealed class DrawingBench : IManualBench
         int gameCalls = drawer.DrawCalls, plainCalls = plain.DrawCalls;
         if (profile)
         {
-            Profile(drawer, settings, Game, Plain, frames);
+            Profile(drawer, settings, drawGame, drawPlain, frames);
         }
 
         Console.WriteLine(string.Create(culture, $"{FiguresTag}\t{scene}\t{gameMean}\t{plainMean}\t{gameCalls}\t{plainCalls}\t{chosen.Description}"));
