@@ -507,7 +507,8 @@ internal sealed class WorldDrawer : IDisposable
             }
 
             _order[n] = i;
-            _orderKeys[n] = item.Distance;
+            // By the far side of the shape's box, so a ground under everything is drawn after what stands on it.
+            _orderKeys[n] = MathF.Sqrt(item.Distance) + (RadiusOf(item.Model) * 1.7320508f);
             n++;
         }
 
