@@ -7,8 +7,9 @@ in vec3 fragPosition;
 in vec3 fragNormal;
 in vec3 fragLocal;
 in vec3 fragScale;
+flat in vec4 fragTint;
+flat in float fragEmissive;
 
-uniform vec4 colDiffuse;
 uniform vec3 viewPos;
 uniform vec3 sunDir;
 uniform vec3 sunColor;
@@ -16,7 +17,6 @@ uniform vec3 ambientSky;
 uniform vec3 ambientGround;
 uniform vec3 fogColor;
 uniform vec2 fogRange;
-uniform float emissive;
 uniform mat4 lightVP;
 uniform sampler2D shadowMap;
 uniform vec2 shadowParams;   // x: strength (0 = off), y: one texel of the map
@@ -66,13 +66,13 @@ float sunVisibility(vec3 n, float facing)
 
 void main()
 {
-    vec3 base = colDiffuse.rgb;
+    vec3 base = fragTint.rgb;
     vec3 n = normalize(fragNormal);
     vec3 toSun = -sunDir;
     vec3 toEye = normalize(viewPos - fragPosition);
 
     vec3 colour = base;
-    if (emissive < 0.5)
+    if (fragEmissive < 0.5)
     {
         float facing = dot(n, toSun);
         float diffuse = clamp((facing + 0.45) / 1.45, 0.0, 1.0);
@@ -106,5 +106,5 @@ void main()
 
     float distance = length(viewPos - fragPosition);
     float fog = fogRange.y > fogRange.x ? smoothstep(fogRange.x, fogRange.y, distance) : 0.0;
-    finalColor = vec4(mix(colour, fogColor, fog), colDiffuse.a);
+    finalColor = vec4(mix(colour, fogColor, fog), fragTint.a);
 }

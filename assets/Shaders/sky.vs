@@ -10,4 +10,6 @@ uniform mat4 mvp;
 void main()
 {
     gl_Position = mvp * vec4(vertexPosition, 1.0);
+    // On the far plane: painted after the shapes with the depth test on, it fills only what they left empty.
+    gl_Position.z = gl_Position.w;
 }

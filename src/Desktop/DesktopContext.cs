@@ -47,6 +47,9 @@ public sealed class DesktopContext
     /// <summary>Bytes allocated on this thread during the last frame.</summary>
     public long AllocatedBytes { get; set; }
 
+    /// <summary>Draw calls the world layer issued last frame, every pass counted (0 without a window).</summary>
+    public int WorldDrawCalls { get; set; }
+
     /// <summary>Set by any module to end the run after this frame (window close, exit request, script end).</summary>
     public bool QuitRequested { get; set; }
 

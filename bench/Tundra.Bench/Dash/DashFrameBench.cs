@@ -115,7 +115,7 @@ public sealed class DashFrameBench : IManualBench
     }
 
     // Two seconds dashing in every four, a lane change every 1.5 s; hits never end the run and life never runs out.
-    private static void Play(LevelStage stage, PlayerController runner, int frame)
+    internal static void Play(LevelStage stage, PlayerController runner, int frame)
     {
         var input = stage.World.Input;
         int lane = frame / 90 % 4;
@@ -133,7 +133,7 @@ public sealed class DashFrameBench : IManualBench
     }
 
     // The dash level started directly, past its intro message.
-    private static LevelStage Stage(string root)
+    internal static LevelStage Stage(string root)
     {
         var stage = new LevelStage(root, "DashGameScene", GameMode.Running, GameLevels.Dash, runningProgress: GameLevels.Dash);
         for (int i = 0; i < 40; i++)

@@ -49,13 +49,13 @@ internal sealed class BlobPainter : IDisposable
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws every blob; call inside the world pass, after opaque shapes.</summary>
-    public void Paint(RenderRegistry registry, Vector3 viewPosition, Vector2 fogRange)
+    /// <summary>Draws every blob; call inside the world pass, after opaque shapes. False when there was none to draw.</summary>
+    public bool Paint(RenderRegistry registry, Vector3 viewPosition, Vector2 fogRange)
     {
         var blobs = registry.Blobs;
         if (blobs.Count == 0)
         {
-            return;
+            return false;
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -103,6 +103,7 @@ internal sealed class BlobPainter : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        return true;
     }
 
     private static void Corner(Vector3 p, float u, float v)

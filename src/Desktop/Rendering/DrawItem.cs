@@ -15,6 +15,12 @@ internal struct DrawItem
     public bool InView;
     public bool CastsShadow;
 
+    /// <summary>Whether this frame's shadow pass draws it (a caster inside the sun's box).</summary>
+    public bool InShadowMap;
+
+    /// <summary>Squared distance from the eye to the shape's centre, for drawing order.</summary>
+    public float Distance;
+
     /// <summary>The renderer it came from (several items for a capsule).</summary>
     public ShapeRenderer? Source;
 }

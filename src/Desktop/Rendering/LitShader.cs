@@ -4,7 +4,11 @@ using Tundra.Engine;
 
 namespace Tundra.Desktop.Rendering;
 
-/// <summary>The world's lighting shader and the uniform slots set once per frame.</summary>
+/// <summary>
+/// The world's lighting shader and the uniform slots set once per frame: one shape a draw (colour and glow as
+/// uniforms), or, <c>instanced</c>, every shape of one mesh in a draw (colour and glow in each placement's bottom row,
+/// see <c>lit_instanced.vs</c>). Both share <c>lit.fs</c>, so they draw the same picture.
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int _viewPos;
@@ -25,9 +29,9 @@ internal sealed unsafe class LitShader : IDisposable
     private float _lastEmissive = -1f;
     private float _lastBoxEdges = -1f;
 
-    public LitShader(string assetsFolder)
+    public LitShader(string assetsFolder, bool instanced = false)
     {
-        Shader = ShaderFiles.Load(assetsFolder, "lit");
+        Shader = ShaderFiles.Load(assetsFolder, instanced ? "lit_instanced" : "lit", "lit");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
@@ -46,6 +50,12 @@ internal sealed unsafe class LitShader : IDisposable
 
         // The shadow map rides in material slot 1; its sampler is found through that slot's location.
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "shadowMap");
+        if (instanced)
+        {
+            // The window library feeds the instances' placements to the attribute found in the model matrix slot.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
+
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }

@@ -15,7 +15,7 @@ namespace Tundra.Desktop.Rendering;
 internal readonly record struct RenderQuality(bool Multisampling, int ShadowMapSize, bool Shadows, bool Fog, float SceneryDensity)
 {
     /// <summary>Everything on: what the drawer does unless told otherwise.</summary>
-    public static readonly RenderQuality Full = new(true, WorldDrawer.DefaultShadowMapSize, true, true, 1f);
+    public static readonly RenderQuality Full = new(true, DrawSettings.DefaultShadowMapSize, true, true, 1f);
 
     /// <summary>
     /// The preset table. High is the game as designed. Medium drops multisampling (on a software or weak GPU it
@@ -26,7 +26,7 @@ internal readonly record struct RenderQuality(bool Multisampling, int ShadowMapS
     public static RenderQuality Of(QualityPreset preset) => preset switch
     {
         QualityPreset.Low => new(false, 0, false, false, 0.3f),
-        QualityPreset.Medium => new(false, WorldDrawer.DefaultShadowMapSize / 2, true, true, 0.6f),
+        QualityPreset.Medium => new(false, DrawSettings.DefaultShadowMapSize / 2, true, true, 0.6f),
         _ => Full,
     };
 

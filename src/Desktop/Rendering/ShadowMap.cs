@@ -19,6 +19,10 @@ internal sealed unsafe class ShadowMap : IDisposable
         DepthShader = ShaderFiles.Load(assetsFolder, "depth");
         DepthMaterial = Raylib.LoadMaterialDefault();
         DepthMaterial.Shader = DepthShader;
+        DepthInstancedShader = ShaderFiles.Load(assetsFolder, "depth_instanced", "depth");
+        DepthInstancedShader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(DepthInstancedShader, "instanceTransform");
+        DepthInstancedMaterial = Raylib.LoadMaterialDefault();
+        DepthInstancedMaterial.Shader = DepthInstancedShader;
 
         Framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(Framebuffer);
@@ -43,6 +47,11 @@ internal sealed unsafe class ShadowMap : IDisposable
     public Shader DepthShader { get; }
 
     public Material DepthMaterial;
+
+    /// <summary>Every caster of one mesh in one draw (<c>depth_instanced.vs</c>).</summary>
+    public Shader DepthInstancedShader { get; }
+
+    public Material DepthInstancedMaterial;
 
     /// <summary>Light view (Raylib form) of the current fit.</summary>
     public Matrix4x4 View { get; private set; }
@@ -93,5 +102,6 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.UnloadTexture(_colour);
         Rlgl.UnloadFramebuffer(Framebuffer);
         Raylib.UnloadMaterial(DepthMaterial);
+        Raylib.UnloadMaterial(DepthInstancedMaterial);
     }
 }

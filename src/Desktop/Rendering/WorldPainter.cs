@@ -28,6 +28,9 @@ public sealed class WorldPainter : IDesktopModule, IDisposable
     /// <summary>Draw calls of the last frame (0 without a window).</summary>
     public int DrawCalls => _drawer?.DrawCalls ?? 0;
 
+    /// <summary>What the world drawer is asked to do; sizes count when it is made (at attach), the rest every frame.</summary>
+    public DrawSettings Settings { get; } = new();
+
     /// <inheritdoc />
     public void Attach(DesktopContext context) => _waiting = context.HasWindow;
 
@@ -61,6 +64,7 @@ public sealed class WorldPainter : IDesktopModule, IDisposable
 
         var screen = context.Screen;
         _drawer.Draw(context.World, screen.Width, screen.Height);
+        context.WorldDrawCalls = DrawCalls;
     }
 
     /// <inheritdoc />
@@ -78,7 +82,7 @@ public sealed class WorldPainter : IDesktopModule, IDisposable
     {
         try
         {
-            _drawer = new WorldDrawer(context.AssetsFolder);
+            _drawer = new WorldDrawer(context.AssetsFolder, Settings);
             if (_drawer.Shadow is { Ready: false })
             {
                 GameLog.Warn("The sun's shadow map could not be made on this graphics driver; drawing blob shadows only.");

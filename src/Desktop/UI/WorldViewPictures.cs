@@ -124,7 +124,7 @@ internal sealed class WorldViewPictures : IDisposable
 
         try
         {
-            _drawer = new WorldDrawer(_assetsFolder, shadowMapSize: 0);
+            _drawer = new WorldDrawer(_assetsFolder, new DrawSettings { ShadowMapSize = 0 });
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException)
         {

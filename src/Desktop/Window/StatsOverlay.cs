@@ -7,8 +7,9 @@ using Tundra.Game.Core;
 namespace Tundra.Desktop.Window;
 
 /// <summary>
-/// F3 shows (and hides) frame statistics in the top left corner: frames per second, logic and draw milliseconds, bytes
-/// allocated per frame, live objects and the graphics preset in effect (and whether the automatic choice picked it). The text is refreshed four times a second, and only while shown. The rate is
+/// F3 shows (and hides) frame statistics in the top left corner: frames per second, logic and draw milliseconds, the
+/// world's draw calls of the last frame, bytes allocated per frame, live objects and the graphics preset in effect (and
+/// whether the automatic choice picked it). The text is refreshed four times a second, and only while shown. The rate is
 /// measured from the window's frame times (those the loop steps the world by) over the frames since the overlay opened,
 /// up to the last second, so it is true from the first refresh. The bytes shown are the game's: what the overlay
 /// allocates itself (its new lines of text and their layouts) is left out.
@@ -128,7 +129,7 @@ public sealed class StatsOverlay : IDesktopModule
     {
         var culture = CultureInfo.InvariantCulture;
         _lines[0] = string.Create(culture, $"{Math.Round(_rate.FramesPerSecond):0} fps  {context.Screen.Width}x{context.Screen.Height}");
-        _lines[1] = string.Create(culture, $"logic {_logicSum / samples:0.00} ms  draw {_drawSum / samples:0.00} ms");
+        _lines[1] = string.Create(culture, $"logic {_logicSum / samples:0.00} ms  draw {_drawSum / samples:0.00} ms  {context.WorldDrawCalls} calls");
         _lines[2] = string.Create(culture, $"allocated {_bytesSum / samples:N0} B/frame");
         _lines[3] = string.Create(culture, $"objects {context.World.ObjectCount:N0}  scene {context.World.Scenes.Current}");
         _lines[4] = QualityLine(context);
