@@ -30,9 +30,13 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(Framebuffer, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Ready = Rlgl.FramebufferComplete(Framebuffer);
         Rlgl.DisableFramebuffer();
+        GpuTally.Add(GpuKind.RenderTarget, PixelBytes);
     }
 
     public int Size { get; }
+
+    /// <summary>The depth texels (four bytes each as the driver keeps them) and the one-byte colour target's.</summary>
+    private long PixelBytes => GpuTally.TextureBytes(Size, Size) + GpuTally.TextureBytes(Size, Size, bytesPerTexel: 1);
 
     public bool Ready { get; }
 
@@ -93,5 +97,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.UnloadTexture(_colour);
         Rlgl.UnloadFramebuffer(Framebuffer);
         Raylib.UnloadMaterial(DepthMaterial);
+        GpuTally.Remove(GpuKind.RenderTarget, PixelBytes);
+        GpuTally.Remove(GpuKind.Shader);
     }
 }

@@ -17,6 +17,11 @@ internal sealed class ShapeMeshes : IDisposable
         _meshes[(int)MeshKind.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _meshes[(int)MeshKind.Ramp] = RampMesh.Build();
         _meshes[(int)MeshKind.Tube] = MeshBuilder.Tube(24);
+        for (int i = 0; i < _meshes.Length; i++)
+        {
+            GpuTally.Add(GpuKind.Mesh);
+        }
+
         for (int i = 0; i < _base.Length; i++)
         {
             _base[i] = Matrix4x4.Identity;
@@ -36,6 +41,7 @@ internal sealed class ShapeMeshes : IDisposable
         for (int i = 0; i < _meshes.Length; i++)
         {
             Raylib.UnloadMesh(_meshes[i]);
+            GpuTally.Remove(GpuKind.Mesh);
         }
     }
 }

@@ -116,7 +116,7 @@ internal sealed class FrameLoop(DesktopOptions options, StartedRun run, ModuleSe
             }
 
             _drawer.Draw();
-            _figures.AfterFrame(sceneBefore, context.World.Scenes.Current, frameStart);
+            _figures.AfterFrame(sceneBefore, context.World.Scenes.Current, frameStart, context.World.Scenes.LastSwitch);
         }
 
         context.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tundra.Desktop.Rendering;
 using Tundra.Engine.Logging;
 
 namespace Tundra.Desktop.Text;
@@ -83,6 +84,7 @@ internal sealed class GlyphAtlas : IDisposable
         }
 
         _loaded = true;
+        GpuTally.Add(GpuKind.Texture, PixelBytes);
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
         float padding = _font.GlyphPadding;
         for (var i = 0; i < _font.GlyphCount; i++)
@@ -97,6 +99,9 @@ internal sealed class GlyphAtlas : IDisposable
         NeedsRebuild = false;
     }
 
+    // Gray and alpha, two bytes a texel.
+    private long PixelBytes => GpuTally.TextureBytes(_font.Texture.Width, _font.Texture.Height, bytesPerTexel: 2);
+
     /// <summary>Frees the texture.</summary>
     public void Dispose() => Unload();
 
@@ -106,6 +111,7 @@ internal sealed class GlyphAtlas : IDisposable
         if (_loaded)
         {
             Raylib.UnloadFont(_font);
+            GpuTally.Remove(GpuKind.Texture, PixelBytes);
             _loaded = false;
         }
 
