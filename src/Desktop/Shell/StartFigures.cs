@@ -25,8 +25,11 @@ internal sealed class StartFigures
     private int _texturesAtLastFrameEnd;
     private SceneSwitch _switch;
 
-    /// <summary>After a drawn frame that began at <paramref name="frameStart"/> in <paramref name="sceneBefore"/> and ends in <paramref name="sceneNow"/>.</summary>
-    public void AfterFrame(string sceneBefore, string sceneNow, long frameStart, SceneSwitch lastSwitch)
+    /// <summary>
+    /// After a drawn frame that began at <paramref name="frameStart"/> in <paramref name="sceneBefore"/> and ends in
+    /// <paramref name="sceneNow"/>; true when it was the first frame of a newly loaded scene.
+    /// </summary>
+    public bool AfterFrame(string sceneBefore, string sceneNow, long frameStart, SceneSwitch lastSwitch)
     {
         long now = Stopwatch.GetTimestamp();
         if (!_firstFrameLogged)
@@ -36,9 +39,11 @@ internal sealed class StartFigures
             GameLog.Info(FormattableString.Invariant($"First frame after {sinceStart:0} ms."));
         }
 
+        bool loadEnded = false;
         if (_sceneJustLoaded is { } loaded)
         {
             _sceneJustLoaded = null;
+            loadEnded = true;
             var parts = _switch;
             double loadFrame = Stopwatch.GetElapsedTime(_loadFrameStart, _loadFrameEnd).TotalMilliseconds;
             GameLog.Info(FormattableString.Invariant($"Scene '{loaded}' drawn {Stopwatch.GetElapsedTime(_loadFrameStart, now).TotalMilliseconds:0} ms after the frame that loaded it began."));
@@ -56,5 +61,6 @@ internal sealed class StartFigures
         }
 
         _texturesAtLastFrameEnd = GpuTally.Made(GpuKind.Texture);
+        return loadEnded;
     }
 }

@@ -93,6 +93,12 @@ internal sealed class GlyphAtlas : IDisposable
             var rec = _font.Recs[i];
             var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + (2 * padding), rec.Height + (2 * padding));
             _glyphs[info.Value] = new AtlasGlyph(source, info.OffsetX - padding, info.OffsetY - _ascentPx - padding);
+
+            // The window library keeps a picture of every glyph beside the texture, for drawing into images; text is
+            // only drawn from the texture here, so the pictures go now (their pointers cleared, so unloading the font
+            // frees nothing twice).
+            Raylib.UnloadImage(_font.Glyphs[i].Image);
+            _font.Glyphs[i].Image.Data = null;
         }
 
         BuildCount++;

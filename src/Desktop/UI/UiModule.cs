@@ -62,6 +62,7 @@ public sealed class UiModule : IDesktopModule, IDisposable
             _hasTexture = true;
             _textureBytes = GpuTally.TextureBytes(atlas.Width, atlas.Height, mipmaps: true);
             GpuTally.Add(GpuKind.Texture, _textureBytes);
+            atlas.ReleasePixels();
             GameLog.Info($"UI art: {atlas.Places.Count} sprites painted into {atlas.Width}x{atlas.Height} in {atlas.PaintMilliseconds} ms on worker threads (waited {waited} ms), uploaded in {clock.ElapsedMilliseconds - waited} ms.");
             _views = new WorldViewPictures(context.AssetsFolder);
             _painter = new UiPainter(_texture, atlas, _views);

@@ -11,6 +11,7 @@ namespace Tundra.Desktop.Window;
 internal static partial class NativeHeap
 {
     private static bool _unavailable = !OperatingSystem.IsLinux();
+    private static int _trimming;
 
     /// <summary>Bytes in use, bytes free inside the heap, and bytes in separate mappings; null without the GNU C library.</summary>
     public static (long InUse, long Free, long Mapped)? Read()
@@ -51,6 +52,31 @@ internal static partial class NativeHeap
         {
             _unavailable = true;
         }
+    }
+
+    /// <summary>
+    /// <see cref="Trim"/> on a worker thread, unless one is still running: after a scene load the old scene's draw
+    /// lists, the pictures it drew and the objects it was made of have been freed, and the main thread need not wait
+    /// for the pages to go back.
+    /// </summary>
+    public static void TrimInBackground()
+    {
+        if (_unavailable || Interlocked.CompareExchange(ref _trimming, 1, 0) != 0)
+        {
+            return;
+        }
+
+        _ = Task.Run(static () =>
+        {
+            try
+            {
+                Trim();
+            }
+            finally
+            {
+                Volatile.Write(ref _trimming, 0);
+            }
+        });
     }
 
     /// <summary>"native heap 120.3 MiB in use, 14.2 MiB free", or "" when it cannot be read.</summary>
