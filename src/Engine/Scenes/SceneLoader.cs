@@ -61,6 +61,18 @@ public sealed class SceneLoader
         return Load(List.Names[index]);
     }
 
+    /// <summary>
+    /// Readies <paramref name="name"/> ahead of a load (see <see cref="ISceneSource.Prepare"/>): a loading screen asks
+    /// for its destination, so a first visit's compiling happens while the bar fills. Unknown names do nothing.
+    /// </summary>
+    public void Prepare(string name)
+    {
+        if (Source is { } source && source.Has(name))
+        {
+            source.Prepare(name);
+        }
+    }
+
     internal void SwitchIfPending()
     {
         if (_pending is null)
