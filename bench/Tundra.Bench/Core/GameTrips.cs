@@ -105,6 +105,10 @@ internal static partial class GameTrips
                     trip++;
                 }
             }
+            else if (PartsLine().Match(line) is { Success: true } parts && run.Loads.Count > 0)
+            {
+                run.Loads[^1].SwitchMilliseconds = double.Parse(parts.Groups[1].Value, CultureInfo.InvariantCulture);
+            }
             else if (MemoryLine().Match(line) is { Success: true } memory && ProcessMemory.TryFind(line, out var figures))
             {
                 int textures = int.Parse(memory.Groups[2].Value, CultureInfo.InvariantCulture);
@@ -202,6 +206,9 @@ internal static partial class GameTrips
 
     [GeneratedRegex(@"Scene '([^']+)' drawn ([0-9.]+) ms after the frame that loaded it began")]
     private static partial Regex DrawnLine();
+
+    [GeneratedRegex(@"Scene load parts '[^']+': switch ([0-9.]+) ms")]
+    private static partial Regex PartsLine();
 
     [GeneratedRegex(@"Memory at ([^:]+:[0-9]+): .*GPU: [0-9]+ meshes, [0-9]+ shaders, ([0-9]+) textures")]
     private static partial Regex MemoryLine();
