@@ -175,18 +175,24 @@ public sealed class FontLibrary : IDisposable
     /// its new atlases, the nearest existing one stands in (scaled, <paramref name="borrowed"/> set) and the proper one
     /// comes next frame. A borrowed atlas should not be given new characters: it would be rendered again for nothing.
     /// </summary>
-    internal GlyphAtlas AtlasFor(float sizePx, out float scale, out bool borrowed)
+    /// <remarks>
+    /// A size not yet held for <see cref="SteadyFrames"/> frames is drawn from the nearest atlas too (borrowed), unless
+    /// <paramref name="settled"/>: a caller whose text the stand-in cannot draw whole asks again with it set, and the
+    /// size gets its atlas now (within the frame's budget).
+    /// </remarks>
+    internal GlyphAtlas AtlasFor(float sizePx, out float scale, out bool borrowed, bool settled = false)
     {
         borrowed = false;
         var load = LoadSizeFor(sizePx, out scale);
         if (!_atlases.TryGetValue(load, out var atlas))
         {
-            if (_atlasList.Count > 0 && !IsSteady(load))
+            if (_atlasList.Count > 0 && !IsSteady(load) && !settled)
             {
-                // A size in passing: drawn from the nearest atlas, which takes the characters it lacks.
+                // A size in passing: drawn from the nearest atlas as it is, so nothing is rasterised for it.
                 atlas = Nearest(load);
                 scale = Math.Max(sizePx, 1f) * _heightPerEm / atlas.LoadSize;
                 atlas.LastUsedFrame = Frame;
+                borrowed = true;
                 return atlas;
             }
 

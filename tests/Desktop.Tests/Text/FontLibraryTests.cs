@@ -39,22 +39,29 @@ public sealed class FontLibraryTests
         var first = library.AtlasFor(20f, out _, out _);
         Assert.Equal(1, library.AtlasCount);
 
-        // A text growing through sizes (a panel popping in) is drawn from the one atlas there is, at a scale, and may
-        // give it the characters it lacks (not borrowed in the frame-budget sense).
+        // A text growing through sizes (a panel popping in) is drawn from the one atlas there is, at a scale, as it is.
         for (float size = 21f; size < 40f; size += 1.5f)
         {
             library.BeginFrame();
             var passing = library.AtlasFor(size, out var scale, out var borrowed);
             Assert.Same(first, passing);
-            Assert.False(borrowed);
+            Assert.True(borrowed);
             Assert.True(scale > 1f, "a smaller atlas is drawn magnified");
         }
 
         Assert.Equal(1, library.AtlasCount);
 
+        // A text the stand-in cannot draw whole asks again, settled, and its size gets an atlas at once.
+        library.BeginFrame();
+        var settled = library.AtlasFor(26f, out var settledScale, out var settledBorrowed, settled: true);
+        Assert.NotSame(first, settled);
+        Assert.False(settledBorrowed);
+        Assert.Equal(1f, settledScale);
+        Assert.Equal(2, library.AtlasCount);
+
         var own = Hold(library, 40f);
         Assert.NotSame(first, own);
-        Assert.Equal(2, library.AtlasCount);
+        Assert.Equal(3, library.AtlasCount);
         library.AtlasFor(40f, out var ownScale, out _);
         Assert.Equal(1f, ownScale);
     }
