@@ -47,6 +47,7 @@ internal sealed class BlobPainter : IDisposable
         _texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        GpuTally.Add(GpuKind.Texture, GpuTally.TextureBytes(DiscSize, DiscSize));
     }
 
     /// <summary>Draws every blob; call inside the world pass, after opaque shapes. False when there was none to draw.</summary>
@@ -239,5 +240,9 @@ internal sealed class BlobPainter : IDisposable
         return true;
     }
 
-    public void Dispose() => Raylib.UnloadTexture(_texture);
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(_texture);
+        GpuTally.Remove(GpuKind.Texture, GpuTally.TextureBytes(DiscSize, DiscSize));
+    }
 }

@@ -122,5 +122,6 @@ internal sealed unsafe class LitShader : IDisposable
         // The shadow map is the shadow pass's to release; the rest (maps, shader) goes with the material.
         Material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         Raylib.UnloadMaterial(Material);
+        GpuTally.Remove(GpuKind.Shader);
     }
 }

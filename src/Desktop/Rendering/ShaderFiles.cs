@@ -24,6 +24,7 @@ internal static class ShaderFiles
             throw new InvalidOperationException($"The shader '{name}' in {folder} did not compile; see the log for the driver's message.");
         }
 
+        GpuTally.Add(GpuKind.Shader);
         return shader;
     }
 }

@@ -34,9 +34,13 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(Framebuffer, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         Ready = Rlgl.FramebufferComplete(Framebuffer);
         Rlgl.DisableFramebuffer();
+        GpuTally.Add(GpuKind.RenderTarget, PixelBytes);
     }
 
     public int Size { get; }
+
+    /// <summary>The depth texels (four bytes each as the driver keeps them) and the one-byte colour target's.</summary>
+    private long PixelBytes => GpuTally.TextureBytes(Size, Size) + GpuTally.TextureBytes(Size, Size, bytesPerTexel: 1);
 
     public bool Ready { get; }
 
@@ -103,5 +107,10 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.UnloadFramebuffer(Framebuffer);
         Raylib.UnloadMaterial(DepthMaterial);
         Raylib.UnloadMaterial(DepthInstancedMaterial);
+        GpuTally.Remove(GpuKind.RenderTarget, PixelBytes);
+
+        // Its two shaders: the plain and the instanced depth pass.
+        GpuTally.Remove(GpuKind.Shader);
+        GpuTally.Remove(GpuKind.Shader);
     }
 }

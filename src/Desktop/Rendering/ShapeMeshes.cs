@@ -38,6 +38,14 @@ internal sealed class ShapeMeshes : IDisposable
         this[MeshKind.Box, 0] = Raylib.GenMeshCube(1f, 1f, 1f);
         this[MeshKind.Plane, 0] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         this[MeshKind.Ramp, 0] = RampMesh.Build();
+        for (int i = 0; i < _meshes.Length; i++)
+        {
+            if (_meshes[i].VaoId != 0)
+            {
+                GpuTally.Add(GpuKind.Mesh);
+            }
+        }
+
         for (int i = 0; i < _base.Length; i++)
         {
             _base[i] = Matrix4x4.Identity;
@@ -94,6 +102,7 @@ internal sealed class ShapeMeshes : IDisposable
             if (_meshes[i].VaoId != 0)
             {
                 Raylib.UnloadMesh(_meshes[i]);
+                GpuTally.Remove(GpuKind.Mesh);
             }
         }
     }

@@ -50,5 +50,9 @@ internal sealed class SkyPainter : IDisposable
         Raylib.EndShaderMode();
     }
 
-    public void Dispose() => Raylib.UnloadShader(_shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(_shader);
+        GpuTally.Remove(GpuKind.Shader);
+    }
 }

@@ -36,4 +36,17 @@ public sealed class CompositeSceneSource(params ISceneSource[] sources) : IScene
 
         throw new InvalidOperationException($"No scene source has '{name}'.");
     }
+
+    /// <inheritdoc />
+    public void Prepare(string name)
+    {
+        foreach (var source in _sources)
+        {
+            if (source.Has(name))
+            {
+                source.Prepare(name);
+                return;
+            }
+        }
+    }
 }

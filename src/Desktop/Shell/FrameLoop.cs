@@ -116,7 +116,11 @@ internal sealed class FrameLoop(DesktopOptions options, StartedRun run, ModuleSe
             }
 
             _drawer.Draw();
-            _figures.AfterFrame(context.World, sceneBefore, context.World.Scenes.Current, frameStart);
+            if (_figures.AfterFrame(context.World, sceneBefore, context.World.Scenes.Current, frameStart, context.World.Scenes.LastSwitch))
+            {
+                // The old scene is gone and the new one drawn: what the driver and the window library freed goes back.
+                NativeHeap.TrimInBackground();
+            }
         }
 
         context.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

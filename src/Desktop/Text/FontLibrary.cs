@@ -22,6 +22,13 @@ public sealed class FontLibrary : IDisposable
     /// <summary>New atlases per frame; further sizes borrow the nearest atlas until the next frame.</summary>
     public const int NewAtlasesPerFrame = 2;
 
+    /// <summary>
+    /// Frames in a row a size must be drawn at before it gets an atlas of its own. A text growing or shrinking (a panel
+    /// popping in, a pressed button) passes through a new size every frame; those sizes borrow the nearest atlas, so
+    /// an animation rasterises nothing and leaves no atlases behind.
+    /// </summary>
+    public const int SteadyFrames = 6;
+
     // Above the exact sizes, atlases are shared in steps of 4 px up to 160 px and of 8 px beyond; none is under 4 px.
     private const float FineStepLimit = 160f;
     private const int FineStep = 4;
@@ -37,6 +44,7 @@ public sealed class FontLibrary : IDisposable
     private readonly Dictionary<int, GlyphAtlas> _atlases = [];
     private readonly List<GlyphAtlas> _atlasList = [];
     private readonly HashSet<int> _reportedMissing = [];
+    private readonly Dictionary<int, (int First, int Last)> _sizesSeen = [];
     private int _createdThisFrame;
     private int _evictedBuilds;
 
@@ -167,12 +175,27 @@ public sealed class FontLibrary : IDisposable
     /// its new atlases, the nearest existing one stands in (scaled, <paramref name="borrowed"/> set) and the proper one
     /// comes next frame. A borrowed atlas should not be given new characters: it would be rendered again for nothing.
     /// </summary>
-    internal GlyphAtlas AtlasFor(float sizePx, out float scale, out bool borrowed)
+    /// <remarks>
+    /// A size not yet held for <see cref="SteadyFrames"/> frames is drawn from the nearest atlas too (borrowed), unless
+    /// <paramref name="settled"/>: a caller whose text the stand-in cannot draw whole asks again with it set, and the
+    /// size gets its atlas now (within the frame's budget).
+    /// </remarks>
+    internal GlyphAtlas AtlasFor(float sizePx, out float scale, out bool borrowed, bool settled = false)
     {
         borrowed = false;
         var load = LoadSizeFor(sizePx, out scale);
         if (!_atlases.TryGetValue(load, out var atlas))
         {
+            if (_atlasList.Count > 0 && !IsSteady(load) && !settled)
+            {
+                // A size in passing: drawn from the nearest atlas as it is, so nothing is rasterised for it.
+                atlas = Nearest(load);
+                scale = Math.Max(sizePx, 1f) * _heightPerEm / atlas.LoadSize;
+                atlas.LastUsedFrame = Frame;
+                borrowed = true;
+                return atlas;
+            }
+
             if (_createdThisFrame >= NewAtlasesPerFrame && _atlasList.Count > 0)
             {
                 atlas = Nearest(load);
@@ -193,6 +216,7 @@ public sealed class FontLibrary : IDisposable
 
             _atlases.Add(load, atlas);
             _atlasList.Add(atlas);
+            _sizesSeen.Remove(load);
         }
 
         atlas.LastUsedFrame = Frame;
@@ -213,6 +237,41 @@ public sealed class FontLibrary : IDisposable
         }
 
         return false;
+    }
+
+    /// <summary>Whether <paramref name="load"/> has been asked for on <see cref="SteadyFrames"/> frames in a row, this one included.</summary>
+    private bool IsSteady(int load)
+    {
+        if (!_sizesSeen.TryGetValue(load, out var seen) || seen.Last < Frame - 1)
+        {
+            seen = (Frame, Frame);
+        }
+
+        seen.Last = Frame;
+        _sizesSeen[load] = seen;
+        if (_sizesSeen.Count > 64)
+        {
+            ForgetPassingSizes();
+        }
+
+        return Frame - seen.First + 1 >= SteadyFrames;
+    }
+
+    private void ForgetPassingSizes()
+    {
+        var gone = new List<int>();
+        foreach (var (size, seen) in _sizesSeen)
+        {
+            if (seen.Last < Frame - 1)
+            {
+                gone.Add(size);
+            }
+        }
+
+        foreach (int size in gone)
+        {
+            _sizesSeen.Remove(size);
+        }
     }
 
     private GlyphAtlas Nearest(int load)

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tundra.Desktop.Rendering;
 using Tundra.Engine.Logging;
 
 namespace Tundra.Desktop.Text;
@@ -83,6 +84,7 @@ internal sealed class GlyphAtlas : IDisposable
         }
 
         _loaded = true;
+        GpuTally.Add(GpuKind.Texture, PixelBytes);
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
         float padding = _font.GlyphPadding;
         for (var i = 0; i < _font.GlyphCount; i++)
@@ -91,11 +93,20 @@ internal sealed class GlyphAtlas : IDisposable
             var rec = _font.Recs[i];
             var source = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + (2 * padding), rec.Height + (2 * padding));
             _glyphs[info.Value] = new AtlasGlyph(source, info.OffsetX - padding, info.OffsetY - _ascentPx - padding);
+
+            // The window library keeps a picture of every glyph beside the texture, for drawing into images; text is
+            // only drawn from the texture here, so the pictures go now (their pointers cleared, so unloading the font
+            // frees nothing twice).
+            Raylib.UnloadImage(_font.Glyphs[i].Image);
+            _font.Glyphs[i].Image.Data = null;
         }
 
         BuildCount++;
         NeedsRebuild = false;
     }
+
+    // Gray and alpha, two bytes a texel.
+    private long PixelBytes => GpuTally.TextureBytes(_font.Texture.Width, _font.Texture.Height, bytesPerTexel: 2);
 
     /// <summary>Frees the texture.</summary>
     public void Dispose() => Unload();
@@ -106,6 +117,7 @@ internal sealed class GlyphAtlas : IDisposable
         if (_loaded)
         {
             Raylib.UnloadFont(_font);
+            GpuTally.Remove(GpuKind.Texture, PixelBytes);
             _loaded = false;
         }
 

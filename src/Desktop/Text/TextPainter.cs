@@ -185,7 +185,14 @@ public static class TextPainter
             return;
         }
 
-        var atlas = library.AtlasFor(layout.Options.FontSize * layoutScale, out var scale, out var borrowed);
+        var size = layout.Options.FontSize * layoutScale;
+        var atlas = library.AtlasFor(size, out var scale, out var borrowed);
+        if (borrowed && Lacks(library, atlas, glyphs))
+        {
+            // A stand-in that cannot draw this text whole: the text's own size gets its atlas now, as the budget allows.
+            atlas = library.AtlasFor(size, out scale, out borrowed, settled: true);
+        }
+
         var place = new Placement(origin, layoutScale, scale, alignWidth);
 
         // A stand-in atlas draws what it has; the text's own atlas (next frame) gets the rest.
@@ -219,6 +226,20 @@ public static class TextPainter
         }
 
         DrawGlyphs(atlas, layout, lines, place, Vector2.Zero, RaylibColor.From(colour));
+    }
+
+    /// <summary>Whether <paramref name="atlas"/> lacks a character of the text that the font has.</summary>
+    private static bool Lacks(FontLibrary library, GlyphAtlas atlas, ReadOnlySpan<GlyphPosition> glyphs)
+    {
+        foreach (ref readonly var glyph in glyphs)
+        {
+            if (!atlas.Contains(glyph.Codepoint) && library.Characters.Contains(glyph.Codepoint))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static void DrawRing(GlyphAtlas atlas, TextLayout layout, ReadOnlySpan<TextLine> lines, in Placement place, Vector2 offset, float width, Color colour)

@@ -11,14 +11,8 @@ internal sealed class ArtAtlas
 {
     private const int Padding = 8;
 
-    private static readonly Lazy<Task<ArtAtlas>> _prepared = new(
-        () => Task.Run(static () =>
-        {
-            var atlas = Build(UiArtKit.Sprites);
-            atlas.MakeMipmaps();
-            return atlas;
-        }),
-        LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lock _preparing = new();
+    private static Task<ArtAtlas>? _prepared;
 
     // Half the cores at most: the painting runs while the window opens, and must not starve the start's own threads.
     private static readonly ParallelOptions _painting = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
@@ -37,8 +31,8 @@ internal sealed class ArtAtlas
 
     public int Height { get; }
 
-    /// <summary>Straight-alpha RGBA, rows from the top.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>Straight-alpha RGBA, rows from the top; empty once <see cref="ReleasePixels"/> gave them up.</summary>
+    public byte[] Pixels { get; private set; }
 
     /// <summary>Where each sprite sits, in pixels.</summary>
     public IReadOnlyDictionary<string, (int X, int Y, int W, int H)> Places { get; }
@@ -56,10 +50,40 @@ internal sealed class ArtAtlas
     public int MipmapCount { get; private set; }
 
     /// <summary>
-    /// The kit painted once per process on worker threads, mipmaps included; the first call starts the work and every
-    /// call returns the same task. The atlas is never changed after it is made, so every run of the process shares it.
+    /// The kit painted on worker threads, mipmaps included; the first call starts the work and every call returns the
+    /// same task until the atlas is uploaded and gives its pixels up (<see cref="ReleasePixels"/>): a later window run of
+    /// the process then has it painted again.
     /// </summary>
-    public static Task<ArtAtlas> Prepare() => _prepared.Value;
+    public static Task<ArtAtlas> Prepare()
+    {
+        lock (_preparing)
+        {
+            return _prepared ??= Task.Run(static () =>
+            {
+                var atlas = Build(UiArtKit.Sprites);
+                atlas.MakeMipmaps();
+                return atlas;
+            });
+        }
+    }
+
+    /// <summary>
+    /// Lets go of the pixels once the driver holds them (about 19 MiB for the kit with its mipmaps); the places and
+    /// sizes stay for drawing. The next <see cref="Prepare"/> paints afresh.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        lock (_preparing)
+        {
+            if (_prepared is { IsCompletedSuccessfully: true } task && ReferenceEquals(task.Result, this))
+            {
+                _prepared = null;
+            }
+        }
+
+        Pixels = [];
+        _mipmaps = null;
+    }
 
     /// <summary>
     /// The levels of the mipmap chain down to one pixel, each pixel an average of the four under it weighted by their

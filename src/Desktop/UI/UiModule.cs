@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tundra.Desktop.Rendering;
 using Tundra.Desktop.Text;
 using Tundra.Engine.Logging;
 using Tundra.Engine.UI;
@@ -18,6 +19,7 @@ public sealed class UiModule : IDesktopModule, IDisposable
     private WorldViewPictures? _views;
     private Texture2D _texture;
     private bool _hasTexture;
+    private long _textureBytes;
 
     /// <summary>The module over the art kit, painted once per process on worker threads from the first moment of a window run.</summary>
     public UiModule()
@@ -58,6 +60,9 @@ public sealed class UiModule : IDesktopModule, IDisposable
             long waited = clock.ElapsedMilliseconds;
             _texture = UploadWithMipmaps(atlas);
             _hasTexture = true;
+            _textureBytes = GpuTally.TextureBytes(atlas.Width, atlas.Height, mipmaps: true);
+            GpuTally.Add(GpuKind.Texture, _textureBytes);
+            atlas.ReleasePixels();
             GameLog.Info($"UI art: {atlas.Places.Count} sprites painted into {atlas.Width}x{atlas.Height} in {atlas.PaintMilliseconds} ms on worker threads (waited {waited} ms), uploaded in {clock.ElapsedMilliseconds - waited} ms.");
             _views = new WorldViewPictures(context.AssetsFolder);
             _painter = new UiPainter(_texture, atlas, _views);
@@ -94,6 +99,7 @@ public sealed class UiModule : IDesktopModule, IDisposable
         if (_hasTexture)
         {
             Raylib.UnloadTexture(_texture);
+            GpuTally.Remove(GpuKind.Texture, _textureBytes);
             _hasTexture = false;
         }
 

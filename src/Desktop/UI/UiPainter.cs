@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tundra.Desktop.Rendering;
 using Tundra.Desktop.Text;
 using Tundra.Engine;
 using Tundra.Engine.Text;
@@ -113,10 +114,16 @@ internal sealed class UiPainter
     {
         foreach (var (texture, _) in _pictures.Values)
         {
-            Raylib.UnloadTexture(texture);
+            FreePicture(texture);
         }
 
         _pictures.Clear();
+    }
+
+    private static void FreePicture(Texture2D texture)
+    {
+        Raylib.UnloadTexture(texture);
+        GpuTally.Remove(GpuKind.Texture, GpuTally.TextureBytes(texture.Width, texture.Height));
     }
 
     private void DrawShape(in UiDrawCommand c)
@@ -197,11 +204,12 @@ internal sealed class UiPainter
         {
             if (picture.Texture.Id != 0)
             {
-                Raylib.UnloadTexture(picture.Texture);
+                FreePicture(picture.Texture);
             }
 
             var info = table[c.Sprite];
             picture = (UiModule.Upload(pixels, (int)info.Width, (int)info.Height, mipmaps: false), version);
+            GpuTally.Add(GpuKind.Texture, GpuTally.TextureBytes(picture.Texture.Width, picture.Texture.Height));
             _pictures[c.Sprite] = picture;
         }
 

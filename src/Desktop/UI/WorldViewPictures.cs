@@ -55,7 +55,7 @@ internal sealed class WorldViewPictures : IDisposable
 
         foreach (var view in _gone)
         {
-            Raylib.UnloadRenderTexture(_pictures[view].Target);
+            Free(_pictures[view].Target);
             _pictures.Remove(view);
         }
 
@@ -80,7 +80,7 @@ internal sealed class WorldViewPictures : IDisposable
     {
         foreach (var entry in _pictures.Values)
         {
-            Raylib.UnloadRenderTexture(entry.Target);
+            Free(entry.Target);
         }
 
         _pictures.Clear();
@@ -96,10 +96,11 @@ internal sealed class WorldViewPictures : IDisposable
         {
             if (entry.Target.Id != 0)
             {
-                Raylib.UnloadRenderTexture(entry.Target);
+                Free(entry.Target);
             }
 
             entry.Target = Raylib.LoadRenderTexture(width, height);
+            GpuTally.Add(GpuKind.RenderTarget, BytesOf(entry.Target));
             Raylib.SetTextureFilter(entry.Target.Texture, TextureFilter.Bilinear);
         }
 
@@ -113,6 +114,15 @@ internal sealed class WorldViewPictures : IDisposable
         Raylib.EndTextureMode();
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
+    }
+
+    // A colour texture and a depth buffer of four bytes a pixel each.
+    private static long BytesOf(RenderTexture2D target) => 2 * GpuTally.TextureBytes(target.Texture.Width, target.Texture.Height);
+
+    private static void Free(RenderTexture2D target)
+    {
+        Raylib.UnloadRenderTexture(target);
+        GpuTally.Remove(GpuKind.RenderTarget, BytesOf(target));
     }
 
     private WorldDrawer? Drawer()

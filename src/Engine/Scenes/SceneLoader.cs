@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tundra.Engine.Content;
 using Tundra.Engine.Logging;
 
@@ -29,6 +30,9 @@ public sealed class SceneLoader
     /// <summary>The scene that will load at the end of this frame, if any.</summary>
     public string? Pending => _pending;
 
+    /// <summary>What the last switch cost (an empty scene name before the first).</summary>
+    public SceneSwitch LastSwitch { get; private set; } = new("", 0, 0, 0);
+
     /// <summary>Fires after a new scene's objects exist and before their started hooks, with the scene's name.</summary>
     public event Action<string>? SceneLoaded;
 
@@ -57,6 +61,18 @@ public sealed class SceneLoader
         return Load(List.Names[index]);
     }
 
+    /// <summary>
+    /// Readies <paramref name="name"/> ahead of a load (see <see cref="ISceneSource.Prepare"/>): a loading screen asks
+    /// for its destination, so a first visit's compiling happens while the bar fills. Unknown names do nothing.
+    /// </summary>
+    public void Prepare(string name)
+    {
+        if (Source is { } source && source.Has(name))
+        {
+            source.Prepare(name);
+        }
+    }
+
     internal void SwitchIfPending()
     {
         if (_pending is null)
@@ -66,7 +82,9 @@ public sealed class SceneLoader
 
         var name = _pending;
         _pending = null;
+        long start = Stopwatch.GetTimestamp();
         _world.DestroySceneObjects();
+        long cleared = Stopwatch.GetTimestamp();
         Current = name;
         _world.SceneContentFailure = null;
         try
@@ -79,6 +97,7 @@ public sealed class SceneLoader
             GameLog.Error(e.Message);
         }
 
+        long built = Stopwatch.GetTimestamp();
         GameLog.Info($"Scene '{name}' loaded.");
         try
         {
@@ -88,5 +107,11 @@ public sealed class SceneLoader
         {
             GameLog.Error($"A scene-loaded listener failed for '{name}'.", e);
         }
+
+        LastSwitch = new SceneSwitch(
+            name,
+            Stopwatch.GetElapsedTime(start, cleared).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(cleared, built).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(built).TotalMilliseconds);
     }
 }

@@ -32,35 +32,78 @@ public sealed class FontLibraryTests
     }
 
     [Fact]
-    public void New_sizes_beyond_the_frame_budget_borrow_the_nearest_larger_atlas()
+    public void A_size_drawn_in_passing_borrows_the_nearest_atlas_and_a_held_one_gets_its_own()
     {
         using var library = FontLibrary.Load(TextWindow.FontPath);
         library.BeginFrame();
-        var a = library.AtlasFor(20f, out _, out _);
-        var b = library.AtlasFor(40f, out _, out _);
-        Assert.Equal(FontLibrary.NewAtlasesPerFrame, library.AtlasCount);
+        var first = library.AtlasFor(20f, out _, out _);
+        Assert.Equal(1, library.AtlasCount);
 
-        var stand = library.AtlasFor(30f, out var scale, out var borrowed);
-        Assert.True(borrowed);
-        Assert.Same(b, stand);
-        Assert.True(scale < 1f, "a larger atlas is drawn shrunk");
-        Assert.Same(a, library.AtlasFor(20f, out _, out _));
+        // A text growing through sizes (a panel popping in) is drawn from the one atlas there is, at a scale, as it is.
+        for (float size = 21f; size < 40f; size += 1.5f)
+        {
+            library.BeginFrame();
+            var passing = library.AtlasFor(size, out var scale, out var borrowed);
+            Assert.Same(first, passing);
+            Assert.True(borrowed);
+            Assert.True(scale > 1f, "a smaller atlas is drawn magnified");
+        }
+
+        Assert.Equal(1, library.AtlasCount);
+
+        // A text the stand-in cannot draw whole asks again, settled, and its size gets an atlas at once.
+        library.BeginFrame();
+        var settled = library.AtlasFor(26f, out var settledScale, out var settledBorrowed, settled: true);
+        Assert.NotSame(first, settled);
+        Assert.False(settledBorrowed);
+        Assert.Equal(1f, settledScale);
+        Assert.Equal(2, library.AtlasCount);
+
+        var own = Hold(library, 40f);
+        Assert.NotSame(first, own);
+        Assert.Equal(3, library.AtlasCount);
+        library.AtlasFor(40f, out var ownScale, out _);
+        Assert.Equal(1f, ownScale);
+    }
+
+    [Fact]
+    public void Held_sizes_beyond_the_frame_budget_borrow_until_the_next_frame()
+    {
+        using var library = FontLibrary.Load(TextWindow.FontPath);
+        Hold(library, 20f);
+        float[] sizes = [30f, 40f, 50f];
+        for (int f = 1; f < FontLibrary.SteadyFrames; f++)
+        {
+            library.BeginFrame();
+            foreach (float size in sizes)
+            {
+                library.AtlasFor(size, out _, out _);
+            }
+        }
+
+        // All three become steady on this frame: two atlases are made, the third size borrows.
+        library.BeginFrame();
+        library.AtlasFor(30f, out _, out var b30);
+        library.AtlasFor(40f, out _, out var b40);
+        var stand = library.AtlasFor(50f, out var scale, out var b50);
+        Assert.False(b30 || b40);
+        Assert.True(b50);
+        Assert.Equal(1 + FontLibrary.NewAtlasesPerFrame, library.AtlasCount);
+        Assert.True(scale < 1f || stand.LoadSize < library.LoadSizeFor(50f, out _), "a stand-in of another size");
 
         library.BeginFrame();
-        var own = library.AtlasFor(30f, out scale, out borrowed);
+        library.AtlasFor(50f, out scale, out var borrowed);
         Assert.False(borrowed);
-        Assert.NotSame(b, own);
         Assert.Equal(1f, scale);
-        Assert.Equal(3, library.AtlasCount);
+        Assert.Equal(4, library.AtlasCount);
     }
 
     [Fact]
     public void Atlases_nobody_draws_with_are_unloaded_after_a_while()
     {
         using var library = FontLibrary.Load(TextWindow.FontPath);
-        library.BeginFrame();
-        library.AtlasFor(20f, out _, out _);
-        library.AtlasFor(40f, out _, out _);
+        Hold(library, 20f, 40f);
+        Assert.Equal(2, library.AtlasCount);
         for (var f = 0; f < 2400; f++)
         {
             library.BeginFrame();
@@ -71,6 +114,22 @@ public sealed class FontLibraryTests
         library.AtlasFor(20f, out var scale, out var borrowed);
         Assert.Equal(1f, scale);
         Assert.False(borrowed);
+    }
+
+    // Draws the sizes on enough frames in a row to give each its own atlas; returns the last size's.
+    private static GlyphAtlas Hold(FontLibrary library, params float[] sizes)
+    {
+        GlyphAtlas? atlas = null;
+        for (int f = 0; f < FontLibrary.SteadyFrames; f++)
+        {
+            library.BeginFrame();
+            foreach (float size in sizes)
+            {
+                atlas = library.AtlasFor(size, out _, out _);
+            }
+        }
+
+        return atlas!;
     }
 
     [Fact]

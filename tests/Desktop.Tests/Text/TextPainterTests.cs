@@ -40,8 +40,16 @@ public sealed class TextPainterTests
             TextWindow.Render(256, 64, () => TextWindow.DrawAt("关\u0100", 0, 0, 30));
             Assert.Equal(2, library.BuildCount);
 
-            // Another size is another atlas.
+            // Another size drawn once (a frame of an animation) borrows the atlas there is; held for a few frames it
+            // is another atlas.
             TextWindow.Render(256, 64, () => TextWindow.DrawAt("关卡", 0, 0, 14));
+            Assert.Equal(1, library.AtlasCount);
+            for (int frame = 0; frame < FontLibrary.SteadyFrames; frame++)
+            {
+                TextPainter.BeginFrame();
+                TextWindow.Render(256, 64, () => TextWindow.DrawAt("关卡", 0, 0, 14));
+            }
+
             Assert.Equal(2, library.AtlasCount);
             Assert.Equal(3, library.BuildCount);
         });

@@ -63,6 +63,18 @@ public static class LevelScenes
         }
     }
 
+    /// <summary>The scene <see cref="Route"/> will lead <paramref name="choice"/> to, writing nothing; null for a number that is no mode.</summary>
+    public static string? Destination(LevelChoice choice)
+    {
+        ArgumentNullException.ThrowIfNull(choice);
+        return choice.Mode switch
+        {
+            GameMode.Running => choice.Level < GameLevels.Dash ? RunGameScene : DashGameScene,
+            GameMode.Parkour => Parkour(Math.Min(choice.Level, GameLevels.PerMode)),
+            _ => null,
+        };
+    }
+
     /// <summary>
     /// The mode and level the level select would set for <paramref name="scene"/>: "ParkourLevel1" to "ParkourLevel4"
     /// are parkour at that level, "RunGameScene" is running at <paramref name="colorFloorLevel"/> (1 to 3),

@@ -8,7 +8,8 @@ namespace Tundra.Game.UI.Flow;
 
 /// <summary>
 /// The loading scene's script: time runs, the panels of the menu and of the last level go, and the loading panel's
-/// bar leads to the level scene the chosen mode and level route to (<see cref="LevelScenes.Route"/>).
+/// bar leads to the level scene the chosen mode and level route to (<see cref="LevelScenes.Route"/>), readied
+/// meanwhile (<see cref="Engine.Scenes.SceneLoader.Prepare"/>).
 /// </summary>
 public sealed class LoadScene : Component
 {
@@ -35,6 +36,12 @@ public sealed class LoadScene : Component
         }
 
         ui.ShowPanel<LoadPanel>()?.GoMain(Route);
+
+        // The level's first visit compiles while the bar fills rather than in the frame that switches to it.
+        if (LevelScenes.Destination(LevelChoice.Of(World)) is { } next)
+        {
+            World.Scenes.Prepare(next);
+        }
     }
 
     private void Route()

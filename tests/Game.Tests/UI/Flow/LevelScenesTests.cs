@@ -43,6 +43,10 @@ public sealed class LevelScenesTests
         choice.Mode = (GameMode)mode;
         choice.Level = level;
 
+        // The loading scene readies the same scene ahead, changing nothing.
+        Assert.Equal(scene, LevelScenes.Destination(choice));
+        Assert.Equal(level, choice.Level);
+
         Assert.Equal(scene, LevelScenes.Route(progress, choice));
 
         Assert.Equal(levelAfter, choice.Level);
