@@ -48,7 +48,10 @@ public sealed partial class QualitySection : IReportSection
         $"{CountedFrames} frames (a quick run: {QuickCountedFrames}, one level of each mode). The game logs its frame rate at " +
         $"the end over the frames after its first {QualityModule.WarmupFrames} (loading, first uploads): frames counted " +
         "over the seconds they took, as the loop measured them. The game caps itself at 60 frames a second, so 60 means " +
-        $"\"at least\". Goal: the low preset keeps {LowGoalFps:0} fps. Beside: the same level at high.";
+        $"\"at least\". Goal: the low preset keeps {LowGoalFps:0} fps. Beside: the same level at high. " +
+        "\"auto, first run\": the first level under `--quality auto` on a fresh data folder with no script (scripts keep " +
+        "the preset they start with, so this one runs `--frames` with the intro message up): the preset auto starts at " +
+        "and every step it takes, as a player's first run meets them; goal as low's, beside: low's.";
 
     /// <inheritdoc />
     public IReadOnlyList<ReportFigure> Measure(ReportContext context)
@@ -62,6 +65,8 @@ public sealed partial class QualitySection : IReportSection
         string executable = Build(context);
         int frames = context.Quick ? QuickCountedFrames : CountedFrames;
         var figures = new List<ReportFigure>();
+        bool first = true;
+        double low = 0;
         foreach (var (scene, level) in context.Quick ? _quickLevels : _levels)
         {
             string name = level is int n ? $"{scene} {n}" : scene;
@@ -69,7 +74,7 @@ public sealed partial class QualitySection : IReportSection
             foreach (string preset in _presets)
             {
                 context.Log.WriteLine($"quality: {name} at {preset}");
-                var (fps, frameMs, workMs) = RunOnce(executable, scene, level, preset, frames);
+                var (fps, frameMs, workMs, _) = RunOnce(executable, scene, level, preset, frames, live: false);
                 high ??= fps;
                 figures.Add(new ReportFigure(
                     $"{name}, {preset}",
@@ -78,6 +83,21 @@ public sealed partial class QualitySection : IReportSection
                     preset == "low" ? Goal.Over(LowGoalFps) : null,
                     preset == "high" ? null : $"high {ReportFigure.Format(high.Value)} fps",
                     string.Create(CultureInfo.InvariantCulture, $"this run: {frameMs:0.0} ms a frame, {workMs:0.0} ms of it logic and drawing")));
+                low = fps;
+            }
+
+            if (first)
+            {
+                first = false;
+                context.Log.WriteLine($"quality: {name} under auto, first run");
+                var (fps, frameMs, workMs, ended) = RunOnce(executable, scene, level, "auto", frames, live: true);
+                figures.Add(new ReportFigure(
+                    $"{name}, auto, first run",
+                    fps,
+                    "fps",
+                    Goal.Over(LowGoalFps),
+                    $"low {ReportFigure.Format(low)} fps",
+                    string.Create(CultureInfo.InvariantCulture, $"this run: {frameMs:0.0} ms a frame, {workMs:0.0} ms of it logic and drawing, ended at {ended}")));
             }
         }
 
@@ -104,18 +124,28 @@ public sealed partial class QualitySection : IReportSection
         return executable;
     }
 
-    private static (double Fps, double FrameMs, double WorkMs) RunOnce(string executable, string scene, int? level, string preset, int frames)
+    // One run of the game; live: no script (so auto steps as it would for a player), ended by --frames.
+    private static (double Fps, double FrameMs, double WorkMs, string Preset) RunOnce(string executable, string scene, int? level, string preset, int frames, bool live)
     {
         string folder = Directory.CreateTempSubdirectory("tundra-quality-").FullName;
         try
         {
-            string script = Path.Combine(folder, "run.txt");
-            File.WriteAllText(script, $"wait 0.6\nkey tap Escape\nframes {frames + QualityModule.WarmupFrames}\n");
             var args = new List<string>
             {
-                "--scene", scene, "--quality", preset, "--size", "1280x720", "--script", script,
+                "--scene", scene, "--quality", preset, "--size", "1280x720",
                 "--data", Path.Combine(folder, "data"), "--log-console", "--seed", "1", "--clock", "2025-03-01T10:00:00",
             };
+            if (live)
+            {
+                args.AddRange(["--frames", (frames + QualityModule.WarmupFrames).ToString(CultureInfo.InvariantCulture)]);
+            }
+            else
+            {
+                string script = Path.Combine(folder, "run.txt");
+                File.WriteAllText(script, $"wait 0.6\nkey tap Escape\nframes {frames + QualityModule.WarmupFrames}\n");
+                args.AddRange(["--script", script]);
+            }
+
             if (level is int n)
             {
                 args.AddRange(["--level", n.ToString(CultureInfo.InvariantCulture)]);
@@ -129,7 +159,7 @@ public sealed partial class QualitySection : IReportSection
             }
 
             double Read(string group) => double.Parse(line.Groups[group].Value, CultureInfo.InvariantCulture);
-            return (Read("fps"), Read("frame"), Read("work"));
+            return (Read("fps"), Read("frame"), Read("work"), line.Groups["preset"].Value);
         }
         finally
         {
@@ -177,6 +207,6 @@ public sealed partial class QualitySection : IReportSection
 
     private static string Tail(string text) => text.Length <= 600 ? text.Trim() : "…" + text[^600..].Trim();
 
-    [GeneratedRegex(@"Frame rate (?<fps>[0-9.]+) fps over \d+ frames [^(]*\((?<frame>[0-9.]+) ms a frame, (?<work>[0-9.]+) ms of it")]
+    [GeneratedRegex(@"Frame rate (?<fps>[0-9.]+) fps over \d+ frames [^(]*\((?<frame>[0-9.]+) ms a frame, (?<work>[0-9.]+) ms of it[^)]*\), quality (?<preset>\w+)")]
     private static partial Regex FrameRateLine();
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Tundra.Engine.Logging;
+using Tundra.Desktop.Shell;
 using Tundra.Game.Core;
 
 namespace Tundra.Desktop.Rendering;
@@ -52,6 +54,14 @@ public sealed class QualityModule : IDesktopModule
 
         _quality = quality;
         _windowMultisampling = context.WindowMultisampling;
+
+        // Where the display probe could not name the driver (off Linux), the open window's context can: a first run
+        // on a software renderer then drops to low at once, and the next start opens its window without multisampling.
+        if (quality.Renderer is null && GlRendererName() is { } renderer)
+        {
+            _ = quality.NoteRenderer(renderer, remember: RenderQuality.Of(GraphicsQuality.AutoStart(null, renderer)).Multisampling != _windowMultisampling);
+        }
+
         if (context.ScriptedInput is null)
         {
             _auto = new AutoQuality(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
@@ -60,7 +70,7 @@ public sealed class QualityModule : IDesktopModule
         _quality.Changed += Changed;
         Changed();
         _quality.Changed += Said;
-        GameLog.Info($"Graphics quality {GraphicsQuality.Word(_quality.Preset)} ({Source(_quality)}){(_auto is null ? "" : $", frames judged against {_auto.RefreshRate} Hz")}.");
+        GameLog.Info($"Graphics quality {GraphicsQuality.Word(_quality.Preset)} ({Source(_quality)}){(_auto is null ? "" : $", frames judged against {_auto.RefreshRate} Hz")}; renderer {Quoting.Quote(_quality.Renderer ?? "unknown")}{(GraphicsQuality.IsSoftwareRenderer(_quality.Renderer) ? " (software)" : "")}.");
     }
 
     /// <inheritdoc />
@@ -109,6 +119,36 @@ public sealed class QualityModule : IDesktopModule
         _quality?.Changed -= Said;
         _quality = null;
         _auto = null;
+    }
+
+    // GL_RENDERER of the window's context (current on this thread), from the system's GL library; null when unread.
+    private static unsafe string? GlRendererName()
+    {
+        const int GlRenderer = 0x1F01;
+        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        if (!NativeLibrary.TryLoad(library, out IntPtr gl))
+        {
+            return null;
+        }
+
+        try
+        {
+            if (!NativeLibrary.TryGetExport(gl, "glGetString", out IntPtr address))
+            {
+                return null;
+            }
+
+            // The platform's default convention is GL's own (APIENTRY) everywhere.
+            var getString = (delegate* unmanaged<int, byte*>)address;
+            string? name = Marshal.PtrToStringAnsi((IntPtr)getString(GlRenderer));
+            return string.IsNullOrWhiteSpace(name) ? null : name.Trim();
+        }
+        finally
+        {
+            NativeLibrary.Free(gl);
+        }
     }
 
     private static string Source(GraphicsQuality quality) =>

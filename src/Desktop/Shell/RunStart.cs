@@ -104,12 +104,12 @@ internal sealed class RunStart(DesktopOptions options, LauncherSetup setup, Prob
         world.Services.Set(new DeveloperMode(options.Dev));
         held.Store = store;
 
-        // The window's multisampling is fixed when it opens: the preset in effect at the start decides it (so in a
-        // window run the choice is read before a script's leading store lines; headless, the game reads it on first use).
+        // The window's multisampling is fixed when it opens: the preset at the start (with the driver's name the window
+        // start reads) decides it, so in a window run the choice is read before a script's leading store lines;
+        // headless, the game reads it on first use.
         if (!options.Headless)
         {
-            var quality = GraphicsQuality.Of(world, options.Quality);
-            held.Window.Multisampling = Rendering.RenderQuality.Of(quality.Preset).Multisampling;
+            held.Window.Quality = GraphicsQuality.Of(world, options.Quality);
         }
     }
 

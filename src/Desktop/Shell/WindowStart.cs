@@ -1,4 +1,6 @@
+using Tundra.Desktop.Rendering;
 using Tundra.Desktop.Window;
+using Tundra.Game.Core;
 
 namespace Tundra.Desktop.Shell;
 
@@ -17,8 +19,11 @@ internal sealed class WindowStart
 
     private WindowStart(DesktopOptions options) => _options = options;
 
-    /// <summary>Whether the window opens with multisampling (the graphics preset's); set before <see cref="Open"/>.</summary>
-    public bool Multisampling { get; set; } = true;
+    /// <summary>
+    /// The run's graphics choice, set before <see cref="Open"/>: told the driver's name the probe read, it decides the
+    /// preset the window opens with, and so its multisampling (fixed for the window's life). Null: multisampling on.
+    /// </summary>
+    public GraphicsQuality? Quality { get; set; }
 
     /// <summary>The window once it opened; null headless or before.</summary>
     public DesktopWindow? Window { get; private set; }
@@ -45,7 +50,14 @@ internal sealed class WindowStart
             return problem;
         }
 
-        Window = DesktopWindow.Open(_options.Width, _options.Height, _options.Fullscreen, Multisampling);
+        bool multisampling = true;
+        if (Quality is { } quality)
+        {
+            _ = quality.NoteRenderer(display.Renderer);
+            multisampling = RenderQuality.Of(quality.Preset).Multisampling;
+        }
+
+        Window = DesktopWindow.Open(_options.Width, _options.Height, _options.Fullscreen, multisampling);
         return Window is null ? "The window could not be opened; --headless runs without one." : null;
     }
 

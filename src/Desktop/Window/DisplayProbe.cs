@@ -63,6 +63,12 @@ internal sealed unsafe class DisplayProbe : IDisposable
     /// <summary>Why no window can be opened here, in one line; null when a window should open.</summary>
     public string? Problem { get; private set; }
 
+    /// <summary>
+    /// The OpenGL renderer's name as the probe's context reported it ("llvmpipe (LLVM 15.0.6, 256 bits)"); null off
+    /// Linux, when the probe failed or the driver would not say.
+    /// </summary>
+    public string? Renderer { get; private set; }
+
     /// <summary>Asks the system whether a window can open; see <see cref="Problem"/>.</summary>
     public static DisplayProbe Run()
     {
@@ -109,7 +115,8 @@ internal sealed unsafe class DisplayProbe : IDisposable
         string? problem;
         try
         {
-            problem = LinuxProblem(display, wayland);
+            problem = LinuxProblem(display, wayland, out string? renderer);
+            Renderer = renderer;
         }
         catch (EntryPointNotFoundException e)
         {
@@ -140,8 +147,9 @@ internal sealed unsafe class DisplayProbe : IDisposable
         return new DisplayProbe { Problem = problem };
     }
 
-    private string? LinuxProblem(string? display, string? wayland)
+    private string? LinuxProblem(string? display, string? wayland, out string? renderer)
     {
+        renderer = null;
         if (string.IsNullOrEmpty(display))
         {
             return string.IsNullOrEmpty(wayland)
@@ -163,11 +171,12 @@ internal sealed unsafe class DisplayProbe : IDisposable
             return $"No display: the X display '{Quoting.Escape(display)}' cannot be opened (is the X server running, and may this user use it?).";
         }
 
-        return GlProblem(x11, _connection, display);
+        return GlProblem(x11, _connection, display, out renderer);
     }
 
-    private static string? GlProblem(IntPtr x11, IntPtr connection, string display)
+    private static string? GlProblem(IntPtr x11, IntPtr connection, string display, out string? renderer)
     {
+        renderer = null;
         // The GL library stays loaded: the window library loads it again right after.
         if (!TryLoadAny(_glNames, out IntPtr gl))
         {
@@ -188,13 +197,16 @@ internal sealed unsafe class DisplayProbe : IDisposable
             return $"No usable OpenGL: the X display offers GLX {major}.{minor}; 1.{GlxMinorNeeded} is needed.";
         }
 
-        return ContextProblem(x11, gl, connection);
+        return ContextProblem(x11, gl, connection, out renderer);
     }
 
     // Makes (and drops) an OpenGL 3.3 core context the way the window library will, with X errors caught instead of
-    // ending the process as the default X error handler does.
-    private static string? ContextProblem(IntPtr x11, IntPtr gl, IntPtr connection)
+    // ending the process as the default X error handler does. While it is there, it is made current without a
+    // drawable (allowed for 3.0 and later) for the renderer's name: the graphics preset a first run starts at
+    // depends on whether the driver draws in software, and the window's multisampling is fixed when it opens.
+    private static string? ContextProblem(IntPtr x11, IntPtr gl, IntPtr connection, out string? renderer)
     {
+        renderer = null;
         var defaultScreen = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
         var setErrorHandler = (delegate* unmanaged<IntPtr, IntPtr>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
         var sync = (delegate* unmanaged<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XSync");
@@ -242,6 +254,10 @@ internal sealed unsafe class DisplayProbe : IDisposable
                 Volatile.Write(ref _xErrors, 0);
                 context = createContext(connection, configs[0], IntPtr.Zero, XTrue, contextAttributes);
                 _ = sync(connection, 0);
+                if (context != IntPtr.Zero && Volatile.Read(ref _xErrors) == 0)
+                {
+                    renderer = RendererName(gl, connection, context, sync);
+                }
             }
         }
         finally
@@ -262,6 +278,35 @@ internal sealed unsafe class DisplayProbe : IDisposable
 
         destroyContext(connection, context);
         return null;
+    }
+
+    // The context's GL_RENDERER string, or null when it cannot be made current without a drawable; X errors are
+    // counted by the handler in place, and one here only costs the name.
+    private static string? RendererName(IntPtr gl, IntPtr connection, IntPtr context, delegate* unmanaged<IntPtr, int, int> sync)
+    {
+        const int GlRenderer = 0x1F01;
+        if (!NativeLibrary.TryGetExport(gl, "glXMakeContextCurrent", out IntPtr makeCurrentAddress)
+            || !NativeLibrary.TryGetExport(gl, "glGetString", out IntPtr getStringAddress))
+        {
+            return null;
+        }
+
+        var makeCurrent = (delegate* unmanaged<IntPtr, IntPtr, IntPtr, IntPtr, int>)makeCurrentAddress;
+        var getString = (delegate* unmanaged<int, byte*>)getStringAddress;
+        if (makeCurrent(connection, IntPtr.Zero, IntPtr.Zero, context) == 0)
+        {
+            _ = sync(connection, 0);
+            return null;
+        }
+
+        _ = sync(connection, 0);
+        string? name = Volatile.Read(ref _xErrors) == 0 ? Marshal.PtrToStringAnsi((IntPtr)getString(GlRenderer)) : null;
+        _ = makeCurrent(connection, IntPtr.Zero, IntPtr.Zero, IntPtr.Zero);
+        _ = sync(connection, 0);
+
+        // An error from making it current is not the window's problem: the count goes back to what decides that.
+        Volatile.Write(ref _xErrors, 0);
+        return string.IsNullOrWhiteSpace(name) ? null : name.Trim();
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -38,7 +38,7 @@ public sealed class QualityWindowTests
             expect store GameQualityValue "high"
             """);
 
-        int code = run.Run(new DesktopOptions { Width = 640, Height = 360, ScriptPath = script, Scene = "ParkourLevel1" }, testScenes: false);
+        int code = run.Run(new DesktopOptions { Width = 640, Height = 360, ScriptPath = script, Scene = "ParkourLevel1", Quality = QualityChoice.High }, testScenes: false);
 
         Assert.Equal("", run.Error.ToString());
         Assert.Equal(ExitCodes.Success, code);
@@ -50,6 +50,29 @@ public sealed class QualityWindowTests
         var again = PngPixels.Load(Shot("again"));
         Assert.True(Differing(high, low) > 0.02, $"low differs from high in {Differing(high, low):P1} of the pixels");
         Assert.True(Differing(high, again) < 0.01, $"high again differs from high in {Differing(high, again):P1} of the pixels");
+    }
+
+    [DisplayFact]
+    public void A_first_automatic_run_opens_its_window_at_the_preset_the_drivers_name_calls_for()
+    {
+        using var run = new TestRun();
+        string script = Path.Combine(run.DataFolder, "first.txt");
+        File.WriteAllText(script, "frames 2\n");
+
+        int code = run.Run(new DesktopOptions { Width = 320, Height = 240, ScriptPath = script }, testScenes: true);
+
+        Assert.Equal("", run.Error.ToString());
+        Assert.Equal(ExitCodes.Success, code);
+        var quality = GraphicsQuality.Of(run.World!);
+
+        // The display probe names the driver before the window opens (llvmpipe under Xvfb: low, no multisampling).
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.False(string.IsNullOrWhiteSpace(quality.Renderer));
+        }
+
+        Assert.Equal(GraphicsQuality.AutoStart(null, quality.Renderer), quality.Preset);
+        Assert.False(quality.RestartPending, "the window's multisampling is the starting preset's");
     }
 
     private static double Differing(PngPixels a, PngPixels b)
