@@ -57,7 +57,7 @@ public static class Launcher
             var loop = new FrameLoop(options, run, held.Modules, signals, clock);
             loop.Run();
             setup.Finished?.Invoke(run.World);
-            return loop.ExitCode(report);
+            return loop.ExitCode(report, setup.Output ?? Console.Out);
         }
         catch (ContentException e)
         {
