@@ -43,7 +43,8 @@ public static class Launcher
             return folderCode;
         }
 
-        using var logHistory = new LogHistory();
+        // Only a play script asks what the log said; any other run would keep its latest 100 000 lines for nothing.
+        using var logHistory = options.ScriptPath is null ? null : new LogHistory();
 
         // From here on a stop signal ends the run, whatever the main thread is doing.
         using var signals = new StopSignals(shutdown.ForcedStop);

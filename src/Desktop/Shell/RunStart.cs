@@ -22,7 +22,7 @@ internal sealed class RunStart(DesktopOptions options, LauncherSetup setup, Prob
     private Func<MonkeyRun>? _monkey;
 
     /// <summary>The run, ready for its first frame; null when it ends here, with the exit code in <paramref name="code"/>.</summary>
-    public StartedRun? Start(RunFolders folders, LogHistory logHistory, StopSignals signals, out int code)
+    public StartedRun? Start(RunFolders folders, LogHistory? logHistory, StopSignals signals, out int code)
     {
         code = ExitCodes.Usage;
         PlayScript? script = null;
@@ -68,7 +68,7 @@ internal sealed class RunStart(DesktopOptions options, LauncherSetup setup, Prob
             return null;
         }
 
-        var run = CreateRun(world, assets, folders, script is null ? null : new ScriptSetup(script, wallClock, logHistory), wallClock);
+        var run = CreateRun(world, assets, folders, script is null || logHistory is null ? null : new ScriptSetup(script, wallClock, logHistory), wallClock);
         code = ExitCodes.StartFailed;
         if (!ReadyToPlay(run, scene.Scene))
         {

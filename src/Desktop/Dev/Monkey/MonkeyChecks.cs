@@ -208,13 +208,13 @@ internal sealed class MonkeyChecks : IDisposable
         _figures.MemoryReadings++;
         _figures.LastBytes = bytes;
         GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"Monkey {MonkeyClock.Format(simulatedSeconds)}: managed memory {bytes} bytes in {_world.Scenes.Current}, {_world.ObjectCount} objects."));
-        if (simulatedSeconds <= _warmUpSeconds || _figures.WarmUpBytes is null && _figures.MemoryReadings == 1)
+        if (simulatedSeconds <= _warmUpSeconds || _figures.MemoryReadings == 1)
         {
             _figures.WarmUpPeakBytes = Math.Max(_figures.WarmUpPeakBytes, bytes);
             return null;
         }
 
-        _figures.WarmUpBytes ??= bytes;
+        _figures.LaterPeakBytes = Math.Max(_figures.LaterPeakBytes ?? 0, bytes);
         long bound = _figures.WarmUpPeakBytes + MonkeyLimits.MemorySlackBytes;
         return bytes > bound
             ? string.Create(CultureInfo.InvariantCulture, $"memory: {bytes} managed bytes after a collection, more than {bound} (warm-up peak {_figures.WarmUpPeakBytes} + {MonkeyLimits.MemorySlackBytes})")

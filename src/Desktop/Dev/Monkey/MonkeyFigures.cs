@@ -27,11 +27,11 @@ public sealed class MonkeyFigures
     /// <summary>The peak live objects and tweens seen in <paramref name="scene"/>.</summary>
     public (int Objects, int Tweens) Peak(string scene) => _peaks.GetValueOrDefault(scene);
 
-    /// <summary>Managed bytes after a full collection at the end of warm-up, or null before.</summary>
-    public long? WarmUpBytes { get; set; }
-
-    /// <summary>The highest managed reading during warm-up.</summary>
+    /// <summary>The highest managed reading (after a full collection) during warm-up.</summary>
     public long WarmUpPeakBytes { get; set; }
+
+    /// <summary>The highest managed reading after warm-up, or null before its end.</summary>
+    public long? LaterPeakBytes { get; set; }
 
     /// <summary>The latest managed reading.</summary>
     public long LastBytes { get; set; }
@@ -104,8 +104,8 @@ public sealed class MonkeyFigures
         }
 
         text.Append(culture, $" kept across scenes {PeakKeptObjects}").AppendLine();
-        string warm = WarmUpBytes is long w ? Mib(w) : "not reached";
-        text.Append(culture, $"  managed memory: warm-up {warm} (peak {Mib(WarmUpPeakBytes)}), end {Mib(LastBytes)}, {MemoryReadings} readings").AppendLine();
+        string later = LaterPeakBytes is long w ? Mib(w) : "none (the run ended in warm-up)";
+        text.Append(culture, $"  managed memory after a collection: warm-up peak {Mib(WarmUpPeakBytes)}, highest after warm-up {later} (bound {Mib(WarmUpPeakBytes + MonkeyLimits.MemorySlackBytes)}), end {Mib(LastBytes)}, {MemoryReadings} readings").AppendLine();
         text.Append(culture, $"  store: {FlushesChecked} flushes read back, {StoreChecks} value checks; {RefusalLines} error lines refusing malformed host messages");
         return text.ToString();
     }

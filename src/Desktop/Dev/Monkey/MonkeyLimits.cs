@@ -10,13 +10,13 @@ public static class MonkeyLimits
     public const int MaxSeconds = 7 * 24 * 3600;
 
     /// <summary>
-    /// Live objects any one scene may hold. The busiest scene holds a few thousand (see docs/runs/soak.md); a leak of one
-    /// object per frame passes this within minutes.
+    /// Live objects any one scene may hold. The busiest level holds under 2 700 (see docs/runs/soak.md); a leak of one
+    /// object per frame passes this within five minutes.
     /// </summary>
     public const int MaxObjects = 20_000;
 
-    /// <summary>Tweens and chains running at once: panels animate a few dozen at most; a leak of one per click passes this soon.</summary>
-    public const int MaxTweens = 1_000;
+    /// <summary>Tweens and chains running at once: the busiest menu runs under twenty; a leak of one per click passes this soon.</summary>
+    public const int MaxTweens = 200;
 
     /// <summary>
     /// How many more objects a scene may hold when it is entered again than when it was first entered (settled one
