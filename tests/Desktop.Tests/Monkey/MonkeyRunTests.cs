@@ -54,6 +54,24 @@ public sealed partial class MonkeyRunTests
         Assert.Contains("replay: --monkey 60 --seed 3 --clock 2026-05-04T09:30:00", line, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void An_exception_in_the_game_stops_the_run_on_the_log_check()
+    {
+        using var run = new TestRun();
+
+        int code = Monkey(run, seconds: 60, seed: 5, plant: world =>
+        {
+            var thrower = world.CreateObject("Thrower");
+            world.Keep(thrower);
+            thrower.Attach<ThrowsAfterASecond>();
+        });
+
+        Assert.Equal(ExitCodes.MonkeyCheckFailed, code);
+        Assert.Contains("Monkey check failed: log: an error line was written: ", run.Error.ToString(), StringComparison.Ordinal);
+        Assert.Contains("(InvalidOperationException: planted)", run.Error.ToString(), StringComparison.Ordinal);
+        Assert.Matches(@"\(seed 5, simulated 00:00:0[01]\.\d{3}, frame (59|60);", run.Error.ToString());
+    }
+
     private static int Monkey(TestRun run, int seconds, int seed, Action<Tundra.Engine.World>? plant = null) =>
         run.Run(new DesktopOptions { MonkeySeconds = seconds, Headless = true, Seed = seed, ClockStart = _start, Language = "en" }, testScenes: false, worldReady: plant);
 
@@ -66,4 +84,17 @@ public sealed partial class MonkeyRunTests
 
     [GeneratedRegex("trace [0-9a-f]{16}")]
     private static partial Regex TraceLine();
+
+    private sealed class ThrowsAfterASecond : Tundra.Engine.Objects.Component
+    {
+        private int _frames;
+
+        protected override void OnFrame()
+        {
+            if (++_frames == 60)
+            {
+                throw new InvalidOperationException("planted");
+            }
+        }
+    }
 }
