@@ -33,6 +33,9 @@ public sealed record DesktopOptions
     /// <summary>Seed of the random source; null for a random one.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Simulated seconds of monkey play (<c>--monkey</c>, always headless); null for none.</summary>
+    public int? MonkeySeconds { get; init; }
+
     /// <summary>Start of the wall clock; null for the system clock.</summary>
     public DateTime? ClockStart { get; init; }
 

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Tundra.Desktop.Dev.Monkey;
 using Tundra.Desktop.Host;
 using Tundra.Game.Core;
 using Tundra.Game.UI.Flow;
@@ -82,7 +83,12 @@ public static class DesktopCommandLine
 
     private static string? Check(DesktopOptions options)
     {
-        if (options.Headless && options.Frames is null && options.ScriptPath is null)
+        if (options.MonkeySeconds is not null && options.ScriptPath is not null)
+        {
+            return "--monkey plays by itself: it does not take --script.";
+        }
+
+        if (options.Headless && options.Frames is null && options.ScriptPath is null && options.MonkeySeconds is null)
         {
             return "--headless needs --frames N or --script FILE to know when to stop.";
         }
@@ -150,6 +156,13 @@ public static class DesktopCommandLine
             Description = "Write the parkour runner's input (stick and jumps by fixed step) of the last level played to FILE, for the replay script command.",
             HelpName = "FILE",
             CustomParser = r => NotEmpty(r, "--record"),
+        };
+
+        public Option<int?> Monkey { get; } = new("--monkey")
+        {
+            Description = "Play headless as a restless player for SECONDS of simulated play, checking the game as it goes (exit code 7 names a failed check); --seed replays a run.",
+            HelpName = "SECONDS",
+            CustomParser = ParseMonkey,
         };
 
         public Option<int?> Seed { get; } = new("--seed")
@@ -258,6 +271,7 @@ public static class DesktopCommandLine
             root.Options.Add(Script);
             root.Options.Add(Screenshot);
             root.Options.Add(Record);
+            root.Options.Add(Monkey);
             root.Options.Add(Seed);
             root.Options.Add(Clock);
             root.Options.Add(Lang);
@@ -286,7 +300,9 @@ public static class DesktopCommandLine
                 Width = size?.Width ?? 1280,
                 Height = size?.Height ?? 720,
                 Fullscreen = result.GetValue(Fullscreen),
-                Headless = result.GetValue(Headless),
+                // The monkey plays headless: it is a developer's soak, run as fast as the machine allows.
+                Headless = result.GetValue(Headless) || result.GetValue(Monkey) is not null,
+                MonkeySeconds = result.GetValue(Monkey),
                 Frames = result.GetValue(Frames),
                 ScriptPath = result.GetValue(Script),
                 ScreenshotPath = result.GetValue(Screenshot),
@@ -379,6 +395,19 @@ public static class DesktopCommandLine
             }
 
             return value;
+        }
+
+        private static int? ParseMonkey(ArgumentResult result)
+        {
+            string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int seconds)
+                && seconds >= 1 && seconds <= MonkeyLimits.MaxSeconds)
+            {
+                return seconds;
+            }
+
+            result.AddError($"--monkey needs whole seconds of simulated play from 1 to {MonkeyLimits.MaxSeconds}, not {Quoting.Quote(text)}.");
+            return null;
         }
 
         private static int? ParseLevel(ArgumentResult result)

@@ -37,4 +37,7 @@ public static class ExitCodes
 
     /// <summary>Another copy of the game is running on the same data folder; this one left it alone (a stop signal while it says so changes nothing).</summary>
     public const int DataFolderInUse = 6;
+
+    /// <summary>A check of the monkey (<c>--monkey</c>) failed; one line names the check, the seed and the simulated time.</summary>
+    public const int MonkeyCheckFailed = 7;
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tundra.Desktop.Dev.Monkey;
 using Tundra.Desktop.Window;
 using Tundra.Engine.Logging;
 
@@ -16,6 +17,30 @@ internal sealed class FrameLoop(DesktopOptions options, StartedRun run, ModuleSe
 
     /// <summary>Runs the frames; a run with <c>--screenshot</c> that ended some other way than its frame count still leaves its picture.</summary>
     public void Run()
+    {
+        if (run.Monkey is not { } monkey)
+        {
+            RunFrames();
+            return;
+        }
+
+        try
+        {
+            RunFrames();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // An exception is a failed check like any other: the monkey's line names it with the seed and the time.
+            GameLog.Error("The game stopped on an unexpected error under the monkey.", e);
+            monkey.Fail($"exception: {e.GetType().Name}: {e.Message}");
+        }
+        finally
+        {
+            monkey.Dispose();
+        }
+    }
+
+    private void RunFrames()
     {
         var context = run.Context;
         var keys = run.Window is { } window ? new WindowKeys(window, context) : null;
@@ -41,8 +66,23 @@ internal sealed class FrameLoop(DesktopOptions options, StartedRun run, ModuleSe
     }
 
     /// <summary>The exit code of the run once the frames ended: the script's verdict, or what the game set.</summary>
-    public int ExitCode(ProblemReport report)
+    public int ExitCode(ProblemReport report, TextWriter output)
     {
+        if (run.Monkey is { } monkey)
+        {
+            string figures = monkey.Describe();
+            output.WriteLine(figures);
+            GameLog.Info(figures);
+            if (monkey.Failure is { } failure)
+            {
+                report.Say(failure);
+                return ExitCodes.MonkeyCheckFailed;
+            }
+
+            GameLog.Info($"Monkey: every check held for {MonkeyClock.Format(monkey.SimulatedSeconds)} of play.");
+            return run.Context.ExitCode;
+        }
+
         if (run.Runner is not { } runner)
         {
             return run.Context.ExitCode;
@@ -77,6 +117,11 @@ internal sealed class FrameLoop(DesktopOptions options, StartedRun run, ModuleSe
         }
 
         if (runner is not null && !runner.BeforeFrame())
+        {
+            return true;
+        }
+
+        if (run.Monkey is { } monkey && !monkey.BeforeFrame())
         {
             return true;
         }
@@ -126,6 +171,7 @@ internal sealed class FrameLoop(DesktopOptions options, StartedRun run, ModuleSe
         context.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         context.FrameIndex++;
         run.Runner?.AfterFrame();
+        run.Monkey?.AfterFrame();
     }
 
     private void SaveLastPicture()

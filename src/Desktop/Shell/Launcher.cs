@@ -43,7 +43,8 @@ public static class Launcher
             return folderCode;
         }
 
-        using var logHistory = new LogHistory();
+        // Only a play script asks what the log said; any other run would keep its latest 100 000 lines for nothing.
+        using var logHistory = options.ScriptPath is null ? null : new LogHistory();
 
         // From here on a stop signal ends the run, whatever the main thread is doing.
         using var signals = new StopSignals(shutdown.ForcedStop);
@@ -57,7 +58,7 @@ public static class Launcher
             var loop = new FrameLoop(options, run, held.Modules, signals, clock);
             loop.Run();
             setup.Finished?.Invoke(run.World);
-            return loop.ExitCode(report);
+            return loop.ExitCode(report, setup.Output ?? Console.Out);
         }
         catch (ContentException e)
         {

@@ -19,6 +19,9 @@ public sealed class LauncherSetup
     /// <summary>Where problems (script failures, bad scripts) go; null for standard error.</summary>
     public TextWriter? Error { get; init; }
 
+    /// <summary>Where a run's figures go (the monkey's); null for standard output.</summary>
+    public TextWriter? Output { get; init; }
+
     /// <summary>False leaves the engine log as it is (tests share one process and one log).</summary>
     public bool ConfigureLog { get; init; } = true;
 

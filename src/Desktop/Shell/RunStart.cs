@@ -1,3 +1,4 @@
+using Tundra.Desktop.Dev.Monkey;
 using Tundra.Desktop.Input;
 using Tundra.Desktop.Scripts;
 using Tundra.Engine;
@@ -17,8 +18,11 @@ namespace Tundra.Desktop.Shell;
 /// </summary>
 internal sealed class RunStart(DesktopOptions options, LauncherSetup setup, ProblemReport report, RunResources held, RunClock clock)
 {
+    private int _seed;
+    private Func<MonkeyRun>? _monkey;
+
     /// <summary>The run, ready for its first frame; null when it ends here, with the exit code in <paramref name="code"/>.</summary>
-    public StartedRun? Start(RunFolders folders, LogHistory logHistory, StopSignals signals, out int code)
+    public StartedRun? Start(RunFolders folders, LogHistory? logHistory, StopSignals signals, out int code)
     {
         code = ExitCodes.Usage;
         PlayScript? script = null;
@@ -40,6 +44,7 @@ internal sealed class RunStart(DesktopOptions options, LauncherSetup setup, Prob
         }
 
         var (world, wallClock, seed) = CreateWorld(scripted: script is not null);
+        _seed = seed;
         OpenStore(world, folders.DataFolder);
         var dev = new DevSceneSource(options.Dev);
         var source = new ContentInstall(options, setup, assets, dev).InstallWhileTheWindowOpens(world, held.Window, out string? noWindowYet);
@@ -63,9 +68,15 @@ internal sealed class RunStart(DesktopOptions options, LauncherSetup setup, Prob
             return null;
         }
 
-        var run = CreateRun(world, assets, folders, script is null ? null : new ScriptSetup(script, wallClock, logHistory));
+        var run = CreateRun(world, assets, folders, script is null || logHistory is null ? null : new ScriptSetup(script, wallClock, logHistory), wallClock);
         code = ExitCodes.StartFailed;
-        return ReadyToPlay(run, scene.Scene) ? run : null;
+        if (!ReadyToPlay(run, scene.Scene))
+        {
+            return null;
+        }
+
+        // The monkey finds the host shell and the start scene in place.
+        return _monkey is null ? run : run with { Monkey = _monkey() };
     }
 
     // The lock, or, with another copy on the folder, its message (a window of its own in a window run) until the
@@ -113,7 +124,7 @@ internal sealed class RunStart(DesktopOptions options, LauncherSetup setup, Prob
         }
     }
 
-    private StartedRun CreateRun(World world, string assets, RunFolders folders, ScriptSetup? script)
+    private StartedRun CreateRun(World world, string assets, RunFolders folders, ScriptSetup? script, SteppedWallClock wallClock)
     {
         var window = held.Window.Window;
         var context = new DesktopContext
@@ -127,6 +138,15 @@ internal sealed class RunStart(DesktopOptions options, LauncherSetup setup, Prob
             StateFolder = folders.Folders.StateFolder,
         };
         held.Context = context;
+        if (options.MonkeySeconds is int seconds)
+        {
+            // The monkey's hands are the input a play script injects; it starts once the modules are attached.
+            var hands = new ScriptInput();
+            context.ScriptedInput = hands;
+            _monkey = () => new MonkeyRun(context, hands, wallClock, _seed, seconds);
+            return new StartedRun(world, context, window, null);
+        }
+
         if (script is null)
         {
             return new StartedRun(world, context, window, null);

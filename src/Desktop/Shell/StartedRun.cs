@@ -1,3 +1,4 @@
+using Tundra.Desktop.Dev.Monkey;
 using Tundra.Desktop.Scripts;
 using Tundra.Desktop.Window;
 using Tundra.Engine;
@@ -9,4 +10,5 @@ namespace Tundra.Desktop.Shell;
 /// <param name="Context">What the desktop modules share.</param>
 /// <param name="Window">The window; null headless.</param>
 /// <param name="Runner">The play script's runner; null without <c>--script</c>.</param>
-internal sealed record StartedRun(World World, DesktopContext Context, DesktopWindow? Window, ScriptRunner? Runner);
+/// <param name="Monkey">The monkey player; null without <c>--monkey</c>.</param>
+internal sealed record StartedRun(World World, DesktopContext Context, DesktopWindow? Window, ScriptRunner? Runner, MonkeyRun? Monkey = null);

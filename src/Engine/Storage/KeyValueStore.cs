@@ -69,6 +69,9 @@ public sealed class KeyValueStore
     /// </summary>
     public StoreSaveFailure? SaveFailure { get; private set; }
 
+    /// <summary>Flushes that reached the disk since the store was opened (a watcher reads the file back after each).</summary>
+    public long Saves { get; private set; }
+
     /// <summary>Number of keys held.</summary>
     public int Count
     {
@@ -214,6 +217,7 @@ public sealed class KeyValueStore
         }
 
         _goodMain = bytes;
+        Saves++;
         _ = DirectorySync.TryFlush(_folder);
         if (SaveFailure is { } was)
         {
@@ -222,6 +226,44 @@ public sealed class KeyValueStore
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Reads the store file at <paramref name="path"/> with the reader <see cref="Open"/> uses, touching nothing: null
+    /// when it reads cleanly (<paramref name="entries"/> is then its number of keys), otherwise why it would be refused.
+    /// </summary>
+    public static string? CheckFile(string path, out int entries)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        entries = 0;
+        var entry = FileEntryProbe.Inspect(path);
+        if (!entry.Exists)
+        {
+            return "there is no file";
+        }
+
+        if (!entry.IsFile)
+        {
+            return $"{entry.Describe()} is in its place";
+        }
+
+        if (entry.Length > MaxFileBytes)
+        {
+            return $"it is far too large ({entry.Length} bytes; a store may have {MaxFileBytes})";
+        }
+
+        try
+        {
+            var values = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+            string? problem = StoreFileIo.ReadWhole(path, entry.Length, MaxFileBytes, out byte[] bytes)
+                ?? StoreFileFormat.TryRead(bytes, values);
+            entries = values.Count;
+            return problem;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"it cannot be read: {e.Message}";
+        }
     }
 
     private bool TryGet(string key, StoreValueKind kind, out StoreValue value)

@@ -34,8 +34,18 @@ public sealed class ClientIdeMessage : Component
 
     private readonly Queue<Action<HostImage?>?> _images = new();
     private readonly Queue<Action<ChannelObj>?> _channels = new();
+
+    // When each waiting configuration request was made (real seconds of the world), oldest first, beside _channels.
+    private readonly Queue<float> _channelTimes = new();
     private readonly List<UiCanvas> _canvases = [];
     private bool _listening;
+
+    /// <summary>
+    /// Real seconds a configuration request waits for its answer before it is dropped. A channel answers at once; a
+    /// request a host never answered (or answered with a refused text) would otherwise hold its screen, long closed,
+    /// for the rest of the run.
+    /// </summary>
+    public const float ChannelWaitSeconds = 60f;
 
     /// <summary>The action waiting for the rewarded video's result.</summary>
     [ContentIgnore]
@@ -163,11 +173,13 @@ public sealed class ClientIdeMessage : Component
             }
         }
 
+        DropStaleChannelRequests();
         if (_channels.Count == 0)
         {
             return;
         }
 
+        _channelTimes.Dequeue();
         var action = _channels.Dequeue();
         action?.Invoke(Snapshot());
     }
@@ -428,7 +440,30 @@ public sealed class ClientIdeMessage : Component
         _canvases.Clear();
     }
 
-    internal void QueueChannel(Action<ChannelObj>? action) => _channels.Enqueue(action);
+    internal void QueueChannel(Action<ChannelObj>? action)
+    {
+        DropStaleChannelRequests();
+        _channels.Enqueue(action);
+        _channelTimes.Enqueue(World.Time.RealElapsed);
+    }
+
+    // Requests older than ChannelWaitSeconds go, oldest first, with one line saying how many.
+    private void DropStaleChannelRequests()
+    {
+        float now = World.Time.RealElapsed;
+        int dropped = 0;
+        while (_channelTimes.Count > 0 && now - _channelTimes.Peek() > ChannelWaitSeconds)
+        {
+            _channelTimes.Dequeue();
+            _channels.Dequeue();
+            dropped++;
+        }
+
+        if (dropped > 0)
+        {
+            GameLog.Warn(string.Create(CultureInfo.InvariantCulture, $"The host left {dropped} channel configuration request(s) unanswered for over {ChannelWaitSeconds} s; they are dropped."));
+        }
+    }
 
     internal void QueueImage(Action<HostImage?>? action) => _images.Enqueue(action);
 

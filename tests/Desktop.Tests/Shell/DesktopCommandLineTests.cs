@@ -102,6 +102,12 @@ public sealed class DesktopCommandLineTests
     [InlineData("--level", "2")]
     [InlineData("--scene", "ParkourLevel2", "--level", "2")]
     [InlineData("--scene", "DashGameScene", "--level", "1")]
+    [InlineData("--monkey", "0")]
+    [InlineData("--monkey", "1.5")]
+    [InlineData("--monkey", "+60")]
+    [InlineData("--monkey", "604801")]
+    [InlineData("--monkey")]
+    [InlineData("--monkey", "60", "--script", "x.txt")]
     public void Bad_command_lines_print_the_usage_and_give_two(params string[] args)
     {
         var (result, output, error) = Parse(args);
@@ -139,6 +145,14 @@ public sealed class DesktopCommandLineTests
         var (result, _, error) = Parse(args);
         Assert.Equal("", error);
         Assert.Equal(level, result.Options!.Level);
+    }
+
+    [Fact]
+    public void The_monkey_plays_headless_with_no_frame_count()
+    {
+        var (result, _, error) = Parse("--monkey", "60", "--seed", "5");
+        Assert.Equal("", error);
+        Assert.Equal((60, 5, true), (result.Options!.MonkeySeconds, result.Options.Seed, result.Options.Headless));
     }
 
     [Fact]

@@ -18,6 +18,8 @@ internal sealed class TestRun : IDisposable
 
     public StringWriter Error { get; } = new();
 
+    public StringWriter Output { get; } = new();
+
     public World? World { get; private set; }
 
     public static string RepoRoot { get; } = typeof(TestRun).Assembly
@@ -41,6 +43,7 @@ internal sealed class TestRun : IDisposable
             Scenes = testScenes ? new TestScenes() : null,
             SceneList = sceneList ?? (testScenes ? TestScenes.List : null),
             Error = Error,
+            Output = Output,
             ConfigureLog = false,
             WorldReady = worldReady,
             Finished = world =>

@@ -30,6 +30,26 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_flushed_file_checks_sound_and_counts_as_a_save_and_a_changed_byte_is_named()
+    {
+        var store = KeyValueStore.Open(_folder.Path);
+        Assert.Equal("there is no file", KeyValueStore.CheckFile(store.FilePath, out _));
+        store.WriteInt("TundraCoins", 30);
+        store.WriteText("checkDay", "2025-01-31");
+        Assert.True(store.Flush());
+
+        Assert.Equal(1, store.Saves);
+        Assert.Null(KeyValueStore.CheckFile(store.FilePath, out int entries));
+        Assert.Equal(2, entries);
+
+        byte[] bytes = File.ReadAllBytes(store.FilePath);
+        bytes[^40] ^= 0x20;
+        File.WriteAllBytes(store.FilePath, bytes);
+        Assert.Contains("checksum", KeyValueStore.CheckFile(store.FilePath, out _), StringComparison.Ordinal);
+        Assert.Equal(30, store.ReadInt("TundraCoins"));
+    }
+
+    [Fact]
     public void Absent_keys_and_keys_of_another_kind_give_the_default()
     {
         var store = KeyValueStore.Open(_folder.Path);

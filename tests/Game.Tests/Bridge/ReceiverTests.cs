@@ -80,6 +80,32 @@ public sealed class ReceiverTests
         }
     }
 
+    [Fact]
+    public void A_configuration_request_the_host_leaves_unanswered_for_a_minute_is_dropped_and_the_next_answer_reaches_a_newer_one()
+    {
+        // A host that never answers (or whose answers are refused) must not pile up closed screens' requests for good.
+        using var game = new GameWorld();
+        var receiver = game.Receiver();
+        var answered = new List<string>();
+        ClientIdeSystem.Control(game.World, "onChannelInfo", (ChannelObj _) => answered.Add("stale"));
+        game.Answer("callChannel", "{");
+        game.Frames(1);
+        Assert.Single(receiver.ActionCh);
+
+        game.Seconds(ClientIdeMessage.ChannelWaitSeconds - 1f);
+        ClientIdeSystem.Control(game.World, "onChannelInfo", (ChannelObj _) => answered.Add("recent"));
+        Assert.Equal(2, receiver.ActionCh.Count);
+
+        using var log = new LogCapture();
+        game.Seconds(2f);
+        game.Answer("callChannel", "");
+        game.Frames(1);
+
+        Assert.Equal(["recent"], answered);
+        Assert.Empty(receiver.ActionCh);
+        Assert.True(log.HasPart("1 channel configuration request(s) unanswered"));
+    }
+
     [Theory]
     [InlineData("callmsg")]
     [InlineData("ClientCell")]
