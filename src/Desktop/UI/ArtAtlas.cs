@@ -14,8 +14,9 @@ internal sealed class ArtAtlas
     private static readonly Lock _preparing = new();
     private static Task<ArtAtlas>? _prepared;
 
-    // Half the cores at most: the painting runs while the window opens, and must not starve the start's own threads.
-    private static readonly ParallelOptions _painting = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+    // Two workers: the painting is done well before the window is open either way, and measured at start more
+    // workers only burnt processor time (half of 15 cores took about 100 ms more of it before the first frame).
+    private static readonly ParallelOptions _painting = new() { MaxDegreeOfParallelism = Math.Min(2, Environment.ProcessorCount) };
 
     private byte[]? _mipmaps;
 

@@ -39,6 +39,11 @@ internal sealed class SpriteRaster
     {
         var upp = UnitsPerPixel;
         var feather = Math.Max(upp, soft);
+
+        // Beyond this distance from the shape a pixel gets no coverage. Every shape is a distance (or a bound that
+        // never overstates one), so a pixel that far out says how many of its neighbours along the row are out too,
+        // and those are passed over unpainted: most of a sprite lies outside most of its layers.
+        var reach = soft > 0f ? feather * 0.5f : upp * 0.5f;
         for (int y = 0; y < Height; y++)
         {
             var uy = ((y + 0.5f) * upp) - offset.Y;
@@ -62,6 +67,13 @@ internal sealed class SpriteRaster
 
                 if (coverage <= 0f)
                 {
+                    // One pixel fewer than the distance allows, so rounding never passes over a covered pixel.
+                    var clear = (int)((d - reach) / upp) - 1;
+                    if (clear > 0)
+                    {
+                        x += clear;
+                    }
+
                     continue;
                 }
 
