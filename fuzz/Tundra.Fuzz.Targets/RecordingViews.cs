@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tundra.Engine.Objects;
 using Tundra.Game.Bridge;
 
@@ -27,14 +28,18 @@ internal sealed class RecordingViews : Component, INativeAdView, INativeIconView
 
     public void Show(string text) => Calls++;
 
-    // What a view reads of the data it is given: a reader must hand over a whole object.
+    // What the real views read of the data, short of fetching its pictures: a reader must hand over a whole object,
+    // and the layout table and the corner placement take whatever it holds.
     private void Touch(VantorNaviteAdData data)
     {
         Calls++;
         foreach (var ad in data.adList)
         {
-            Calls += ad.imgUrlList.Count + (ad.adId?.Length ?? 0);
+            Calls += ad.imgUrlList.Count + (ad.adId?.Length ?? 0) + (int)NativeAdLayout.Of(ad.creativeType);
         }
+
+        var (anchor, position) = NativeAdLayout.positionAssay(data.icon, new Vector2(200f, 120f), new Vector2(1280f, 720f));
+        Calls += (int)(anchor.X + position.Y);
 
         Calls += data.config.isTest ? 1 : 0;
         Calls += data.icon.type;

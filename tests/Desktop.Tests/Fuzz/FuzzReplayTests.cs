@@ -19,6 +19,37 @@ public sealed class FuzzReplayTests
     public static TheoryData<string, string> Inputs()
     {
         var data = new TheoryData<string, string>();
+        foreach (var (target, file) in Kept())
+        {
+            data.Add(target, file);
+        }
+
+        return data;
+    }
+
+    [Fact]
+    public void Every_target_has_kept_inputs()
+    {
+        var replayed = Kept().Select(kept => kept.Target).Distinct().Order(StringComparer.Ordinal);
+        Assert.Equal(FuzzTargets.Names.Order(StringComparer.Ordinal), replayed);
+    }
+
+    [Theory]
+    [MemberData(nameof(Inputs))]
+    public async Task A_kept_input_is_taken_or_refused_as_promised(string target, string file)
+    {
+        byte[] input = await File.ReadAllBytesAsync(Path.Combine(_kept, target, file), TestContext.Current.CancellationToken);
+        var fuzzed = FuzzTargets.Get(target);
+
+        // Its own thread, so an input that hangs fails the test instead of holding up the suite.
+        var run = Task.Factory.StartNew(() => FuzzTargets.Run(fuzzed, input), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var first = await Task.WhenAny(run, Task.Delay(_limit, TestContext.Current.CancellationToken));
+        Assert.True(first == run, $"{target}/{file} ran longer than {_limit.TotalSeconds} s");
+        await run;
+    }
+
+    private static IEnumerable<(string Target, string File)> Kept()
+    {
         foreach (string target in FuzzTargets.Names.Order(StringComparer.Ordinal))
         {
             foreach (string kind in new[] { "corpus", "crashes" })
@@ -31,30 +62,9 @@ public sealed class FuzzReplayTests
 
                 foreach (string file in Directory.EnumerateFiles(folder).Order(StringComparer.Ordinal))
                 {
-                    data.Add(target, $"{kind}/{Path.GetFileName(file)}");
+                    yield return (target, $"{kind}/{Path.GetFileName(file)}");
                 }
             }
         }
-
-        return data;
-    }
-
-    [Fact]
-    public void Every_target_has_kept_inputs()
-    {
-        var replayed = Inputs().Select(row => (string)row[0]!).ToHashSet(StringComparer.Ordinal);
-        Assert.Equal(FuzzTargets.Names.Order(StringComparer.Ordinal), replayed.Order(StringComparer.Ordinal));
-    }
-
-    [Theory]
-    [MemberData(nameof(Inputs))]
-    public void A_kept_input_is_taken_or_refused_as_promised(string target, string file)
-    {
-        byte[] input = File.ReadAllBytes(Path.Combine(_kept, target, file));
-        var fuzzed = FuzzTargets.Get(target);
-
-        // Its own thread, so an input that hangs fails the test instead of holding up the suite.
-        var run = Task.Factory.StartNew(() => FuzzTargets.Run(fuzzed, input), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        Assert.True(run.Wait(_limit), $"{target}/{file} ran longer than {_limit.TotalSeconds} s");
     }
 }
