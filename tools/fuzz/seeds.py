@@ -7,6 +7,7 @@ Run from the checkout's root: python3 tools/fuzz/seeds.py
 import base64
 import glob
 import hashlib
+import json
 import os
 import struct
 import zlib
@@ -88,7 +89,15 @@ def content():
     }
     for kind, paths in picks.items():
         for path in paths:
-            put("content", f"{kind}-{os.path.basename(path)}", kind.encode() + b"\n" + read(path))
+            text = read(path)
+            if len(text) > 1024:
+                # Big files as compact JSON (the small ones keep their comments and layout): the fuzzer's queue
+                # grows from its seeds, and the kept corpus should stay small.
+                data = json.loads("\n".join(line for line in text.decode().split("\n") if not line.strip().startswith("//")))
+                if kind == "skins":
+                    data["skins"] = data["skins"][:2]
+                text = json.dumps(data, ensure_ascii=False, separators=(",", ":")).encode()
+            put("content", f"{kind}-{os.path.basename(path)}", kind.encode() + b"\n" + text)
     ui = sorted(glob.glob(os.path.join(ROOT, "assets/Resources/UI/**/*.json"), recursive=True), key=os.path.getsize)
     for path in ui[:4]:
         put("content", "tree-ui-" + os.path.basename(path), b"tree\n" + read(os.path.relpath(path, ROOT)))
