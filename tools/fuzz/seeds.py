@@ -1,5 +1,6 @@
 #!/usr/bin/env python3
-"""Writes the starting seeds of every fuzz target into tools/fuzz/seeds/<target>/ from the game's own files.
+"""Writes the starting seeds of every fuzz target into tools/fuzz/seeds/<target>/ from the game's own files, and
+AFL++ dictionaries of the words each reader knows into tools/fuzz/dict/<target>.dict.
 
 The seeds start the fuzzer; what it keeps (minimised) is the corpus under tests/fuzz/<target>/corpus.
 Run from the checkout's root: python3 tools/fuzz/seeds.py
@@ -14,6 +15,61 @@ import zlib
 
 ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
 OUT = os.path.join(ROOT, "tools", "fuzz", "seeds")
+DICT = os.path.join(ROOT, "tools", "fuzz", "dict")
+
+
+def words(target, items):
+    os.makedirs(DICT, exist_ok=True)
+    with open(os.path.join(DICT, target + ".dict"), "w", encoding="ascii") as f:
+        for i, word in enumerate(sorted(set(items))):
+            escaped = "".join(c if 32 <= ord(c) < 127 and c not in '"\\' else "\\x%02x" % b
+                              for c in word for b in [ord(c) if ord(c) < 256 else 0x3f])
+            f.write(f'w{i}="{escaped}"\n')
+
+
+def json_keys(value, into):
+    if isinstance(value, dict):
+        for key, inner in value.items():
+            into.add(f'"{key}"')
+            json_keys(inner, into)
+    elif isinstance(value, list):
+        for inner in value:
+            json_keys(inner, into)
+    elif isinstance(value, str) and value[:1].isupper() and value.isalpha() and len(value) <= 24:
+        # Type-like names (components, shapes, modes): the words a reader switches on.
+        into.add(f'"{value}"')
+
+
+def load_json(path):
+    text = read(path).decode("utf-8")
+    return json.loads("\n".join(line for line in text.split("\n") if not line.strip().startswith("//")))
+
+
+def dictionaries():
+    import re
+    source = lambda path: read(path).decode("utf-8")
+    bridge_words = set(re.findall(r'\["(\w+)"\] = static', source("src/Game/Bridge/HostInbox.cs")))
+    bridge_words |= {f'"{k}"' for k in re.findall(r'"(\w+)"', source("src/Game/Bridge/ChannelConfigReader.cs").split("Keys =")[1].split(";")[0])}
+    for path in glob.glob(os.path.join(ROOT, "src/Game/Bridge/Vantor*.cs")):
+        bridge_words |= {f'"{k}"' for k in re.findall(r"public \S+ (\w+) \{", source(os.path.relpath(path, ROOT)))}
+    bridge_words |= {"_Vantor_", "true", "false", "null", "\n", "iVBORw0KGgo", "/9j/", "Android", "Pc", "huawei", "oppo"}
+    words("bridge", bridge_words)
+
+    content_words = {"null", "true", "false", "1e39", "-0", "2147483648"}
+    for path in glob.glob(os.path.join(ROOT, "assets/**/*.json"), recursive=True):
+        try:
+            json_keys(load_json(os.path.relpath(path, ROOT)), content_words)
+        except ValueError:
+            pass
+    words("content", [w for w in content_words if w.isascii() and len(w) <= 32])
+
+    commands = set()
+    for path in glob.glob(os.path.join(ROOT, "src/Desktop/Scripts/**/*.cs"), recursive=True):
+        commands |= set(re.findall(r'ScriptCommand\("([^"]+)"', source(os.path.relpath(path, ROOT))))
+    words("script", commands | {w for c in commands for w in c.split()} | {"#", "#!", "\"", "ok", "fail", "2026-12-23", "14:05:09", "+86400"})
+    words("route", ["go", "jump", "wait-for", "ride", "wait", "label", "won", "dead", "#", "Course/Ferry/Platform", "1e38", "-0"])
+    words("tape", ["tundra-runner-input 1", "scene", "stick", "heading", "jump", "end", "#", "90000", "0.70710677", "-360"])
+    words("store", ["TKVS\x01", "\x01\x00\x00\x00", "\xff\xff\xff\x7f", "\x00\x00\x00\x80"])
 
 
 def put(target, name, data):
@@ -139,5 +195,6 @@ def tapes():
 
 
 tapes()
+dictionaries()
 files("route", "tests/scripts/levels/*.route")
 files("script", "tests/scripts/*.txt")
