@@ -6,11 +6,32 @@ namespace Tundra.Fuzz.Targets;
 /// </summary>
 public static class FuzzFolder
 {
+    private static readonly Lazy<string> _process = new(static () =>
+    {
+        string root = Environment.GetEnvironmentVariable("TUNDRA_FUZZ_WORK") is { Length: > 0 } work ? work : Path.GetTempPath();
+        string folder = Path.Combine(root, $"tundra-fuzz-{Environment.ProcessId}");
+
+        // Gone with the process (a test run's or a file replay's); a crash under the fuzzer leaves it to the driver.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        };
+        return folder;
+    });
+
     /// <summary>A folder named <paramref name="name"/> of this process, made empty.</summary>
     public static string Fresh(string name)
     {
-        string root = Environment.GetEnvironmentVariable("TUNDRA_FUZZ_WORK") is { Length: > 0 } work ? work : Path.GetTempPath();
-        string folder = Path.Combine(root, $"tundra-fuzz-{Environment.ProcessId}", name);
+        string folder = Path.Combine(_process.Value, name);
         Empty(folder);
         return folder;
     }

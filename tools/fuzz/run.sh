@@ -80,6 +80,7 @@ main() {
   rm -rf "$minimised"
   nice -n 10 afl-cmin -i "$out/queue" -o "$minimised" -t 10000 -m none -- "$dotnet" "$bin/Tundra.Fuzz.dll" "$target" > "$work/cmin-$target.log" 2>&1 \
     || { tail -5 "$work/cmin-$target.log" >&2; echo "afl-cmin failed; the corpus is left as it was" >&2; exit 1; }
+  rm -rf "$scratch"
   rm -rf "$kept" && mkdir -p "$kept"
   n=0
   for file in "$minimised"/*; do
