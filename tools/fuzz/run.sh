@@ -101,4 +101,4 @@ main() {
   echo "| $target | $(( (ended - started) / 60 )) min | $(stat execs_done) | $(stat corpus_count) paths, $(stat edges_found) edges, map $(stat bitmap_cvg) | $(stat saved_crashes) crashes, $(stat saved_hangs) hangs | $n kept of $(stat corpus_count) |"
 }
 
-main "$@"
+main "$@"; exit $?

@@ -101,10 +101,11 @@ public static class HostImageDecoder
     {
         using var packed = new MemoryStream();
         int at = PngSignature.Length;
-        while (file.Length - at >= 12)
+        // Every chunk header that fits is looked at, a last one cut short too: the decoder would believe its length.
+        while (file.Length - at >= 8)
         {
             uint length = BinaryPrimitives.ReadUInt32BigEndian(file[at..]);
-            if (length > (uint)(file.Length - at - 12))
+            if (length > (long)file.Length - at - 12)
             {
                 return new DecodedImage(ImageVerdict.NotAPicture, null, $"a chunk claims {length} bytes, more than the file holds");
             }

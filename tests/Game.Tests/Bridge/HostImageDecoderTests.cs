@@ -9,12 +9,20 @@ public sealed class HostImageDecoderTests
 {
     private const long Little = 32L * 1024 * 1024;
 
-    [Fact]
-    public void A_chunk_claiming_more_than_the_file_holds_is_no_picture_and_costs_little()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(42)]
+    [InlineData(41)]
+    public void A_chunk_claiming_more_than_the_file_holds_is_no_picture_and_costs_little(int cutAt)
     {
-        // A 2x2 picture whose pixel chunk's length reads 0x30000010: the decoder would grow a buffer towards 800 MB.
+        // A 2x2 picture whose pixel chunk's length reads 0x30000010, whole or cut off within or just after that chunk's
+        // header: the decoder would grow a buffer towards 800 MB.
         var file = PngFile.Solid(2, 2, 255, 0, 0);
         BinaryPrimitives.WriteUInt32BigEndian(file.AsSpan(33), 0x30000010);
+        if (cutAt > 0)
+        {
+            file = file[..cutAt];
+        }
 
         var (decoded, used) = Decode(file);
 
