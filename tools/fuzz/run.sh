@@ -72,7 +72,7 @@ main() {
   ended=$(date +%s)
 
   out="$findings/default"
-  stat() { sed -n "s/^$1 *: *//p" "$out/fuzzer_stats"; }
+  figure() { sed -n "s/^$1 *: *//p" "$out/fuzzer_stats"; }
 
   # Keep a small corpus: the queue minimised by AFL++'s own tool.
   kept="$root/tests/fuzz/$target/corpus"
@@ -82,9 +82,12 @@ main() {
     || { tail -5 "$work/cmin-$target.log" >&2; echo "afl-cmin failed; the corpus is left as it was" >&2; exit 1; }
   rm -rf "$scratch"
   rm -rf "$kept" && mkdir -p "$kept"
+  # Inputs over 16 KiB stay out: what they reach beyond the smaller ones is how many times a loop went round (AFL++
+  # counts those in buckets), and they would make most of the kept bytes.
   n=0
   for file in "$minimised"/*; do
     [ -f "$file" ] || continue
+    [ "$(stat -c %s "$file")" -le 16384 ] || continue
     cp "$file" "$kept/$(sha1sum "$file" | cut -c1-16)"
     n=$((n + 1))
   done
@@ -98,7 +101,7 @@ main() {
     found=$((found + 1))
   done
 
-  echo "| $target | $(( (ended - started) / 60 )) min | $(stat execs_done) | $(stat corpus_count) paths, $(stat edges_found) edges, map $(stat bitmap_cvg) | $(stat saved_crashes) crashes, $(stat saved_hangs) hangs | $n kept of $(stat corpus_count) |"
+  echo "| $target | $(( (ended - started) / 60 )) min | $(figure execs_done) | $(figure corpus_count) paths, $(figure edges_found) edges, map $(figure bitmap_cvg) | $(figure saved_crashes) crashes, $(figure saved_hangs) hangs | $n kept of $(figure corpus_count) |"
 }
 
 main "$@"; exit $?
