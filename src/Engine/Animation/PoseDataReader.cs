@@ -48,6 +48,12 @@ public static class PoseDataReader
             foreach (var joint in document.Table(joints, "joints").EnumerateObject())
             {
                 string where = "joints." + joint.Name;
+                if (joint.Name.Length == 0)
+                {
+                    // A track is a joint's: without a name it would fail later, far from its line.
+                    throw document.Fail(joint.Value, where, "a joint needs a name");
+                }
+
                 var track = new PoseTrack(joint.Name);
                 foreach (var channel in document.Record(joint.Value, where, ChannelNames).EnumerateObject())
                 {

@@ -387,7 +387,7 @@ public static class SoundRecipeReader
         }
 
         string? text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
-        if (text is not null && !char.IsDigit(text[0]) && System.Enum.TryParse<T>(text, ignoreCase: true, out var parsed))
+        if (text is { Length: > 0 } && !char.IsDigit(text[0]) && System.Enum.TryParse<T>(text, ignoreCase: true, out var parsed))
         {
             return parsed;
         }

@@ -40,6 +40,7 @@ public sealed class PoseDataReaderTests
     [InlineData("""{ "seconds": 1, "lop": true }""", "Bad.json: line 1, column 24: field \"lop\": unknown field (known: seconds, loop, joints, events)")]
     [InlineData("""{ "seconds": 1, "joints": { "Arm": { "rx": [[0, 1e39]] } } }""", "Bad.json: line 1, column 49: field \"joints.Arm.rx[0][1]\": expected a number within the float range, found 1e39")]
     [InlineData("""{ "seconds": 1, """, "Bad.json: line 1, column 17: bad JSON")]
+    [InlineData("""{ "seconds": 1, "joints": { "": { "rx": [[0, 1]] } } }""", "Bad.json: line 1, column 33: field \"joints.\": a joint needs a name")]
     public void A_bad_clip_is_refused_with_the_file_the_line_and_the_field(string json, string start)
     {
         var error = Assert.Throws<ContentException>(() => PoseDataReader.ReadClip("Bad", json, "Bad.json"));

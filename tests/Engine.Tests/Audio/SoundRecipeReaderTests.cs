@@ -50,6 +50,7 @@ public sealed class SoundRecipeReaderTests
     [Theory]
     [InlineData("""{ "length": 1, "layers": [ { "wave": "sine", "freq": 440, "atack": 1 } ] }""", "x.json: line 1, column 68: field \"layers[0].atack\": unknown field (known: wave, duty, freq,")]
     [InlineData("""{ "length": 1, "layers": [ { "wave": "organ", "freq": 440 } ] }""", "x.json: line 1, column 38: field \"layers[0].wave\": expected one of sine, square, triangle, saw, noise, found \"organ\"")]
+    [InlineData("""{ "length": 1, "layers": [ { "wave": "", "freq": 440 } ] }""", "x.json: line 1, column 38: field \"layers[0].wave\": expected one of sine, square, triangle, saw, noise, found \"\"")]
     [InlineData("""{ "length": 1, "layers": [ { "wave": "sine", "freq": "Q4" } ] }""", "x.json: line 1, column 54: field \"layers[0].freq\": expected a pitch such as \"A4\"")]
     [InlineData("""{ "length": 1, "layers": [ { "wave": "sine" } ] }""", "x.json: line 1, column 28: field \"layers[0].freq\": is missing")]
     [InlineData("""{ "length": 1, "layers": [ { "freq": 30000 } ] }""", "x.json: line 1, column 38: field \"layers[0].freq\": expected hertz from 0 to below 22050, found 30000")]

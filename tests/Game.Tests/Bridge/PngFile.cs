@@ -35,6 +35,9 @@ internal static class PngFile
     /// <summary>A file whose header claims <paramref name="width"/> × <paramref name="height"/> and whose pixel data is a few bytes.</summary>
     public static byte[] HeaderOnly(int width, int height) => Assemble(width, height, [0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01]);
 
+    /// <summary>A file of <paramref name="width"/> × <paramref name="height"/> whose pixel data is <paramref name="packed"/>, as given.</summary>
+    public static byte[] WithPixelData(int width, int height, byte[] packed) => Assemble(width, height, packed);
+
     private static byte[] Assemble(int width, int height, byte[] data)
     {
         var file = new MemoryStream();
