@@ -38,12 +38,12 @@ public sealed class SceneLoadSection : IReportSection
             }
 
             string into = kind == TripLoad.ToMenu ? kind : $"menu to {kind}";
-            figures.Add(new ReportFigure($"{into}, first visit", loads[0].Milliseconds, "ms", _goal, Beside: SwitchText(loads[0])));
+            figures.Add(new ReportFigure($"{into}, first visit", loads[0].Milliseconds, "ms", _goal, Beside: SwitchText(loads[0]), Finding: "memory.md"));
             if (loads.Count > 1)
             {
                 var later = loads.Skip(1).OrderBy(l => l.Milliseconds).ToList();
                 var middle = later[later.Count / 2];
-                figures.Add(new ReportFigure($"{into}, later visits", middle.Milliseconds, "ms", _goal, Beside: SwitchText(middle), Note: $"median of {later.Count}"));
+                figures.Add(new ReportFigure($"{into}, later visits", middle.Milliseconds, "ms", _goal, Beside: SwitchText(middle), Note: $"median of {later.Count}", Finding: "memory.md"));
             }
         }
 
