@@ -85,38 +85,15 @@ public sealed class ColorJumpLevelBench : IManualBench
     {
         var tapes = ReadTapes(root);
         int bareFrames = quick ? QuickBareFrames : BareFrames;
-
-        // Every level once first, so no level is measured while the code it shares with the others is still compiling.
-        for (int level = 1; level <= Levels && !quick; level++)
-        {
-            Played(root, level, tapes[level - 1], out _, out _);
-            Bare(root, level, bareFrames, out _);
-        }
-
-        var results = new List<SceneFrames>();
-        for (int level = 1; level <= Levels; level++)
-        {
-            var plays = new List<FrameFigures>();
-            bool won = true;
-            for (int play = 0; play < (quick ? 1 : Plays) && won; play++)
-            {
-                plays.Add(Played(root, level, tapes[level - 1], out won, out _));
-            }
-
-            var game = FrameFigures.Fastest(plays);
-            if (!won)
-            {
-                throw new InvalidOperationException($"color-floor level {level} was not won by its tape");
-            }
-
-            // The bare frame the same way, so the two stand side by side.
-            int behaviours = 0;
-            var bare = FrameFigures.Fastest([.. Enumerable.Range(0, quick ? 1 : Plays).Select(_ => Bare(root, level, bareFrames, out behaviours))]);
-            results.Add(new SceneFrames($"Color-floor level {level}", game, bare, behaviours, Note:
+        return TapedLevels.Measure(
+            "color-floor",
+            Levels,
+            Plays,
+            quick,
+            (int level, out bool won) => Played(root, level, tapes[level - 1], out won, out _),
+            (int level, out int behaviours) => Bare(root, level, bareFrames, out behaviours),
+            (level, game, bare, behaviours) => new SceneFrames($"Color-floor level {level}", game, bare, behaviours, Note:
                 $"steady: from the third second to the deciding frame; {game.Microseconds.Count} frames in all"));
-        }
-
-        return results;
     }
 
     /// <summary>
