@@ -21,7 +21,7 @@ public sealed partial class World
     private readonly HookList _lateHooks = new();
     private readonly List<Component> _startQueue = [];
     private readonly List<SceneObject> _destroyQueue = [];
-    private readonly List<(SceneObject Target, float DueAt, ObjectShelf? Shelf)> _timedDestroys = [];
+    private readonly List<(SceneObject Target, double DueAt, ObjectShelf? Shelf)> _timedDestroys = [];
     private readonly List<(SceneObject Target, ObjectShelf Shelf)> _asideQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly ConcurrentQueue<Action> _posted = new();

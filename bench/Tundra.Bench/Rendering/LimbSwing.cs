@@ -16,5 +16,5 @@ internal sealed class LimbSwing : Component
 
     public float AngleAt(float time) => MathF.Sin((time * Speed) + Phase) * Amplitude;
 
-    protected internal override void OnFrame() => Owner.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, AngleAt(Time.Elapsed));
+    protected internal override void OnFrame() => Owner.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, AngleAt((float)Time.Elapsed));
 }

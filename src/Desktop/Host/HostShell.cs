@@ -55,7 +55,7 @@ public sealed class HostShell
     private string? _pendingVideo;
     private bool _videoShowing;
     private VideoAnswer _video;
-    private float? _lastOperationAt;
+    private double? _lastOperationAt;
 
     /// <summary>Makes a shell over <paramref name="world"/> showing through <paramref name="view"/>.</summary>
     public HostShell(World world, IShellView view, ShellSettings settings, string shellFolder, VideoAnswer defaultVideo, bool developer,
@@ -345,7 +345,7 @@ public sealed class HostShell
     // The moments are the menu, a level's start, a win and a loss ("1" to "4"); play is the world's real time.
     private bool SometimesNow(string moment)
     {
-        float now = _world.Time.RealElapsed;
+        double now = _world.Time.RealElapsed;
         if (moment is not ("1" or "2" or "3" or "4") || now < SometimesFirstSeconds
             || (_lastOperationAt is { } last && now - last < SometimesGapSeconds)
             || _world.Random.Range(0, SometimesOdds) != 0)

@@ -2,6 +2,8 @@ namespace Tundra.Engine.Timing;
 
 /// <summary>
 /// The world's clocks: game time (scaled by <see cref="TimeScale"/>), real time (unscaled) and the fixed step.
+/// Time since the start is kept in double precision, so a world that runs for weeks still adds each frame in full
+/// (a float's step passes a 1/60 s frame at 2^19 s, under a week); a frame's length and the time scale stay float.
 /// </summary>
 public sealed class Timekeeper
 {
@@ -21,19 +23,19 @@ public sealed class Timekeeper
     private float _frameDelta;
 
     /// <summary>Game seconds since the world started; stands still while the time scale is 0.</summary>
-    public float Elapsed { get; private set; }
+    public double Elapsed { get; private set; }
 
     /// <summary>Game seconds of this frame, or <see cref="FixedStep"/> while a fixed step runs.</summary>
     public float FrameSeconds => InFixedStep ? FixedStep : _frameDelta;
 
     /// <summary>Real seconds since the world started.</summary>
-    public float RealElapsed { get; private set; }
+    public double RealElapsed { get; private set; }
 
     /// <summary>Real seconds of this frame.</summary>
     public float RealFrameSeconds { get; private set; }
 
     /// <summary>Game time at the current or last fixed step.</summary>
-    public float FixedElapsed { get; private set; }
+    public double FixedElapsed { get; private set; }
 
     /// <summary>The frame number, counting from 1 at the first tick.</summary>
     public long Frame { get; private set; }
@@ -52,6 +54,22 @@ public sealed class Timekeeper
     }
 
     private float _accumulator;
+
+    /// <summary>
+    /// Sets all three clocks to <paramref name="seconds"/> before the first frame, as if the world had run that long
+    /// already: for tests of long runs without playing them.
+    /// </summary>
+    internal void StartAt(double seconds)
+    {
+        if (Frame != 0 || !double.IsFinite(seconds) || seconds < 0)
+        {
+            throw new InvalidOperationException("A clock starts late only before its first frame, at a finite time from 0.");
+        }
+
+        Elapsed = seconds;
+        RealElapsed = seconds;
+        FixedElapsed = seconds;
+    }
 
     internal void BeginFrame(float realDelta)
     {

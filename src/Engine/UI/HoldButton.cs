@@ -9,7 +9,7 @@ namespace Tundra.Engine.UI;
 /// </summary>
 public sealed class HoldButton : Component, IPressReceiver
 {
-    private float _pressedAt;
+    private double _pressedAt;
     private int _holders;
 
     /// <summary>Whether presses are taken (an opacity group above can still turn it off).</summary>
@@ -19,7 +19,7 @@ public sealed class HoldButton : Component, IPressReceiver
     public bool IsHeld => _holders > 0;
 
     /// <summary>Real seconds since the press, while held; 0 otherwise.</summary>
-    public float HeldSeconds => IsHeld ? Time.RealElapsed - _pressedAt : 0f;
+    public float HeldSeconds => IsHeld ? HeldFor() : 0f;
 
     /// <summary>A pointer went down on the control.</summary>
     public event Action? Pressed;
@@ -59,7 +59,7 @@ public sealed class HoldButton : Component, IPressReceiver
 
         if (--_holders == 0)
         {
-            Released?.Invoke(Time.RealElapsed - _pressedAt);
+            Released?.Invoke(HeldFor());
             OnReleased.Invoke();
         }
     }
@@ -71,8 +71,10 @@ public sealed class HoldButton : Component, IPressReceiver
         if (_holders > 0)
         {
             _holders = 0;
-            Released?.Invoke(Time.RealElapsed - _pressedAt);
+            Released?.Invoke(HeldFor());
             OnReleased.Invoke();
         }
     }
+
+    private float HeldFor() => (float)(Time.RealElapsed - _pressedAt);
 }

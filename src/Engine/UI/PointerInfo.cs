@@ -39,5 +39,5 @@ public sealed class PointerInfo
     public float Scroll { get; internal set; }
 
     /// <summary>Real time of the press, in seconds.</summary>
-    public float PressTime { get; internal set; }
+    public double PressTime { get; internal set; }
 }

@@ -36,7 +36,7 @@ public sealed class ClientIdeMessage : Component
     private readonly Queue<Action<ChannelObj>?> _channels = new();
 
     // When each waiting configuration request was made (real seconds of the world), oldest first, beside _channels.
-    private readonly Queue<float> _channelTimes = new();
+    private readonly Queue<double> _channelTimes = new();
     private readonly List<UiCanvas> _canvases = [];
     private bool _listening;
 
@@ -450,7 +450,7 @@ public sealed class ClientIdeMessage : Component
     // Requests older than ChannelWaitSeconds go, oldest first, with one line saying how many.
     private void DropStaleChannelRequests()
     {
-        float now = World.Time.RealElapsed;
+        double now = World.Time.RealElapsed;
         int dropped = 0;
         while (_channelTimes.Count > 0 && now - _channelTimes.Peek() > ChannelWaitSeconds)
         {

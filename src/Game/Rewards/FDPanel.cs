@@ -82,12 +82,12 @@ public sealed class FDPanel() : LuckyBagPanel(ActivityTag)
     /// </remarks>
     public IEnumerator<Wait> ReduceProgress()
     {
-        float last = World.Time.RealElapsed;
+        double last = World.Time.RealElapsed;
         while (btnNum < btnMax)
         {
             yield return Wait.RealSeconds(0.1f);
-            float now = World.Time.RealElapsed;
-            btnNum -= now - last;
+            double now = World.Time.RealElapsed;
+            btnNum -= (float)(now - last);
             last = now;
             ShowBar(btnNum / btnMax);
             if (btnNum < 0f)

@@ -72,13 +72,25 @@ public sealed partial class MonkeyRunTests
         Assert.Matches(@"\(seed 5, simulated 00:00:0[01]\.\d{3}, frame (59|60);", run.Error.ToString());
     }
 
+    [Theory]
+    [InlineData(524_288d)] // 2^19 s, about 6 days: with float clocks the loading bars stood still from here
+    [InlineData(8_388_608d)] // 2^23 s
+    public void A_world_whose_clocks_start_days_in_plays_the_same_actions_as_a_fresh_one(double clockStart)
+    {
+        // The week run's stall, replayed without the week: the same seed meets the same screens at the same frames.
+        string fresh = Trace(seed: 20270104, seconds: 300);
+        string late = Trace(seed: 20270104, seconds: 300, plant: world => Tundra.Game.Tests.LateClock.Start(world, clockStart));
+
+        Assert.Equal(fresh, late);
+    }
+
     private static int Monkey(TestRun run, int seconds, int seed, Action<Tundra.Engine.World>? plant = null) =>
         run.Run(new DesktopOptions { MonkeySeconds = seconds, Headless = true, Seed = seed, ClockStart = _start, Language = "en" }, testScenes: false, worldReady: plant);
 
-    private static string Trace(int seed)
+    private static string Trace(int seed, int seconds = 40, Action<Tundra.Engine.World>? plant = null)
     {
         using var run = new TestRun();
-        Assert.Equal(ExitCodes.Success, Monkey(run, seconds: 40, seed: seed));
+        Assert.Equal(ExitCodes.Success, Monkey(run, seconds, seed, plant));
         return TraceLine().Match(run.Output.ToString()).Value;
     }
 

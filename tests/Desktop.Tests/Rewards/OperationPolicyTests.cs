@@ -23,7 +23,7 @@ public sealed class OperationPolicyTests
     public void Sometimes_starts_both_events_at_the_four_moments_and_never_two_within_ten_minutes()
     {
         var f = new ShellFixture(settings: new ShellSettings { Operations = OperationAnswer.Sometimes });
-        var startedAt = new List<float>();
+        var startedAt = new List<double>();
 
         // Ten hours of play, a moment announced every 20 s, and a moment the shell does not answer in between.
         for (int step = 0; step < 1800; step++)

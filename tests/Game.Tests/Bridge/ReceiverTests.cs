@@ -80,11 +80,15 @@ public sealed class ReceiverTests
         }
     }
 
-    [Fact]
-    public void A_configuration_request_the_host_leaves_unanswered_for_a_minute_is_dropped_and_the_next_answer_reaches_a_newer_one()
+    [Theory]
+    [InlineData(0d)]
+    [InlineData(524_288d)] // 2^19 s of play, about 6 days: a float clock stood still here and requests piled up
+    [InlineData(8_388_608d)] // 2^23 s
+    public void A_configuration_request_the_host_leaves_unanswered_for_a_minute_is_dropped_and_the_next_answer_reaches_a_newer_one(double clockStart)
     {
         // A host that never answers (or whose answers are refused) must not pile up closed screens' requests for good.
         using var game = new GameWorld();
+        LateClock.Start(game.World, clockStart);
         var receiver = game.Receiver();
         var answered = new List<string>();
         ClientIdeSystem.Control(game.World, "onChannelInfo", (ChannelObj _) => answered.Add("stale"));

@@ -143,12 +143,12 @@ public sealed class RainTests
             {
                 if (!first.ContainsKey(bag))
                 {
-                    first[bag] = (bag.LocalPosition, stage.World.Time.RealElapsed, first.Count);
+                    first[bag] = (bag.LocalPosition, (float)stage.World.Time.RealElapsed, first.Count);
                     Assert.InRange(bag.LocalScale.X, 0.8f, 1.2f);
                     Assert.Equal(bag.LocalScale.X, bag.LocalScale.Y);
                 }
 
-                last[bag] = (bag.LocalPosition, stage.World.Time.RealElapsed);
+                last[bag] = (bag.LocalPosition, (float)stage.World.Time.RealElapsed);
             }
         }
 

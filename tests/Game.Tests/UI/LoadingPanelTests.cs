@@ -37,6 +37,34 @@ public sealed class LoadingPanelTests
         Assert.Equal(["ADShowNative 102", "ADShowNative 144"], game.Sent.Where(s => s.StartsWith("ADShowNative", StringComparison.Ordinal)).Take(2));
     }
 
+    [Theory]
+    [InlineData(0d)]
+    [InlineData(131_072d)] // 2^17 s, 36 h of play
+    [InlineData(524_288d)] // 2^19 s, about 6 days: a float clock no longer moved by a frame, and the bar stood still
+    [InlineData(8_388_608d)] // 2^23 s
+    public void Both_loading_bars_fill_on_time_however_long_the_world_has_run(double clockStart)
+    {
+        using var game = FlowStage.Start();
+        LateClock.Start(game.World, clockStart);
+        var ui = UIManager.Of(game.World);
+        var load = ui.ShowPanel<LoadPanel>()!;
+        int loaded = 0;
+        load.GoMain(() => loaded++);
+        var start = ui.ShowPanel<StartPanel>()!;
+        var steps = new List<float>();
+        start.slider!.ValueChanged += steps.Add;
+
+        game.Seconds(0.95f);
+        Assert.Equal(9, steps.Count);
+        Assert.Equal(0, loaded);
+        game.Seconds(0.15f);
+
+        Assert.Equal(10, steps.Count);
+        Assert.Equal(1, loaded);
+        Assert.True(start.WentMain);
+        Assert.Equal("MainScene", game.World.Scenes.Current);
+    }
+
     [Fact]
     public void A_step_past_the_end_is_clamped_so_the_bar_ends_at_exactly_1()
     {

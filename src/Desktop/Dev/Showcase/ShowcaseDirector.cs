@@ -72,7 +72,8 @@ internal sealed class ShowcaseDirector : Component
     /// <inheritdoc />
     protected override void OnFrame()
     {
-        float now = Time.Elapsed;
+        // A showcase runs minutes, not days: float seconds are fine for its motion.
+        float now = (float)Time.Elapsed;
         float dt = Time.FrameSeconds;
         var screen = ScreenInfo.Of(World);
         if (screen.Width != _fittedWidth || screen.Height != _fittedHeight)

@@ -29,7 +29,7 @@ public sealed class FinishTests : IDisposable
         foreach (float delay in delays)
         {
             var entry = new DelayEvent { DelayTime = delay };
-            entry._eventList.Add(() => _entryTimes.Add(_stage.World.Time.Elapsed));
+            entry._eventList.Add(() => _entryTimes.Add((float)_stage.World.Time.Elapsed));
             finish._levelComplate.Add(entry);
         }
 
@@ -48,7 +48,7 @@ public sealed class FinishTests : IDisposable
     {
         runner.Owner.Position = new Vector3(0f, 0.15f, 5f);
         Assert.True(_stage.StepUntil(() => finish.IsReached, 5));
-        return _stage.World.Time.Elapsed;
+        return (float)_stage.World.Time.Elapsed;
     }
 
     private bool Shown<T>() where T : BasePanel =>
@@ -65,7 +65,7 @@ public sealed class FinishTests : IDisposable
 
         Assert.Contains(TerminalScript.ReachedLine, log.Texts);
         Assert.True(_stage.StepUntil(() => _manager.IsWon, 200));
-        float won = _stage.World.Time.Elapsed - reached;
+        float won = (float)_stage.World.Time.Elapsed - reached;
 
         // Game time is counted in frames of one step here, so each wait ends on the first frame at or past its time.
         Assert.InRange(won, 3.1f - 1e-4f, 3.1f + ParkourStage.Step);

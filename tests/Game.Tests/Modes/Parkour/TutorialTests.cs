@@ -131,7 +131,7 @@ public sealed class TutorialTests
             }
 
             game.Frames(1);
-            float now = game.World.Time.Elapsed;
+            float now = (float)game.World.Time.Elapsed;
             foreach (var shown in Shown(game))
             {
                 shownAt[Array.IndexOf(Steps, shown)] ??= now;
