@@ -103,19 +103,8 @@ public sealed class ColorJumpLevelBench : IManualBench
     internal static Collections MeasureMinute(string root, int frames, bool quick)
     {
         var tapes = ReadTapes(root);
-        if (!quick)
-        {
-            Played(root, 1, tapes[0], out _, out _);
-        }
-
-        var total = default(Collections);
-        for (int level = 1; total.Frames < frames; level = level % Levels + 1)
-        {
-            Played(root, level, tapes[level - 1], out _, out var collections, maxFrames: frames - total.Frames);
-            total += collections;
-        }
-
-        return total;
+        return TapedLevels.Minute(Levels, frames, quick, (int level, int maxFrames, out Collections collections) =>
+            Played(root, level, tapes[level - 1], out _, out collections, maxFrames: maxFrames));
     }
 
     private static RunnerTape[] ReadTapes(string root) =>

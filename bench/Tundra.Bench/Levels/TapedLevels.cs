@@ -14,6 +14,9 @@ internal static class TapedLevels
     /// <summary>The level's bare engine frame, with how many game components were taken out.</summary>
     public delegate FrameFigures Bare(int level, out int behaviours);
 
+    /// <summary>One play of a level by its tape, stopped after <paramref name="maxFrames"/> frames, and its collections.</summary>
+    public delegate void PlayFor(int level, int maxFrames, out Collections collections);
+
     /// <summary>The figures of a level, described for the report.</summary>
     public delegate SceneFrames Describe(int level, FrameFigures game, FrameFigures bare, int behaviours);
 
@@ -53,5 +56,26 @@ internal static class TapedLevels
         }
 
         return results;
+    }
+
+    /// <summary>
+    /// The collections during a simulated minute (<paramref name="frames"/> frames) of play after warm-up: the levels played
+    /// one after another from level 1 until the frames have run, each load collected before its play.
+    /// </summary>
+    public static Collections Minute(int levels, int frames, bool quick, PlayFor play)
+    {
+        if (!quick)
+        {
+            play(1, int.MaxValue, out _);
+        }
+
+        var total = default(Collections);
+        for (int level = 1; total.Frames < frames; level = level % levels + 1)
+        {
+            play(level, frames - total.Frames, out var collections);
+            total += collections;
+        }
+
+        return total;
     }
 }

@@ -1,11 +1,4 @@
 using System.Reflection;
-using Tundra.Engine;
-using Tundra.Engine.Content;
-using Tundra.Engine.Rendering;
-using Tundra.Engine.Storage;
-using Tundra.Engine.Text;
-using Tundra.Engine.Timing;
-using Tundra.Engine.UI;
 using Tundra.Game.Core;
 using Tundra.Game.UI;
 
@@ -19,7 +12,6 @@ namespace Tundra.Bench.UI;
 public sealed class MainMenuBench : IManualBench
 {
     private const float FrameSeconds = 1f / 60f;
-    private const int WarmFrames = 600;
 
     // 250 s of frames: less than the 300 s between two regeneration steps (a step writes the store, as it should).
     private const int Frames = 15_000;
@@ -34,75 +26,28 @@ public sealed class MainMenuBench : IManualBench
     public int Run(string[] args)
     {
         string root = typeof(MainMenuBench).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().First(a => a.Key == "TundraRepoRoot").Value!;
-        string folder = Path.Combine(Path.GetTempPath(), "tundra-main-menu-bench-" + Guid.NewGuid().ToString("N"));
-        var clock = new BenchClock { Now = new DateTime(2026, 12, 23, 14, 5, 9) };
-        var world = new World(clock);
-        var store = KeyValueStore.Open(folder);
-        try
+        using var stage = new MenuStage(root);
+
+        // One brawn, so three steps still leave it below the cap and its time on screen.
+        var progress = BrawnManager.Of(stage.World);
+        progress.Brawns = 1;
+        var menu = UIManager.Of(stage.World).GetPanel<MainPanel>()!;
+
+        // Two whole five-minute rounds show every second's text before the measured frames.
+        for (int f = 0; progress.Brawns < 3; f++)
         {
-            world.Services.Set(store);
-            var screen = ScreenInfo.Of(world);
-            screen.Width = 1280;
-            screen.Height = 720;
-            var system = UiSystem.Of(world);
-            system.Metrics = FontGlyphMetrics.FromFontData(File.ReadAllBytes(Path.Combine(root, "assets", "Fonts", "NotoSansSC-Bold.ttf")));
-            Desktop.UI.UiArtKit.Define(system.Sprites);
-            ContentSetup.Install(world, Path.Combine(root, "assets"), ["Shell"], typeof(MainPanel).Assembly);
-
-            // One brawn, so three steps still leave it below the cap and its time on screen.
-            var progress = BrawnManager.Of(world);
-            progress.SeedFirstRun();
-            progress.Brawns = 1;
-            var menu = UIManager.Of(world).ShowPanel<MainPanel>()!;
-            var list = new UiDrawList();
-            Action<int> frame = _ =>
-            {
-                clock.Now = clock.Now.AddSeconds(FrameSeconds);
-                world.Tick(FrameSeconds);
-                system.BuildDrawList(list);
-            };
-
-            // Two whole five-minute rounds show every second's text, then the JIT settles.
-            int f = 0;
-            while (progress.Brawns < 3)
-            {
-                frame(f++);
-            }
-
-            f = FrameMeter.WarmUp(frame, WarmFrames);
-
-            // Start right after a step, so the measured frames hold none.
-            string stamp = progress.GetBrawnsTime;
-            while (ReferenceEquals(stamp, progress.GetBrawnsTime))
-            {
-                frame(f++);
-            }
-
-            var (milliseconds, bytes) = FrameMeter.Measure(frame, f, Frames);
-            Console.WriteLine($"main menu, {list.Count} draw commands, {Frames} frames ({Frames * FrameSeconds:0} s of clock, time shown \"{menu.brawnsTime!.Text}\" at the end): " +
-                $"{milliseconds * 1000.0 / Frames:0.0} µs per frame, {bytes / (double)Frames:0.00} bytes per frame");
-            if (bytes > 0)
-            {
-                Console.WriteLine($"FAIL: the main menu allocated {bytes} bytes.");
-                return 1;
-            }
-
-            return 0;
+            stage.Frame(f);
         }
-        finally
+
+        var figures = stage.Measure(Frames);
+        Console.WriteLine($"main menu, {stage.List.Count} draw commands, {Frames} frames ({Frames * FrameSeconds:0} s of clock, time shown \"{menu.brawnsTime!.Text}\" at the end): " +
+            $"{figures.MeanMicroseconds:0.0} µs per frame, {figures.MeanBytes:0.00} bytes per frame");
+        if (figures.Bytes > 0)
         {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
+            Console.WriteLine($"FAIL: the main menu allocated {figures.Bytes} bytes.");
+            return 1;
         }
-    }
 
-    private sealed class BenchClock : IWallClock
-    {
-        public DateTime Now { get; set; }
+        return 0;
     }
 }

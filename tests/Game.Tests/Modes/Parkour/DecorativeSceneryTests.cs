@@ -30,7 +30,7 @@ public sealed class DecorativeSceneryTests
         {
             foreach (var obj in Tree(mark.Owner))
             {
-                Assert.True(obj.Tag is null or "Untagged", $"level {level}: {obj.PathName} is tagged {obj.Tag}");
+                Assert.True(obj.Tag is null, $"level {level}: {obj.PathName} is tagged {obj.Tag}");
                 foreach (var component in obj.Components)
                 {
                     // Drawing only: a hull would stay solid while its shape is not drawn, a behaviour might matter.
