@@ -28,9 +28,6 @@ public sealed class WorldPainter : IDesktopModule, IDisposable
     /// <summary>Draw calls of the last frame (0 without a window).</summary>
     public int DrawCalls => _drawer?.DrawCalls ?? 0;
 
-    /// <summary>What the world drawer is asked to do; sizes count when it is made (at attach), the rest every frame.</summary>
-    public DrawSettings Settings { get; } = new();
-
     /// <inheritdoc />
     public void Attach(DesktopContext context) => _waiting = context.HasWindow;
 
@@ -57,10 +54,7 @@ public sealed class WorldPainter : IDesktopModule, IDisposable
         }
 
         // The preset in effect (the settings panel's or the automatic choice's) holds from this frame on.
-        if (context.World.Services.Find<GraphicsQuality>() is { } quality)
-        {
-            _drawer.Quality = RenderQuality.Of(quality.Preset);
-        }
+        _drawer.Quality = QualityOf(context);
 
         var screen = context.Screen;
         _drawer.Draw(context.World, screen.Width, screen.Height);
@@ -82,7 +76,10 @@ public sealed class WorldPainter : IDesktopModule, IDisposable
     {
         try
         {
-            _drawer = new WorldDrawer(context.AssetsFolder, Settings);
+            // The shadow map is made at the preset's size at once, not at the default size to be replaced a frame later.
+            var quality = QualityOf(context);
+            _drawer = new WorldDrawer(context.AssetsFolder, new DrawSettings { ShadowMapSize = quality.Shadows ? quality.ShadowMapSize : 0 });
+            _drawer.Quality = quality;
             if (_drawer.Shadow is { Ready: false })
             {
                 GameLog.Warn("The sun's shadow map could not be made on this graphics driver; drawing blob shadows only.");
@@ -94,4 +91,7 @@ public sealed class WorldPainter : IDesktopModule, IDisposable
             _drawer = null;
         }
     }
+
+    private static RenderQuality QualityOf(DesktopContext context) =>
+        context.World.Services.Find<GraphicsQuality>() is { } quality ? RenderQuality.Of(quality.Preset) : RenderQuality.Full;
 }
